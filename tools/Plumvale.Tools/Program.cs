@@ -1,10 +1,12 @@
 using System.CommandLine;
 using Plumvale.Tools.Bench;
+using Plumvale.Tools.Gallery;
 using Plumvale.Tools.Pack;
 
 var tools = new RootCommand("Plumvale's workshop: packs, checks, pictures and measures the game.")
 {
     PackCommand.Create(),
+    GalleryCommand.Create(),
     BenchCommand.Create(),
 };
 
