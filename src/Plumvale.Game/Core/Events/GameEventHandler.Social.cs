@@ -1,0 +1,37 @@
+namespace Plumvale.Game;
+
+// Profiles, captures and the feed.
+public static partial class GameEventHandler
+{
+    public static event Action? onBeginScreenCapture;
+    public static event Action? onEndScreenCapture;
+    public static event Action<string>? onUpdateProfile;
+    public static event Action<Texture, string>? onUpdateProfileImage;
+    public static event Action<Texture, string>? onDownloadProfileImage;
+    public static event Action<Texture, ushort>? onDownloadNoticeImage;
+    public static event Action<List<SocialData.ItemData>>? onCollectSocialData;
+    public static event Action<SocialData.ItemData>? onUpdateSocialLikeCount;
+    public static event Action<SocialData.ItemData>? onUpdateHistorySocialData;
+    public static event Action<SocialReward.ItemData>? onSocialMissionReward;
+    public static event Action<ushort>? onUseLikeCount;
+    public static event Action? onResetSocialData;
+    public static event Action<SocialData.MessageGroup, SocialData.MessageData>? onReceiveMessage;
+
+    public static void OnBeginScreenCapture() => Gated(onBeginScreenCapture)?.Invoke();
+    public static void OnEndScreenCapture() => Gated(onEndScreenCapture)?.Invoke();
+    public static void OnUpdateProfile(string name) => Gated(onUpdateProfile)?.Invoke(name);
+    public static void OnUpdateProfileImage(Texture texture, string localSavePath) =>
+        Gated(onUpdateProfileImage)?.Invoke(texture, localSavePath);
+    public static void OnDownloadProfileImage(Texture texture, string uid) => Gated(onDownloadProfileImage)?.Invoke(texture, uid);
+    public static void OnDownloadNoticeImage(Texture texture, ushort id) => Gated(onDownloadNoticeImage)?.Invoke(texture, id);
+    public static void OnCollectSocialData(List<SocialData.ItemData> socialDataList) => Gated(onCollectSocialData)?.Invoke(socialDataList);
+    public static void OnUpdateSocialLikeCount(SocialData.ItemData socialItemData) =>
+        Gated(onUpdateSocialLikeCount)?.Invoke(socialItemData);
+    public static void OnUpdateHistorySocialData(SocialData.ItemData socialItemData) =>
+        Gated(onUpdateHistorySocialData)?.Invoke(socialItemData);
+    public static void OnSocialMissionReward(SocialReward.ItemData itemData) => Gated(onSocialMissionReward)?.Invoke(itemData);
+    public static void OnUseLikeCount(ushort totalLikeCount) => Gated(onUseLikeCount)?.Invoke(totalLikeCount);
+    public static void OnResetSocialData() => Gated(onResetSocialData)?.Invoke();
+    public static void OnReceiveMessage(SocialData.MessageGroup messageGroup, SocialData.MessageData messageData) =>
+        Gated(onReceiveMessage)?.Invoke(messageGroup, messageData);
+}

@@ -1,0 +1,78 @@
+using System.Text.Json.Serialization;
+
+namespace Plumvale.Game;
+
+/// <summary>Today's feed and the conversations, kept in a file of their own.</summary>
+public sealed class SocialData
+{
+    public List<ItemData> collectSocialDataList = [];
+    public List<UserActionData> userActionDataList = [];
+    public ushort totalLikeCount;
+    public ushort socialCatCount;
+    public List<string> reportUserList = [];
+    public List<MessageGroup> messageGroupList = [];
+
+    [JsonIgnore] public readonly Dictionary<ushort, ItemData> allocSocialDataDic = [];
+    [JsonIgnore] public readonly Dictionary<string, UserActionData> userActionDataDic = [];
+
+    /// <summary>Starts a new day, which only the reported users and the unread conversations of others survive.</summary>
+    public void ResetData()
+    {
+        collectSocialDataList.Clear();
+        allocSocialDataDic.Clear();
+        userActionDataList.Clear();
+        userActionDataDic.Clear();
+        messageGroupList.RemoveAll(group => !group.isNew || group.isReport);
+        totalLikeCount = 0;
+        socialCatCount = 0;
+    }
+
+    /// <summary>One answer to the question of the day.</summary>
+    public sealed class ItemData
+    {
+        public string uid = "";
+        public string name = "";
+        public int profileImageIndex;
+        public ushort catID;
+        public string msgText = "";
+        public int hashTag;
+        public uint likeCount;
+        public ushort reportCount;
+        public ushort[] reportReason = [0, 0, 0];
+        public long timestamp;
+        public byte timeIndex;
+        public ushort socialQuestionID;
+        public short[] socialMsgIndex = [];
+        public bool isClosed;
+
+        [JsonIgnore] public PlayerData.Cat? playerCatData;
+    }
+
+    /// <summary>The player's like and report on one author's post.</summary>
+    public sealed class UserActionData
+    {
+        public string uid = "";
+        public bool isLike;
+        public bool isReport;
+    }
+
+    /// <summary>One direct message.</summary>
+    public sealed class MessageData
+    {
+        public bool isMine;
+        public string msgText = "";
+        public long timestamp;
+    }
+
+    /// <summary>The conversation with one partner, oldest message first.</summary>
+    public sealed class MessageGroup
+    {
+        public string uid = "";
+        public string name = "";
+        public int profileImageIndex;
+        public bool isNew;
+        public bool isReport;
+        public long timestamp;
+        public List<MessageData> messageDataList = [];
+    }
+}

@@ -1,0 +1,6 @@
+namespace Plumvale.Game;
+
+public class CouponManager
+{
+    public class CouponData;
+}

@@ -1,0 +1,6 @@
+namespace Plumvale.Game;
+
+public class GamePlayManager
+{
+    public static GameMode gameMode { get; private set; }
+}

@@ -1,0 +1,6 @@
+namespace Plumvale.Game;
+
+public class LocalizationManager
+{
+    public static string Get(string key) => key;
+}

@@ -1,0 +1,9 @@
+namespace Plumvale.Game;
+
+public class UserManager
+{
+    public static UserManager instance { get; } = new();
+
+    public string GetUserID() => "";
+    public string GetDisplayName() => "";
+}
