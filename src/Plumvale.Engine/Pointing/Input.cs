@@ -1,0 +1,118 @@
+namespace Plumvale.Engine;
+
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+}
+
+/// <summary>The left mouse button while it is down, and in the frame in which it is lifted.</summary>
+public readonly record struct Touch(TouchPhase Phase, Vector2 Position);
+
+/// <summary>The keys that mean something to the game or to a text field.</summary>
+public enum Key
+{
+    Escape,
+    Enter,
+    Backspace,
+    Delete,
+    Left,
+    Right,
+    Home,
+    End,
+    Paste,
+    Plus,
+    Minus,
+}
+
+/// <summary>Whatever has the keyboard. While something does, no key reaches the game.</summary>
+public interface IKeyboardTarget
+{
+    void OnText(string text);
+
+    /// <summary>What an input method is still composing; empty when it has finished.</summary>
+    void OnComposition(string text);
+
+    void OnKey(Key key);
+}
+
+/// <summary>What the player is doing in this frame. Positions are screen pixels from the lower left corner.</summary>
+public static class Input
+{
+    private static readonly Queue<(bool Down, Vector2 Position)> Buttons = [];
+    private static readonly Queue<Action> Others = [];
+    private static Vector2 _reportedPosition;
+
+    public static Touch? Touch { get; private set; }
+
+    public static Vector2 MousePosition { get; private set; }
+
+    public static bool MouseMoved { get; private set; }
+
+    /// <summary>The collider that the present touch went down on, even if it has gone since.</summary>
+    public static Collider? TouchedCollider { get; private set; }
+
+    public static bool BackPressed { get; private set; }
+
+    /// <summary>1 when the player asked to zoom in, -1 to zoom out, otherwise 0.</summary>
+    public static int Pinch { get; private set; }
+
+    public static IKeyboardTarget? Focus { get; set; }
+
+    public static void ReportMove(Vector2 position) => _reportedPosition = position;
+
+    public static void ReportButton(bool down, Vector2 position) => Buttons.Enqueue((down, _reportedPosition = position));
+
+    public static void ReportWheel(float notches, bool control) => Others.Enqueue(() =>
+    {
+        if (control)
+            Pinch = Math.Sign(notches);
+        else
+            PointerRouter.Wheel(MousePosition, notches);
+    });
+
+    public static void ReportKey(Key key) => Others.Enqueue(() =>
+    {
+        if (Focus is not null)
+            Focus.OnKey(key);
+        else if (key == Key.Escape)
+            BackPressed = true;
+        else if (key is Key.Plus or Key.Minus)
+            Pinch = key == Key.Plus ? 1 : -1;
+    });
+
+    public static void ReportText(string text) => Others.Enqueue(() => Focus?.OnText(text));
+
+    public static void ReportComposition(string text) => Others.Enqueue(() => Focus?.OnComposition(text));
+
+    internal static void BeginFrame()
+    {
+        (BackPressed, Pinch) = (false, 0);
+        AdvanceTouch();
+        while (Others.TryDequeue(out Action? report))
+            Log.Guard(report, static run => run());
+        if (Touch is { } touch)
+            Log.Guard(touch, PointerRouter.Route);
+    }
+
+    // One press or release a frame, so that a click shorter than a frame is still seen as both.
+    private static void AdvanceTouch()
+    {
+        bool wasDown = Touch is { Phase: not TouchPhase.Ended };
+        (bool down, Vector2 position) = Buttons.TryDequeue(out (bool, Vector2) button) ? button : (wasDown, _reportedPosition);
+        MouseMoved = position != MousePosition;
+        MousePosition = position;
+        Touch = (wasDown, down) switch
+        {
+            (false, false) => null,
+            (false, true) => new Touch(TouchPhase.Began, position),
+            (true, false) => new Touch(TouchPhase.Ended, position),
+            (true, true) => new Touch(MouseMoved ? TouchPhase.Moved : TouchPhase.Stationary, position),
+        };
+
+        if (!wasDown)
+            TouchedCollider = down ? HitTest.At(position) : null;
+    }
+}

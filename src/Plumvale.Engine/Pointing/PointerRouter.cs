@@ -1,0 +1,83 @@
+namespace Plumvale.Engine;
+
+/// <summary>Turns the touch into enters, exits, clicks and drags for the components under it.</summary>
+internal static class PointerRouter
+{
+    private const float DragThresholdInScreenWidths = 14 / 720f;
+
+    private static Vector2 _pressPosition;
+    private static Node? _pressedNode;
+    private static IPointerHandler? _pressed;
+    private static IDragHandler? _dragged;
+    private static bool _isInside;
+
+    public static void Route(Touch touch)
+    {
+        if (touch.Phase == TouchPhase.Began)
+        {
+            _pressPosition = touch.Position;
+            _pressedNode = HitTest.PointerTarget(touch.Position);
+            _pressed = Nearest<IPointerHandler>(_pressedNode, static _ => true);
+            (_dragged, _isInside) = (null, false);
+        }
+
+        var pointer = new PointerEvent(touch.Position, _pressPosition, _pressedNode);
+        if (_dragged is null && Vector2.Distance(touch.Position, _pressPosition) > DragThresholdInScreenWidths * Screen.Width)
+            _dragged = FindDragHandler(pointer);
+
+        if (_dragged is not null)
+        {
+            SetInside(false, pointer);
+            _dragged.OnDrag(pointer);
+        }
+        else if (touch.Phase != TouchPhase.Stationary)
+        {
+            SetInside(Nearest<IPointerHandler>(HitTest.PointerTarget(touch.Position), static _ => true) == _pressed, pointer);
+        }
+
+        if (touch.Phase == TouchPhase.Ended)
+            Release(pointer);
+    }
+
+    public static void Wheel(Vector2 position, float notches) =>
+        Nearest<IDragHandler>(HitTest.PointerTarget(position), handler => handler.OnWheel(notches));
+
+    private static IDragHandler? FindDragHandler(PointerEvent pointer) => Nearest<IDragHandler>(_pressedNode, handler => handler.OnBeginDrag(pointer));
+
+    private static void Release(PointerEvent pointer)
+    {
+        IDragHandler? dragged = _dragged;
+        _dragged = null;
+        dragged?.OnEndDrag(pointer);
+        if (_isInside)
+            _pressed?.OnPointerClick(pointer);
+        SetInside(false, pointer);
+        (_pressed, _pressedNode) = (null, null);
+    }
+
+    private static void SetInside(bool inside, PointerEvent pointer)
+    {
+        if (inside == _isInside)
+            return;
+
+        _isInside = inside;
+        if (inside)
+            _pressed?.OnPointerEnter(pointer);
+        else
+            _pressed?.OnPointerExit(pointer);
+    }
+
+    private static T? Nearest<T>(Node? node, Func<T, bool> accepts) where T : class
+    {
+        for (; node is not null; node = node.Parent)
+        {
+            foreach (Component component in node.Components)
+            {
+                if (component.IsRunning && component is T handler && accepts(handler))
+                    return handler;
+            }
+        }
+
+        return null;
+    }
+}
