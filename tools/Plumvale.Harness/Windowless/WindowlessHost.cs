@@ -1,0 +1,45 @@
+using System.Globalization;
+
+namespace Plumvale.Harness;
+
+/// <summary>A device without a window: real files in a temporary folder, a hand-driven clock, and a record of what was asked of it.</summary>
+public sealed class WindowlessHost : IHost, IDisposable
+{
+    private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("plumvale-");
+
+    public WindowlessHost() => Directory.CreateDirectory(DataFolder);
+
+    public ManualClock Clock { get; init; } = new(new DateTimeOffset(2027, 3, 10, 10, 0, 0, TimeSpan.Zero));
+
+    public string DataFolder => Path.Combine(_folder.FullName, "Data");
+
+    public string PicturesFolder => Path.Combine(_folder.FullName, "Pictures");
+
+    public string DeviceId { get; set; } = "test-device";
+
+    public CultureInfo SystemLanguage { get; set; } = CultureInfo.GetCultureInfo("en-GB");
+
+    public string Clipboard { get; set; } = "";
+
+    public List<Uri> OpenedLinks { get; } = [];
+
+    /// <summary>What the file dialog will answer.</summary>
+    public string? PickedPicture { get; set; }
+
+    /// <summary>Where typing is switched on, if it is.</summary>
+    public Rect? TextInput { get; private set; }
+
+    TimeProvider IHost.Clock => Clock;
+
+    public void OpenLink(Uri address) => OpenedLinks.Add(address);
+
+    public Task<string?> PickPicture() => Task.FromResult(PickedPicture);
+
+    public void SetTextInput(Rect? field) => TextInput = field;
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_folder.FullName))
+            _folder.Delete(recursive: true);
+    }
+}
