@@ -6,9 +6,9 @@ public static partial class GameEventHandler
     public static event Action? onBeginScreenCapture;
     public static event Action? onEndScreenCapture;
     public static event Action<string>? onUpdateProfile;
-    public static event Action<Texture, string>? onUpdateProfileImage;
-    public static event Action<Texture, string>? onDownloadProfileImage;
-    public static event Action<Texture, ushort>? onDownloadNoticeImage;
+    public static event Action<Sprite, string>? onUpdateProfileImage;
+    public static event Action<Sprite, string>? onDownloadProfileImage;
+    public static event Action<Sprite, ushort>? onDownloadNoticeImage;
     public static event Action<List<SocialData.ItemData>>? onCollectSocialData;
     public static event Action<SocialData.ItemData>? onUpdateSocialLikeCount;
     public static event Action<SocialData.ItemData>? onUpdateHistorySocialData;
@@ -20,10 +20,10 @@ public static partial class GameEventHandler
     public static void OnBeginScreenCapture() => Gated(onBeginScreenCapture)?.Invoke();
     public static void OnEndScreenCapture() => Gated(onEndScreenCapture)?.Invoke();
     public static void OnUpdateProfile(string name) => Gated(onUpdateProfile)?.Invoke(name);
-    public static void OnUpdateProfileImage(Texture texture, string localSavePath) =>
+    public static void OnUpdateProfileImage(Sprite texture, string localSavePath) =>
         Gated(onUpdateProfileImage)?.Invoke(texture, localSavePath);
-    public static void OnDownloadProfileImage(Texture texture, string uid) => Gated(onDownloadProfileImage)?.Invoke(texture, uid);
-    public static void OnDownloadNoticeImage(Texture texture, ushort id) => Gated(onDownloadNoticeImage)?.Invoke(texture, id);
+    public static void OnDownloadProfileImage(Sprite texture, string uid) => Gated(onDownloadProfileImage)?.Invoke(texture, uid);
+    public static void OnDownloadNoticeImage(Sprite texture, ushort id) => Gated(onDownloadNoticeImage)?.Invoke(texture, id);
     public static void OnCollectSocialData(List<SocialData.ItemData> socialDataList) => Gated(onCollectSocialData)?.Invoke(socialDataList);
     public static void OnUpdateSocialLikeCount(SocialData.ItemData socialItemData) =>
         Gated(onUpdateSocialLikeCount)?.Invoke(socialItemData);
