@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Text.Json;
 using System.Text.RegularExpressions;
 using System.Xml;
 using System.Xml.Linq;
@@ -40,13 +41,14 @@ public sealed partial class ArtComposer(string artFolder)
         return picture.ToString(SaveOptions.DisableFormatting);
     }
 
-    private T Read<T>(string file, Func<string, T> parse)
+    /// <summary>Parses a file of the art folder; any fault in it is reported with the file's name.</summary>
+    internal T Read<T>(string file, Func<string, T> parse)
     {
         try
         {
             return parse(File.ReadAllText(Path.Combine(artFolder, file)));
         }
-        catch (Exception fault) when (fault is XmlException or InvalidDataException or IOException)
+        catch (Exception fault) when (fault is XmlException or JsonException or InvalidDataException or IOException)
         {
             throw new InvalidDataException($"{file}: {fault.Message}", fault);
         }

@@ -21,6 +21,23 @@ public sealed record StructureArt(IReadOnlyList<IReadOnlyList<SeatArt>> Groups, 
     /// <summary>With two cats each keeps to its own group, so that an act never takes the other cat's half.</summary>
     public bool IsGrouped => Groups.Count > 1;
 
+    public static IReadOnlyList<int> Skins => [1, 2];
+
+    public static string Shape(string kind) => $"Structure/{kind}/shape";
+
+    public static string Skin(string kind, int skin) => $"Structure/{kind}/{skin}";
+
+    public static string Bowl(string food, bool isFull) => $"Structure/{food}/{(isFull ? "full" : "empty")}";
+
+    /// <summary>The names of the structure folders that hold a bowl.</summary>
+    public static string[] Foods(ArtComposer art) =>
+    [
+        .. new DirectoryInfo(Path.Combine(art.Folder, "Structure")).EnumerateDirectories()
+            .Select(folder => folder.Name).Where(name => art.Exists(Bowl(name, isFull: true) + ".svg")).Order(),
+    ];
+
+    public static StructureArt Load(ArtComposer art, string kind) => art.Read($"Structure/{kind}/seats.json", Parse);
+
     /// <exception cref="JsonException">The text is not a seat file; the message names the member at fault.</exception>
     public static StructureArt Parse(string json) =>
         JsonSerializer.Deserialize<StructureArt>(json, Format) ?? throw new JsonException("A seat file cannot be null.");
@@ -34,8 +51,8 @@ public sealed record StructureArt(IReadOnlyList<IReadOnlyList<SeatArt>> Groups, 
 /// <param name="HidesBody">The act draws the furniture itself, so the ordinary body is hidden.</param>
 /// <param name="HidesShadow">The cat casts no shadow, having nothing flat beneath it.</param>
 /// <param name="InFront">The cat is drawn over the furniture's front layer instead of under it.</param>
-/// <param name="PictureX">How far the cat is shifted sideways in a photograph.</param>
-/// <param name="PictureY">How far the cat is shifted upwards in a photograph.</param>
+/// <param name="PictureX">How far a photograph shifts the scene sideways to bring this seat's cat to its middle.</param>
+/// <param name="PictureY">The same shift upwards.</param>
 public sealed record SeatArt(
     float X,
     float Y,

@@ -32,6 +32,14 @@ public static class GalleryArt
         canvas.DrawArt(CatArt.Pose(action), frame, CatArt.Coat(cat));
     }
 
+    /// <summary>Draws a frame of an act: the cat in its coat between the two layers that take the furniture's skin.</summary>
+    public static void DrawAct(this SKCanvas canvas, int action, int frame, int cat, string skin)
+    {
+        canvas.DrawArt(CatArt.Pose(action), frame, skin, "back");
+        canvas.DrawArt(CatArt.Pose(action), frame, CatArt.Coat(cat), "cat");
+        canvas.DrawArt(CatArt.Pose(action), frame, skin, "front");
+    }
+
     /// <summary>The numbers that name the files of an art folder, ascending.</summary>
     public static int[] NumberedFiles(string folder) =>
     [
