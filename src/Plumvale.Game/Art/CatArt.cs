@@ -16,6 +16,8 @@ public static class CatArt
         "pond", "fountain", "tower", "hammock", "books", "piano", "suitcase", "easel", "stove", "tent", "pumpkin", "sled",
     ];
 
+    public static int ActOf(string kind) => ActBase + 1 + ActKinds.ToList().IndexOf(kind);
+
     public static string Coat(int cat) => $"{CoatFolder}/{cat:000}";
 
     public static string Pose(int action) => $"{PoseFolder}/{action:000}";
