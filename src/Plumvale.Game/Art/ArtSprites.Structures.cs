@@ -23,7 +23,7 @@ public static partial class ArtSprites
     };
 
     private static Source? Skinned(string kind, string skin, string sheet, string? layer = null) =>
-        int.TryParse(skin, out int number) && StructureArt.Skin(kind, number) is var style && Composer.Exists(style + ".css")
+        TryNumber(skin, out int number) && StructureArt.Skin(kind, number) is var style && Composer.Exists(style + ".css")
             ? new Source(sheet, style, layer)
             : null;
 }

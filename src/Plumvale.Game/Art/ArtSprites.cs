@@ -13,6 +13,7 @@ public static partial class ArtSprites
     public static void Register()
     {
         Composer = new ArtComposer(Resources.Folder);
+        ProvideSheets("Cat/Sprite", CatPose);
         ProvideSheets("Structure/Sprite", StructureLayer);
         Resources.Provide("UI/Sprite/Structure", name => StructureIcon(name) is { } icon ? Frame(icon, 0, name) : null);
     }
