@@ -1,1 +1,3 @@
-return 0;
+using Plumvale.Server;
+
+return await CommandLine.RunAsync(args, Console.Out, Console.Error);

@@ -1,0 +1,103 @@
+using System.CommandLine;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+namespace Plumvale.Server;
+
+public sealed partial class CommandLine
+{
+    private static readonly JsonSerializerOptions Readable =
+        new() { WriteIndented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    private readonly Argument<string> _path = new("path") { Description = "Steps joined by slashes, such as users/UID/gameMoney." };
+    private readonly Argument<string> _uid = new("uid") { Description = "A player's identifier." };
+    private readonly Argument<string> _value = new("value");
+
+    private Command Get() => Operate(new Command("get", "Prints the JSON at a path.") { _path }, async (desk, given) =>
+        _output.WriteLine((await desk.GetAsync(PathIn(given))).Parse()?.ToJsonString(Readable) ?? "null"));
+
+    private Command Set() => Operate(
+        new Command("set", "Writes a JSON value into a record.") { _path, _value },
+        (desk, given) => desk.SetAsync(PathIn(given), given.GetRequiredValue(_value)));
+
+    private Command Remove() =>
+        Operate(new Command("remove", "Removes everything at a path.") { _path }, (desk, given) => desk.RemoveAsync(PathIn(given)));
+
+    private Command Config()
+    {
+        var key = new Argument<string>("key");
+        return new Command("config", "Changes the remote configuration.")
+        {
+            Operate(
+                new Command("set", "Sets one value; games fetch it within three minutes.") { key, _value },
+                (desk, given) => desk.SetConfigAsync(given.GetRequiredValue(key), given.GetRequiredValue(_value)),
+                mustExist: false),
+        };
+    }
+
+    private Command SendCommand()
+    {
+        var name = new Argument<string>("name") { Description = "Such as add_gamemoney." };
+        return Operate(
+            new Command("command", "Queues a command that a player's game runs once.") { _uid, name, _value },
+            (desk, given) =>
+                desk.SendCommandAsync(given.GetRequiredValue(_uid), given.GetRequiredValue(name), given.GetRequiredValue(_value)));
+    }
+
+    private Command Flag(string name, string description, Func<Operator, string, bool, Task> set)
+    {
+        var undo = new Option<bool>("--undo") { Description = "Takes it back." };
+        return Operate(
+            new Command(name, description) { _uid, undo }, (desk, given) => set(desk, given.GetRequiredValue(_uid), !given.GetValue(undo)));
+    }
+
+    private Command Push()
+    {
+        var sender = new Argument<string>("sender");
+        return Operate(
+            new Command("push", "Sends a push message, whose sender every running game logs.") { sender },
+            (desk, given) => desk.PushAsync(given.GetRequiredValue(sender)));
+    }
+
+    private Command Coupon()
+    {
+        var today = DateOnly.FromDateTime(DateTime.Now);
+        var reward = new Option<uint>("--reward") { Description = "The Glimra it pays.", Required = true };
+        var season = new Option<ushort>("--season") { Description = "0 to 9; a player may use one single-use coupon of each season." };
+        var from = new Option<DateOnly>("--from") { Description = "The first day, as yyyy-MM-dd.", DefaultValueFactory = _ => today };
+        var until = new Option<DateOnly?>("--until") { Description = "The day after the last; 30 days on when left out." };
+        var shared = new Option<bool>("--shared") { Description = "Every player may use the code once." };
+        var count = new Option<int>("--count") { Description = "How many to make.", DefaultValueFactory = _ => 1 };
+        var code = new Option<string?>("--code") { Description = "The code without its season digit; random when left out." };
+        var command = new Command("coupon", "Makes coupons and prints their codes.") { reward, season, from, until, shared, count, code };
+        return Operate(command, mustExist: false, work: async (desk, given) =>
+        {
+            DateOnly first = given.GetValue(from);
+            var offer = new CouponOffer(
+                given.GetValue(season), given.GetValue(reward), first, given.GetValue(until) ?? first.AddDays(30), given.GetValue(shared));
+            foreach (string made in await desk.CreateCouponsAsync(offer, given.GetValue(count), given.GetValue(code)))
+                _output.WriteLine(made);
+        });
+    }
+
+    private Command Publish() => new("publish", "Puts an archive or a notice's picture where games download it.")
+    {
+        Publish("masterdata", "A zip file holding the MasterData folder; the number is its version.", FilePaths.MasterData),
+        Publish("emotiontexts", "A zip file holding the EmotionTextData folder; the number is its version.", FilePaths.EmotionTexts),
+        Publish("notice", "A JPEG picture; the number is the one that a notice event names.", FilePaths.Notice),
+    };
+
+    private Command Publish(string name, string description, Func<ushort, string> pathOf)
+    {
+        var number = new Argument<ushort>("number");
+        var file = new Argument<string>("file");
+        return Operate(new Command(name, description) { number, file }, mustExist: false, work: async (desk, given) =>
+        {
+            string path = pathOf(given.GetValue(number));
+            await desk.PublishAsync(path, await File.ReadAllBytesAsync(given.GetRequiredValue(file)));
+            _output.WriteLine(path);
+        });
+    }
+
+    private string PathIn(ParseResult given) => given.GetRequiredValue(_path).Trim('/');
+}

@@ -1,0 +1,26 @@
+using Microsoft.AspNetCore.SignalR;
+
+namespace Plumvale.Server;
+
+/// <summary>Gives each connection a session, and passes its requests on.</summary>
+public sealed class ServicesHub(Backend backend) : Hub
+{
+    private Session Session => Context.Features.Get<Session>()!;
+
+    public override Task OnConnectedAsync()
+    {
+        IClientProxy client = Clients.Caller;
+        string address = Context.GetHttpContext()?.Connection.RemoteIpAddress?.ToString() ?? "";
+        Context.Features.Set(new Session(backend, address, delivery => _ = client.SendAsync(Protocol.DeliverMethod, delivery)));
+        return Task.CompletedTask;
+    }
+
+    public override Task OnDisconnectedAsync(Exception? exception)
+    {
+        Session.Dispose();
+        return Task.CompletedTask;
+    }
+
+    [HubMethodName(Protocol.SendMethod)]
+    public Task<Reply> SendAsync(Envelope? envelope) => Session.SendAsync(envelope?.Request);
+}

@@ -1,0 +1,180 @@
+using System.Collections.Concurrent;
+using System.Data.Common;
+
+namespace Plumvale.Services;
+
+/// <summary>
+/// The heart of the services: one thread that runs whatever jobs are waiting in one transaction, so that many writes share one
+/// flush to disk, then tells the listeners, and only then answers.
+/// </summary>
+public sealed class Backend : IDisposable
+{
+    public const int DefaultSignInsPerMinute = 120;
+
+    private const int MaxBatch = 256;
+    private const int PollMilliseconds = 500;
+
+    private readonly BlockingCollection<Job> _jobs = [];
+    private readonly SqlStore _store;
+    private readonly TimeProvider _time;
+    private readonly Thread _thread;
+    private long _lastKey;
+
+    /// <param name="store">Opened on the backend's thread, and disposed with it.</param>
+    /// <param name="time">The server's time.</param>
+    /// <param name="signInsPerMinute">How many sign-in attempts one address may make.</param>
+    public Backend(SqlStore store, TimeProvider time, int signInsPerMinute = DefaultSignInsPerMinute)
+    {
+        _store = store;
+        _time = time;
+        SignInsByAddress = new Throttle(time, signInsPerMinute);
+        SignInsByName = new Throttle(time, perMinute: 10);
+        MessagesBySender = new Throttle(time, Limits.MessagesPerMinute);
+        store.ChangedElsewhere = path => Tell(listeners => listeners.MarkChanged(path));
+        _thread = new Thread(Work) { Name = "Services", IsBackground = true };
+        _thread.Start();
+    }
+
+    /// <summary>A fault of the database or of the services themselves, of which callers are told no details.</summary>
+    public event Action<Exception>? Faulted;
+
+    internal Throttle SignInsByAddress { get; }
+
+    internal Throttle SignInsByName { get; }
+
+    internal Throttle MessagesBySender { get; }
+
+    internal ListenerIndex Listeners { get; } = new();
+
+    /// <summary>Completes when the database is open and everything asked before has been done.</summary>
+    public Task FlushAsync() => ReadAsync(_ => true);
+
+    /// <summary>Finishes the waiting jobs and closes the database.</summary>
+    public void Dispose()
+    {
+        _jobs.CompleteAdding();
+        _thread.Join();
+    }
+
+    internal Task<T> ReadAsync<T>(Func<Records, T> work) => Enqueue(new Job<T>(work, writes: false));
+
+    internal Task<T> WriteAsync<T>(Func<Records, T> work) => Enqueue(new Job<T>(work, writes: true));
+
+    /// <summary>Changes the listeners on their thread, whatever the state of the database.</summary>
+    internal void Tell(Action<ListenerIndex> change) => TryAdd(new ListenerJob(() => change(Listeners)));
+
+    /// <summary>A unique key that sorts after those made before it. Only jobs call this.</summary>
+    internal string NextKey(long now)
+    {
+        _lastKey = Math.Max(_lastKey + 1, now * 1000);
+        return $"{_lastKey:x14}{Random.Shared.Next():x8}";
+    }
+
+    private Task<T> Enqueue<T>(Job<T> job)
+    {
+        if (!TryAdd(job))
+            job.Finish(new ServiceException(ServiceError.Unavailable, "The services have stopped."));
+        return job.Task;
+    }
+
+    private bool TryAdd(Job job)
+    {
+        try
+        {
+            return _jobs.TryAdd(job);
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    private void Work()
+    {
+        List<Job> batch = [];
+        HashSet<string> changedPaths = [];
+        while (!_jobs.IsCompleted)
+        {
+            while (batch.Count < MaxBatch && _jobs.TryTake(out Job? job, batch.Count == 0 ? PollMilliseconds : 0))
+                batch.Add(job);
+            if (batch.Count == 0 && Listeners.IsEmpty)
+                continue;
+
+            ServiceException? failure = Attempt(() => Run(batch, changedPaths));
+            foreach (ListenerJob job in batch.OfType<ListenerJob>())
+                job.Change();
+            if (failure is null)
+                Attempt(() => Notify(changedPaths));
+            foreach (Job job in batch)
+                job.Finish(failure);
+            batch.Clear();
+            changedPaths.Clear();
+        }
+
+        _store.Dispose();
+    }
+
+    private void Run(List<Job> batch, HashSet<string> changedPaths)
+    {
+        _store.Open();
+        bool writes = batch.Exists(job => job.Writes);
+        if (writes)
+            _store.Begin();
+
+        long now = _time.GetUtcNow().ToUnixTimeMilliseconds();
+        foreach (Job job in batch)
+        {
+            var records = new Records(_store, now);
+            if (TryRun(job, records))
+                records.Apply(changedPaths);
+        }
+
+        if (writes)
+            _store.Commit(changedPaths);
+    }
+
+    private bool TryRun(Job job, Records records)
+    {
+        try
+        {
+            job.Run(records);
+        }
+        catch (ServiceException refusal)
+        {
+            job.Refusal = refusal;
+        }
+        catch (Exception problem) when (problem is not DbException)
+        {
+            Faulted?.Invoke(problem);
+            job.Refusal = new ServiceException(ServiceError.Invalid, "The request could not be understood.", problem);
+        }
+
+        return job.Refusal is null;
+    }
+
+    private void Notify(HashSet<string> changedPaths)
+    {
+        if (_store.PollForChanges())
+            Listeners.MarkChanged(null);
+        foreach (string path in changedPaths)
+            Listeners.MarkChanged(path);
+        Listeners.Deliver(_store);
+    }
+
+    private ServiceException? Attempt(Action work)
+    {
+        try
+        {
+            work();
+            return null;
+        }
+        catch (Exception problem)
+        {
+            // The next batch connects anew, and what happened meanwhile is unknown.
+            _store.Close();
+            Listeners.MarkChanged(null);
+            Faulted?.Invoke(problem);
+            return new ServiceException(ServiceError.Unavailable, "The database cannot be reached.", problem);
+        }
+    }
+}

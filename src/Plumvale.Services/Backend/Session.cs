@@ -1,0 +1,120 @@
+namespace Plumvale.Services;
+
+/// <summary>The services' end of one client's connection: checks each request, does it, and owns the client's listeners.</summary>
+/// <param name="backend">Shared by all sessions.</param>
+/// <param name="address">Where the client is, for the sign-in limit.</param>
+/// <param name="deliver">Called on the backend's thread; must not block.</param>
+public sealed class Session(Backend backend, string address, Action<Delivery> deliver) : IDisposable
+{
+    private const int MaxListeners = 32;
+
+    private readonly AccountDesk _accounts = new(backend, address);
+
+    // Both belong to the backend's thread.
+    private readonly Dictionary<int, Watch> _watches = [];
+    private bool _closed;
+
+    public async Task<Reply> SendAsync(Request? request)
+    {
+        try
+        {
+            return await Dispatch(request).ConfigureAwait(false);
+        }
+        catch (ServiceException refusal)
+        {
+            return new Reply { Error = refusal.Error, Message = refusal.Message };
+        }
+    }
+
+    public void Dispose() => backend.Tell(listeners =>
+    {
+        _closed = true;
+        foreach (Watch watch in _watches.Values)
+            listeners.Remove(watch);
+    });
+
+    private Task<Reply> Dispatch(Request? request) => request switch
+    {
+        Request.Ping => backend.ReadAsync(_ => Reply.Done),
+        Request.CreateAnonymous => _accounts.CreateAnonymousAsync(),
+        Request.Register register => _accounts.RegisterAsync(register),
+        Request.SignIn signIn => _accounts.SignInAsync(signIn.Credential),
+        Request.Resume => backend.ReadAsync(records => AccountDesk.Resume(records, request)),
+        Request.Rename rename => backend.WriteAsync(records => AccountDesk.Rename(records, rename)),
+        Request.Unlink unlink => backend.WriteAsync(records => AccountDesk.Unlink(records, unlink)),
+        Request.SignOut signOut => backend.WriteAsync(records => AccountDesk.SignOut(records, signOut)),
+        Request.Read read => backend.ReadAsync(records => new Reply { Values = [records.Read(Readable(records, read, read.Path))] }),
+        Request.Query query => backend.ReadAsync(records => Query(records, query)),
+        Request.Write write => backend.WriteAsync(records => Write(records, write, isPush: false)),
+        Request.Push push => backend.WriteAsync(records => Push(records, push)),
+        Request.Listen listen => backend.ReadAsync(records => Listen(records, listen)),
+        Request.Unlisten unlisten => backend.ReadAsync(_ => Unlisten(unlisten.Listener)),
+        Request.Download download => backend.ReadAsync(records => FileRules.Download(records, download)),
+        Request.Upload upload => backend.WriteAsync(records => FileRules.Upload(records, upload)),
+        _ => throw new ServiceException(ServiceError.Invalid, "The request is of no known kind."),
+    };
+
+    private static TreePath Readable(Records records, Request request, string text)
+    {
+        var path = new TreePath(text);
+        bool allowed = AccessRules.IsPublic(path) || AccessRules.MayRead(AccountDesk.Identify(records, request).UserId, path);
+        ThrowUnless(allowed, ServiceError.Denied, "This may not be read.");
+        return path;
+    }
+
+    private static Reply Query(Records records, Request.Query query)
+    {
+        var path = new TreePath(query.Path);
+        ThrowUnless(
+            AccessRules.MayQuery(AccountDesk.Identify(records, query).UserId, path), ServiceError.Denied, "This may not be listed.");
+        ThrowUnless(query.OrderBy == SqlStore.IndexedField, ServiceError.Invalid, $"Lists are ordered only by {SqlStore.IndexedField}.");
+        ThrowUnless(query.Limit is > 0 and <= Limits.QueryResults, ServiceError.Invalid, "The limit is out of range.");
+        return new Reply { Values = [.. records.Oldest(path.Text, query.Limit)] };
+    }
+
+    private Reply Push(Records records, Request.Push push)
+    {
+        string path = $"{push.Path}/{backend.NextKey(records.Now)}";
+        Write(records, new Request.Write(path, push.Json) { Token = push.Token }, isPush: true);
+        return new Reply { Values = [new Snapshot(path, null, 0)] };
+    }
+
+    private Reply Write(Records records, Request.Write write, bool isPush)
+    {
+        var path = new TreePath(write.Path);
+        string uid = AccountDesk.IdentifyWriter(records, write).UserId;
+        ThrowUnless(!path.IsAboveRecords, ServiceError.Denied, "A whole list may not be written.");
+
+        Snapshot stored = records.Get(path.Record);
+        if (write.IfRevision is { } expected)
+        {
+            Readable(records, write, write.Path);
+            ThrowUnless(expected == stored.Revision, ServiceError.Conflict, "The value has changed meanwhile.");
+        }
+
+        JsonNode? after =
+            TreePath.Replace(path.Fields.IsEmpty ? null : stored.Parse(), path.Fields, JsonValues.Accept(write.Json, records.Now));
+        WriteKind kind = isPush ? WriteKind.Push : write.IfRevision is null ? WriteKind.Set : WriteKind.Transaction;
+        AccessRules.CheckWrite(new Change(uid, path, kind, stored.Parse(), after, records), backend.MessagesBySender);
+        records.Set(path.Record, after);
+        return Reply.Done;
+    }
+
+    private Reply Listen(Records records, Request.Listen listen)
+    {
+        TreePath path = Readable(records, listen, listen.Path);
+        ThrowUnless(
+            listen.Children ? path.IsList : !path.IsAboveRecords, ServiceError.Invalid, "This path cannot be listened to that way.");
+        Unlisten(listen.Listener);
+        ThrowUnless(!_closed && _watches.Count < MaxListeners, ServiceError.Throttled, "There are too many listeners.");
+        backend.Listeners.Add(_watches[listen.Listener] = new Watch(path, value => deliver(new Delivery(listen.Listener, value))));
+        return Reply.Done;
+    }
+
+    private Reply Unlisten(int listener)
+    {
+        if (_watches.Remove(listener, out Watch? watch))
+            backend.Listeners.Remove(watch);
+        return Reply.Done;
+    }
+}

@@ -1,0 +1,31 @@
+namespace Plumvale.Services;
+
+public enum ServiceError
+{
+    None,
+
+    /// <summary>The server or its database did not answer; a write may or may not have been made.</summary>
+    Unavailable,
+
+    /// <summary>The token, or the name and password, prove nobody.</summary>
+    Unauthenticated,
+    Denied,
+    Invalid,
+    NotFound,
+
+    /// <summary>Somebody else was first: the name is taken, the coupon claimed, the value changed.</summary>
+    Conflict,
+    Throttled,
+}
+
+/// <summary>A request that the services refused or could not answer. Every failure of the layer takes this form.</summary>
+public sealed class ServiceException(ServiceError error, string message, Exception? cause = null) : Exception(message, cause)
+{
+    public ServiceError Error { get; } = error;
+
+    internal static void ThrowUnless([System.Diagnostics.CodeAnalysis.DoesNotReturnIf(false)] bool fine, ServiceError error, string message)
+    {
+        if (!fine)
+            throw new ServiceException(error, message);
+    }
+}

@@ -1,0 +1,80 @@
+using System.Globalization;
+
+namespace Plumvale.Services;
+
+/// <summary>What a player may read and write in the tree. Whatever is not listed here is denied.</summary>
+internal static class AccessRules
+{
+    public const int SharedCoupon = 2;
+
+    /// <summary>Fifty letters, enciphered as UTF-16 and written in Base64.</summary>
+    private const int MessageTextLength = 50 * Limits.UnitsPerLetter * 3;
+
+    private const int AnalyticsBatchLength = 64 << 10;
+
+    public static bool IsPublic(TreePath path) => path.Branch is "config" or "push";
+
+    public static bool MayRead(string uid, TreePath path) => path.Steps switch
+    {
+        ["users" or "commands" or "messages", var owner, ..] => owner == uid,
+        ["coupons" or "social", ..] => !path.IsAboveRecords,
+        _ => false,
+    };
+
+    public static bool MayQuery(string uid, TreePath path) => path.IsList && (path.Branch == "social" || MayRead(uid, path));
+
+    public static void CheckWrite(Change change, Throttle messagesBySender)
+    {
+        switch (change.Path.Steps)
+        {
+            case ["users", var owner, ..] when owner == change.UserId:
+                PlayerRecordRules.Check(change);
+                break;
+            case ["commands" or "messages", var owner, _] when owner == change.UserId && change.After is null:
+                break;
+            case ["messages", var recipient, _]:
+                CheckMessage(change, recipient);
+                messagesBySender.Count(change.UserId);
+                break;
+            case ["confirm", var day, _]:
+                change.Require(IsDay(day, out _) && change.IsSignedPush(fields: 2), "a player adds their own identifier and the time.");
+                break;
+            case ["analytics", var day, _]:
+                change.Require(IsDay(day, out _) && change.IsSignedPush(fields: 3), "a player adds their own events.");
+                change.Require(
+                    change.After.Field("events") is JsonArray { Count: <= Limits.EventsPerBatch } events
+                    && events.ToJson()!.Length <= AnalyticsBatchLength, "the batch is too large.");
+                break;
+            case ["coupons", ..]:
+                CheckClaim(change);
+                break;
+            case ["social", ..]:
+                PostRules.Check(change);
+                break;
+            default:
+                throw new ServiceException(ServiceError.Denied, "This may not be written.");
+        }
+    }
+
+    public static bool IsDay(string step, out DateOnly day) =>
+        DateOnly.TryParseExact(step, "yyyyMMdd", CultureInfo.InvariantCulture, DateTimeStyles.None, out day);
+
+    private static void CheckMessage(Change change, string recipient)
+    {
+        JsonNode? message = change.After;
+        change.Require(change.IsSignedPush(fields: 5), "a message is added with its true sender and the server's time.");
+        change.Require(
+            Limits.Fits(message.Field("name").AsText(), Limits.DisplayNameLength)
+            && message.Field("profileImageIndex").AsInteger() is >= int.MinValue and <= int.MaxValue
+            && message.Field("msgText").AsText() is { Length: <= MessageTextLength }, "a field is missing or too long.");
+        ThrowUnless(StoredAccount.Find(change.Records, recipient) is not null, ServiceError.NotFound, "There is no such player.");
+    }
+
+    private static void CheckClaim(Change change)
+    {
+        change.Require(change.Before is not null && change.Before.Field("type").AsInteger() != SharedCoupon, "there is nothing to claim.");
+        ThrowUnless(string.IsNullOrEmpty(change.Before.Field("uid").AsText()), ServiceError.Conflict, "The coupon has been claimed.");
+        change.Require(change.ChangedFields() is ["uid"]
+            && change.After.Field("uid").AsText() == change.UserId, "a player may only claim.");
+    }
+}

@@ -1,0 +1,114 @@
+using System.Text.Json;
+
+namespace Plumvale.Services;
+
+/// <summary>The feed: the author writes a post, and everybody may stamp it, like it once and report it once.</summary>
+internal static class PostRules
+{
+    private const string Likes = "likeCount";
+    private const string Reports = "reportCount";
+    private const string Reasons = "reportReason";
+    private const int ReasonCount = 3;
+
+    private static readonly string[] Languages =
+    [
+        "Korean", "English", "Spanish", "Malay", "Vietnamese", "ChineseSimplified", "ChineseTraditional", "Japanese", "Thai", "Russian",
+        "Portuguese",
+    ];
+
+    public static void Check(Change change)
+    {
+        // The author's likes and reports come as transactions, like everybody's.
+        if (change.Path.Steps[3] == change.UserId && change.IsWholeRecord && change.Kind == WriteKind.Set)
+        {
+            CheckAnswer(change);
+            return;
+        }
+
+        change.Require(change.Before is not null && change.After is JsonObject, "only the author writes a post.");
+        switch (change.ChangedFields())
+        {
+            case []:
+                break;
+            case ["timestamp"]:
+                change.Require(change.After.Field("timestamp").AsInteger() == change.Records.Now, "a stamp is the server's time.");
+                break;
+            case [Likes]:
+                long? likes = change.After.Field(Likes).AsInteger();
+                long? step = likes - change.Before.Field(Likes).AsInteger();
+                change.Require(step is 1 or -1 && likes >= 0, "likes change by one.");
+                Vote(change, "liked", step == 1);
+                break;
+            case [Reports, Reasons]:
+                change.Require(IsOneMoreReport(change.Before!, change.After!), "a report adds one to the count and to one reason.");
+                Vote(change, "reported", true);
+                break;
+            default:
+                change.Require(false, "only the author writes a post.");
+                break;
+        }
+    }
+
+    private static void CheckAnswer(Change change)
+    {
+        var today = DateOnly.FromDateTime(DateTimeOffset.FromUnixTimeMilliseconds(change.Records.Now).UtcDateTime);
+        change.Require(AccessRules.IsDay(change.Path.Steps[1], out DateOnly day) && Math.Abs(day.DayNumber - today.DayNumber) <= 1,
+            "a post is for today.");
+        change.Require(Languages.Contains(change.Path.Steps[2]), "there is no such language.");
+
+        var post = change.After as JsonObject;
+        change.Require(
+            post is not null && post.All(field => IsValid(field.Key, field.Value, change.UserId))
+            && ((string[])["uid", "name", "msgText", "timestamp", Likes]).All(
+                post.ContainsKey), "a field is missing, unknown or out of range.");
+
+        if (change.Before is not null)
+        {
+            change.Keep(Likes);
+            change.Keep(Reports);
+            change.Keep(Reasons);
+            return;
+        }
+
+        (int from, int below) = Limits.StartingLikes(post["msgText"].AsText()!);
+        change.Require(post[Likes].AsInteger() >= from && post[Likes].AsInteger() < below, "the starting likes are out of range.");
+        post[Reports] = 0;
+        post[Reasons] = new JsonArray(0, 0, 0);
+    }
+
+    private static bool IsValid(string name, JsonNode? value, string author) => name switch
+    {
+        "uid" => value.AsText() == author,
+        "name" => Limits.Fits(value.AsText(), Limits.DisplayNameLength),
+        "msgText" => Limits.Fits(value.AsText(), Limits.AnswerLength) && !string.IsNullOrWhiteSpace(value.AsText()),
+        "profileImageIndex" or "hashTag" => value.AsInteger() is >= int.MinValue and <= int.MaxValue,
+        "catID" or Reports => value.AsInteger() is >= 0 and <= ushort.MaxValue,
+        Likes or "timestamp" => value.AsInteger() >= 0,
+        Reasons => Counts(value) is { Length: ReasonCount },
+        "timeIndex" => value.AsInteger() is >= 0 and <= 3,
+        "socialQuestionID" => value.AsInteger() is >= 0 and <= 119,
+        "socialMsgIndex" => value is null || Counts(value) is { Length: <= 2 },
+        "isClosed" => value?.GetValueKind() is JsonValueKind.True or JsonValueKind.False,
+        _ => false,
+    };
+
+    private static long[]? Counts(JsonNode? value) =>
+        value is JsonArray items && items.All(item => item.AsInteger() is >= 0 and <= int.MaxValue)
+            ? [.. items.Select(item => item.AsInteger()!.Value)]
+            : null;
+
+    private static bool IsOneMoreReport(JsonNode before, JsonNode after) =>
+        after[Reports].AsInteger() - before[Reports].AsInteger() == 1
+        && Counts(before[Reasons]) is { } were && Counts(after[Reasons]) is { Length: ReasonCount } are
+        && are.Zip(were, (now, then) => now - then).Order().SequenceEqual([0, 0, 1]);
+
+    /// <summary>Remembers a player's like or report where no player can write, and refuses the same one twice.</summary>
+    private static void Vote(Change change, string kind, bool given)
+    {
+        string path = $"votes{change.Path.Record[change.Path.Branch.Length..]}/{change.UserId}";
+        JsonNode votes = change.Records.Get(path).Parse() ?? new JsonObject();
+        change.Require(votes[kind].IsTrue() != given, "each player has one like and one report for a post.");
+        votes[kind] = given;
+        change.Records.Set(path, votes);
+    }
+}

@@ -1,0 +1,96 @@
+namespace Plumvale.Services.Tests;
+
+/// <summary>The operator's commands, on the file of a game that is running.</summary>
+public sealed class CommandLineTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("plumvale-operator").FullName;
+
+    private string Database => Path.Combine(_folder, ServicesClient.DatabaseFileName);
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public async Task Each_command_reaches_an_embedded_game()
+    {
+        using var game = ServicesClient.Embedded(_folder, TimeProvider.System);
+        string uid = (await game.Accounts.SignInAnonymouslyAsync()).Account.UserId;
+        var commands = new Inbox<Snapshot>();
+        game.Database.Child("commands", uid).ListenToChildren(commands.Add);
+        await game.PingAsync();
+
+        await Succeeds($"command {uid} add_gamemoney -200");
+        Assert.Equal("-200", (await commands.NextAsync()).Text);
+
+        await Succeeds("config set maintenance_mode true");
+        Assert.Equal("true", (await game.FetchConfigAsync())["maintenance_mode"]);
+        await Succeeds("remove config");
+        Assert.Empty(await game.FetchConfigAsync());
+
+        await Succeeds($"admin {uid}");
+        await Succeeds($"block {uid}");
+        await Succeeds($"block {uid} --undo");
+        await Succeeds($"set users/{uid}/gameMoney 5");
+        Assert.Equal(
+            """{"isAdmin":true,"blockedUser":false,"gameMoney":5}""", JsonNode.Parse(await Succeeds($"get users/{uid}"))!.ToJsonString());
+
+        string[] codes = (await Succeeds("coupon --season 3 --reward 40 --count 2 --from 2024-03-01 --until 2024-03-02")).Split();
+        Assert.Equal(2, codes.Distinct().Count());
+        Assert.Equal(
+            """{"seasonID":3,"type":1,"startTime":1709251200000,"expireTime":1709337600000,"rewardCount":40,"uid":""}""",
+            (await game.Database.Child("coupons", codes[0][..1], codes[0][1..]).GetAsync()).RawJson);
+
+        string picture = Path.Combine(_folder, "notice.jpg");
+        await File.WriteAllBytesAsync(picture, [0xFF, 0xD8, 0xFF, 7]);
+        await Succeeds($"publish notice 3 {picture}");
+        Assert.Equal(7, (await game.DownloadAsync("notice_global/03.jpg"))[3]);
+        Assert.Contains("not a zip", (await Run($"publish masterdata 2 {picture}")).Errors);
+    }
+
+    [Theory]
+    [InlineData("block nobody", "no account nobody")]
+    [InlineData("get ../x", "not well-formed")]
+    [InlineData("get tokens", "no branch")]
+    [InlineData("set config/x {", "JSON")]
+    [InlineData("coupon --reward 5 --season 2 --code SHORT", "7 characters")]
+    [InlineData("coupon --reward 5 --from 2026-01-02 --until 2026-01-01", "start before")]
+    [InlineData("publish notice 1 missing.jpg", "missing.jpg")]
+    [InlineData("serve --urls nonsense", "nonsense")]
+    public async Task A_mistake_gets_one_clear_line(string command, string hint)
+    {
+        Assert.Contains("no database", (await Run("get config")).Errors);
+        await Succeeds("config set enable_social true");
+
+        (int exitCode, _, string errors) = await Run(command);
+
+        Assert.Equal(1, exitCode);
+        Assert.Contains(hint, Assert.Single(errors.Split('\n')));
+    }
+
+    [Fact]
+    public async Task A_damaged_file_is_set_aside_by_a_game_and_left_alone_by_the_operator()
+    {
+        string garbage = new('x', 5000);
+        await File.WriteAllTextAsync(Database, garbage);
+        Assert.Contains("not a database", (await Run("get config")).Errors);
+
+        using var game = ServicesClient.Embedded(_folder, TimeProvider.System);
+        await game.StartAsync();
+
+        Assert.Equal(garbage, await File.ReadAllTextAsync(Assert.Single(Directory.GetFiles(_folder, "*.damaged-*"))));
+    }
+
+    private async Task<string> Succeeds(string command)
+    {
+        (int exitCode, string output, string errors) = await Run(command);
+        Assert.True(exitCode == 0, errors);
+        return output;
+    }
+
+    private async Task<(int ExitCode, string Output, string Errors)> Run(string command)
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        int exitCode = await CommandLine.RunAsync([.. command.Split(' '), "--database", Database], output, errors);
+        return (exitCode, output.ToString().Trim(), errors.ToString().Trim());
+    }
+}

@@ -1,0 +1,94 @@
+namespace Plumvale.Services.Tests;
+
+/// <summary>What the services promise, whichever way they run.</summary>
+public abstract partial class ContractTests(Deployment services) : IAsyncLifetime
+{
+    protected Deployment Services => services;
+
+    private Operator Operator => services.Operator;
+
+    public Task InitializeAsync() => services.StartAsync();
+
+    public async Task DisposeAsync() => await services.DisposeAsync();
+
+    protected static async Task Fails(ServiceError expected, Task request) =>
+        Assert.Equal(expected, (await Assert.ThrowsAsync<ServiceException>(() => request)).Error);
+
+    /// <summary>Attaches off the test's context, which would not keep the order of deliveries as a game's main thread does.</summary>
+    protected static async Task<Inbox<Snapshot>> Hear(Func<Action<Snapshot>, Action<ServiceException>?, IDisposable> listen)
+    {
+        var inbox = new Inbox<Snapshot>();
+        await Task.Run(() => listen(inbox.Add, null));
+        return inbox;
+    }
+
+    private static Task Denied(Task request) => Fails(ServiceError.Denied, request);
+
+    private async Task<string?> Stored(string path) => (await Operator.GetAsync(path)).RawJson;
+}
+
+public sealed class EmbeddedContractTests() : ContractTests(new Deployment(servers: 0));
+
+/// <summary>What only a client at a distance can meet.</summary>
+public abstract class RemoteContractTests(Deployment services) : ContractTests(services)
+{
+    [Fact]
+    public async Task Listeners_return_after_a_restart_and_repeat_nothing()
+    {
+        Player player = await Services.JoinAsync();
+        await player.Record.SetRawJsonAsync("""{"coins":1}""");
+        await Services.Operator.SendCommandAsync(player.Uid, "add_catnip", "1,1");
+        Inbox<Snapshot> coins = await Hear(player.Record.Child("coins").ListenToValue);
+        Inbox<Snapshot> commands = await Hear(player.At($"commands/{player.Uid}").ListenToChildren);
+        Assert.Equal("1", (await coins.NextAsync()).RawJson);
+        Snapshot first = await commands.NextAsync();
+
+        await Services.StopAsync();
+        await Fails(ServiceError.Unavailable, player.Record.GetAsync());
+        await player.Client.ConsumeAsync(first);
+        await Services.Operator.SendCommandAsync(player.Uid, "add_gamemoney", "5");
+        await Services.StartAsync();
+
+        Assert.Equal("add_gamemoney", (await commands.NextAsync()).Key);
+        await player.Record.Child("coins").SetAsync(2);
+        Assert.Equal("2", (await coins.NextAsync()).RawJson);
+        Assert.False((await player.At(first.Path).GetAsync()).Exists);
+    }
+
+    [Fact]
+    public async Task A_server_that_is_down_fails_requests_but_not_the_start_and_the_user_is_kept()
+    {
+        string uid = (await (await Services.ConnectAsync("phone")).Accounts.SignInAnonymouslyAsync()).Account.UserId;
+        await Services.StopAsync();
+
+        ServicesClient client = await Services.ConnectAsync("phone");
+        await Fails(ServiceError.Unavailable, client.Accounts.SignInAnonymouslyAsync());
+        Assert.False(client.IsReachable);
+
+        await Services.StartAsync();
+        Login? login = null;
+        for (int attempt = 0; attempt < 3 && login is null; attempt++)
+            await Record.ExceptionAsync(async () => login = await client.Accounts.SignInAnonymouslyAsync());
+        Assert.Equal(uid, login?.Account.UserId);
+    }
+}
+
+public sealed class SharedContractTests() : RemoteContractTests(new Deployment(servers: 1));
+
+public sealed class SeveralServersContractTests(PostgresCluster cluster)
+    : RemoteContractTests(new Deployment(servers: 2, cluster.CreateDatabase())), IClassFixture<PostgresCluster>
+{
+    [Fact]
+    public async Task Servers_that_lose_the_database_catch_up_when_it_is_back()
+    {
+        Player player = await Services.JoinAsync();
+        Inbox<Snapshot> commands = await Hear(player.At($"commands/{player.Uid}").ListenToChildren);
+        await player.Client.PingAsync();
+
+        cluster.DropConnections();
+        await Fails(ServiceError.Unavailable, Services.Operator.SendCommandAsync(player.Uid, "add_gamemoney", "1"));
+        await Services.Operator.SendCommandAsync(player.Uid, "add_gamemoney", "2");
+
+        Assert.Equal("2", (await commands.NextAsync()).Text);
+    }
+}

@@ -1,0 +1,111 @@
+using Microsoft.AspNetCore.Builder;
+
+namespace Plumvale.Services.Tests;
+
+/// <summary>The services on one database, embedded or behind some servers, with an operator on a connection of their own.</summary>
+public sealed class Deployment : IAsyncDisposable
+{
+    private readonly List<Backend> _backends = [];
+    private readonly List<WebApplication> _servers = [];
+    private readonly List<ServicesClient> _clients = [];
+    private readonly Func<SqlStore> _openStore;
+    private readonly Backend _operatorBackend;
+    private readonly string[] _urls;
+
+    public Deployment(int servers, string? connectionString = null)
+    {
+        _openStore = () =>
+            connectionString is null ? new SqliteStore(Path.Combine(Folder, "test.db")) : new PostgresStore(connectionString);
+        _urls = [.. Enumerable.Repeat("http://127.0.0.1:0", servers)];
+        _operatorBackend = new Backend(_openStore(), Clock);
+        Operator = new Operator(_operatorBackend);
+    }
+
+    public string Folder { get; } = Directory.CreateTempSubdirectory("plumvale-services").FullName;
+
+    public SettableClock Clock { get; } = new();
+
+    public Operator Operator { get; }
+
+    public async Task StartAsync()
+    {
+        await _operatorBackend.FlushAsync();
+        for (int i = 0; i < Math.Max(1, _urls.Length); i++)
+            _backends.Add(new Backend(_openStore(), Clock));
+        for (int i = 0; i < _urls.Length; i++)
+        {
+            _servers.Add(WebServer.Create(_backends[i], _urls[i]));
+            await _servers[i].StartAsync();
+            _urls[i] = _servers[i].Urls.Single();
+        }
+    }
+
+    public async Task StopAsync()
+    {
+        foreach (WebApplication server in _servers)
+        {
+            await server.StopAsync();
+            await server.DisposeAsync();
+        }
+
+        _backends.ForEach(backend => backend.Dispose());
+        _servers.Clear();
+        _backends.Clear();
+    }
+
+    /// <summary>
+    /// A new client. Clients take the servers in turn, except that a device, which remembers its login, keeps to the first.
+    /// </summary>
+    public async Task<ServicesClient> ConnectAsync(string? device = null)
+    {
+        string? folder = device is null ? null : Directory.CreateDirectory(Path.Combine(Folder, device)).FullName;
+        ServicesClient client = _urls.Length == 0
+            ? ServicesClient.Direct(_backends[0], folder is null ? null : Path.Combine(folder, "embedded.token"), Clock)
+            : ServicesClient.Remote(new Uri(_urls[device is null ? _clients.Count % _urls.Length : 0]), folder, Clock);
+        _clients.Add(client);
+        await client.StartAsync();
+        return client;
+    }
+
+    public async Task<Player> JoinAsync()
+    {
+        ServicesClient client = await ConnectAsync();
+        return new Player(client, (await client.Accounts.SignInAnonymouslyAsync()).Account.UserId);
+    }
+
+    public async Task<List<Player>> JoinAsync(int count)
+    {
+        List<Player> players = [];
+        while (players.Count < count)
+            players.Add(await JoinAsync());
+        return players;
+    }
+
+    /// <summary>Every stored record, also those that no path reaches.</summary>
+    public Task<List<Snapshot>> DumpAsync(string branch) => _operatorBackend.ReadAsync(records => records.Below(branch));
+
+    public async ValueTask DisposeAsync()
+    {
+        _clients.ForEach(client => client.Dispose());
+        await StopAsync();
+        _operatorBackend.Dispose();
+        Directory.Delete(Folder, recursive: true);
+    }
+}
+
+public sealed record Player(ServicesClient Client, string Uid)
+{
+    public DatabaseReference Record => At($"users/{Uid}");
+
+    /// <summary>Any path at all, as a hostile client could send it.</summary>
+    public DatabaseReference At(string path) => new(Client, path);
+}
+
+public sealed class SettableClock : TimeProvider
+{
+    public DateTimeOffset Now { get; set; } = new(2026, 3, 10, 12, 0, 0, TimeSpan.Zero);
+
+    public long Milliseconds => Now.ToUnixTimeMilliseconds();
+
+    public override DateTimeOffset GetUtcNow() => Now;
+}

@@ -1,0 +1,13 @@
+using System.Threading.Channels;
+
+namespace Plumvale.Services.Tests;
+
+/// <summary>Collects what a listener hears, in order.</summary>
+public sealed class Inbox<T>
+{
+    private readonly Channel<T> _heard = Channel.CreateUnbounded<T>();
+
+    public void Add(T item) => _heard.Writer.TryWrite(item);
+
+    public Task<T> NextAsync() => _heard.Reader.ReadAsync().AsTask().WaitAsync(TimeSpan.FromSeconds(30));
+}
