@@ -1,3 +1,7 @@
 namespace Plumvale.Game;
 
-public class CatBehaviour;
+public class CatBehaviour : Component
+{
+    public bool autoAnimPlay { get; set; }
+    public int actionID { get; set; }
+}

@@ -1,3 +1,7 @@
 namespace Plumvale.Game;
 
-public class StructureBehaviour;
+public class StructureBehaviour : Component
+{
+    public bool autoAnimPlay { get; set; }
+    public StructureData.ItemData? itemData { get; set; }
+}

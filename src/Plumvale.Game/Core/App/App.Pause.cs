@@ -1,0 +1,83 @@
+namespace Plumvale.Game;
+
+// Going to the background, and catching up on coming back.
+public sealed partial class App
+{
+    private const float LongestCatchUpSeconds = 300;
+    private const float ReloadDelay = 0.5f;
+
+    // When the yard stopped running. The last save cannot tell: the one at the pause may have been refused.
+    private DateTime? _pausedAt;
+    private Routine? _catchUp;
+
+    /// <summary>Lets the next replay begin where the yard stopped, even if no save was allowed at that moment.</summary>
+    private void MarkTimePlayed()
+    {
+        DateTime? playedUntil = GamePlayManager.gameMode switch
+        {
+            GameMode.PlayMode when IsIntegrityDate() => GlobalContext.Now,
+            GameMode.SimulateMode => GlobalContext.MillisecondsToDateTime(GlobalContext.lastSimulationTime),
+            GameMode.PauseMode => _pausedAt,
+            _ => null,
+        };
+        if (playedUntil is not { } time)
+            return;
+
+        CommonGameData.playerData.lastTimestamp = GlobalContext.DateTimeToMilliseconds(time);
+        GlobalContext.lastTimestamp = time;
+    }
+
+    private void OnApplicationPause(bool isPaused)
+    {
+        Log.Warning($"OnApplicationPause: {isPaused}");
+        if (isPaused)
+            Pause();
+        else
+            Resume();
+    }
+
+    private void Pause()
+    {
+        SaveGameData();
+
+        // Before the yard runs there is nothing to catch up with: the replay is still to come.
+        if (GamePlayManager.gameMode is GameMode.PlayMode or GameMode.SimulateMode)
+            _pausedAt ??= IsIntegrityDate() ? GlobalContext.Now : GlobalContext.lastTimestamp;
+        if (GamePlayManager.gameMode == GameMode.PlayMode)
+            GamePlayManager.ChangeGameMode(GameMode.PauseMode);
+    }
+
+    private void Resume()
+    {
+        _catchUp?.Stop();
+        if (IsIntegrityDate())
+            _catchUp = StartRoutine(CatchUp());
+        else
+            Quit();
+        UpdateLocalNotificationData();
+    }
+
+    private IEnumerator CatchUp()
+    {
+        if (_pausedAt is not { } pausedAt)
+            yield break;
+
+        var seconds = (float)Math.Max(0, (GlobalContext.Now - pausedAt).TotalSeconds);
+        while (GamePlayManager.gameMode == GameMode.SimulateMode)
+            yield return null;
+
+        if (seconds > LongestCatchUpSeconds)
+        {
+            GamePlayManager.ChangeGameMode(GameMode.PauseMode);
+            yield return Wait.Seconds(ReloadDelay);
+            LoadFirstScene();
+            yield break;
+        }
+
+        _pausedAt = null;
+        GameEventHandler.OnAdjustSafeArea();
+        GamePlayManager.ChangeGameMode(GameMode.PlayMode);
+        GameEventHandler.OnSyncGameTime(seconds);
+        SaveGameData();
+    }
+}

@@ -1,0 +1,22 @@
+namespace Plumvale.Game;
+
+/// <summary>The game's one entry point, the same for the desktop window and for the windowless host.</summary>
+public static class PlumvaleGame
+{
+    /// <summary>What a host hands to <see cref="Runtime.Start"/>.</summary>
+    public static void StartUp()
+    {
+        // The log comes first, so that it hears of a damaged save.
+        Scenes.Persistent.With(new PrintGameLog());
+        RegisterResources();
+        App.InitializeOnLoad();
+        Scenes.Persistent.With(GameScenes.PersistentRoot());
+        GameScenes.Register();
+        Scenes.Load(GameScenes.Loading);
+    }
+
+    /// <summary>The templates, and the sprites that are composed rather than read from a file.</summary>
+    private static void RegisterResources()
+    {
+    }
+}

@@ -1,0 +1,29 @@
+namespace Plumvale.Game;
+
+// The two reminders for a player who stays away.
+public sealed partial class App
+{
+    private static readonly TimeSpan ReminderTimeOfDay = new(12, 10, 0);
+
+    /// <summary>Replaces the reminders with ones counted from now.</summary>
+    public static void UpdateLocalNotificationData()
+    {
+        Notification.Instance.CancelAllScheduleNotifications();
+        ScheduleReminder(LocalNotificationType.DayLeave_01, daysAhead: 2,
+            ("TEXT_NOTI_DAYLEAVE_01_TITLE_01", "TEXT_NOTI_DAYLEAVE_01_CONTENT_01"),
+            ("TEXT_NOTI_DAYLEAVE_01_TITLE_02", "TEXT_NOTI_DAYLEAVE_01_CONTENT_02"));
+        ScheduleReminder(LocalNotificationType.DayLeave_02, daysAhead: 3,
+            ("TEXT_NOTI_DAYLEAVE_02_TITLE_01", "TEXT_NOTI_DAYLEAVE_02_CONTENT_01"),
+            ("TEXT_NOTI_DAYLEAVE_02_TITLE_02", "TEXT_NOTI_DAYLEAVE_02_CONTENT_02"));
+    }
+
+    private static void ScheduleReminder(LocalNotificationType type, int daysAhead, params (string Title, string Text)[] wordings)
+    {
+        (string title, string text) = wordings[Random.Shared.Next(wordings.Length)];
+        DateTime localDue = GlobalContext.ToLocalTime(GlobalContext.Now).Date.AddDays(daysAhead) + ReminderTimeOfDay;
+        DateTime due = localDue - Platform.Clock.LocalTimeZone.GetUtcOffset(localDue);
+        var delaySec = (long)(due - GlobalContext.Now).TotalSeconds;
+        Notification.Instance.SetLocalNotification(
+            new NotificationData((int)type, LocalizationManager.Get(title), LocalizationManager.Get(text), delaySec * 1000));
+    }
+}

@@ -1,0 +1,39 @@
+namespace Plumvale.Game;
+
+/// <summary>Loads resources by path, singly or by the folder, and keeps them for the rest of the process.</summary>
+public static class BundleLoader
+{
+    private static readonly Dictionary<string, BundleGroup> Groups = [];
+
+    /// <summary>Null when the resource is of another type, and null with a warning when there is none.</summary>
+    public static T? Load<T>(string path) where T : EngineObject
+    {
+        EngineObject? asset = Resources.Load<EngineObject>(path);
+        if (asset is null)
+            Log.Warning($"[BundleLoader] Failed to load object. ({path})");
+        return asset as T;
+    }
+
+    /// <summary>Everything in a folder; an empty group when there is no such folder.</summary>
+    public static BundleGroup LoadAll(string path) =>
+        Groups.TryGetValue(path, out BundleGroup? group) ? group : Groups[path] = new BundleGroup(path, Resources.LoadAll(path));
+
+    public static void Unload(EngineObject asset) => Resources.Unload(asset.Name);
+
+    public static void UnloadAll(BundleGroup group) => Groups.Remove(group.name);
+
+    /// <summary>The assets of one folder, such as the frames of a sheet.</summary>
+    public sealed record BundleGroup(string name, IReadOnlyList<EngineObject> bundleGroup)
+    {
+        public Sprite? Find(string spriteName)
+        {
+            for (int i = 0; i < bundleGroup.Count; i++)
+            {
+                if (bundleGroup[i].Name == spriteName)
+                    return bundleGroup[i] as Sprite;
+            }
+
+            return null;
+        }
+    }
+}

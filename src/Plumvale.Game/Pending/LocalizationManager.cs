@@ -1,6 +1,0 @@
-namespace Plumvale.Game;
-
-public class LocalizationManager
-{
-    public static string Get(string key) => key;
-}

@@ -1,0 +1,8 @@
+namespace Plumvale.Game;
+
+public class SocialManager
+{
+    public static SocialManager instance { get; } = new();
+
+    public void Save() { }
+}

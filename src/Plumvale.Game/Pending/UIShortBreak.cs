@@ -1,0 +1,6 @@
+namespace Plumvale.Game;
+
+public static class UIShortBreak
+{
+    public static AdPlacements Placements => null!;
+}

@@ -1,0 +1,63 @@
+namespace Plumvale.Harness;
+
+/// <summary>Starting points for <see cref="TestGame.Start"/>: each is a change to a new player's record, and they can be combined.</summary>
+public static class Saves
+{
+    public const ushort Cushion = 211;
+    public const ushort Kibble = 1;
+    public const ushort BowlPlace = 20;
+
+    /// <summary>A player who has seen the intro and nothing else.</summary>
+    public static void NewPlayer(PlayerData player)
+    {
+    }
+
+    /// <summary>A player past the tutorial and the first-use help, with today's attendance and posting done: nothing pops up.</summary>
+    public static void EmptyYard(PlayerData player)
+    {
+        long now = GlobalContext.NowMilliseconds;
+        DateTime localNow = GlobalContext.ToLocalTime(GlobalContext.Now);
+        player.tutorialIndex = ushort.MaxValue;
+        player.subTutorialData = [.. player.subTutorialData.Select(_ => true)];
+        player.lastAttendanceTimestamp = now;
+        player.lastBlogPostingTimestamp = now;
+        player.nextBlogPostingTime = now + (long)(localNow.Date.AddDays(1) - localNow).TotalMilliseconds;
+    }
+
+    public static void YardWithCushionAndFood(PlayerData player)
+    {
+        EmptyYard(player);
+        Place(player, Cushion, placeIndex: 4);
+        FillBowl(player, Kibble);
+    }
+
+    /// <summary>Enough of both currencies to buy anything.</summary>
+    public static void Rich(PlayerData player) => (player.gameMoney, player.glimraPoint) = (100_000, 5_000);
+
+    public static void Own(PlayerData player, ushort structureID)
+    {
+        ushort groupID = CommonGameData.structureData.ItemsDic[structureID].GroupID;
+        PlayerDataManager.AddItemToInventory(PlayerData.Inventory.ItemType.Structure, structureID, groupID, 1);
+    }
+
+    /// <summary>Owns a structure and has just set it up.</summary>
+    public static void Place(PlayerData player, ushort structureID, int placeIndex)
+    {
+        Own(player, structureID);
+        SetUp(player, structureID, placeIndex);
+    }
+
+    /// <summary>Has just put a food, named by its structure row, into the bowl.</summary>
+    public static void FillBowl(PlayerData player, ushort structureID)
+    {
+        SetUp(player, structureID, BowlPlace);
+        ushort foodID = CommonGameData.foodData.Items.First(food => food.StructureID == structureID).ID;
+        player.foodList.Add(new PlayerData.Food { ID = foodID, placeIndex = BowlPlace, consumedTime = GlobalContext.NowMilliseconds });
+    }
+
+    private static void SetUp(PlayerData player, ushort structureID, int placeIndex)
+    {
+        long now = GlobalContext.NowMilliseconds;
+        player.structureList.Add(new PlayerData.Structure { ID = structureID, placeIndex = placeIndex, buildTime = now, lastCatCallTime = now });
+    }
+}
