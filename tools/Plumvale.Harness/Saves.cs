@@ -7,6 +7,8 @@ public static class Saves
     public const ushort Kibble = 1;
     public const ushort BowlPlace = 20;
 
+    private const ushort TutorialGroupCount = 4;
+
     /// <summary>A player who has seen the intro and nothing else.</summary>
     public static void NewPlayer(PlayerData player)
     {
@@ -17,7 +19,7 @@ public static class Saves
     {
         long now = GlobalContext.NowMilliseconds;
         DateTime localNow = GlobalContext.ToLocalTime(GlobalContext.Now);
-        player.tutorialIndex = ushort.MaxValue;
+        player.tutorialIndex = TutorialGroupCount;
         player.subTutorialData = [.. player.subTutorialData.Select(_ => true)];
         player.lastAttendanceTimestamp = now;
         player.lastBlogPostingTimestamp = now;
@@ -51,13 +53,13 @@ public static class Saves
     public static void FillBowl(PlayerData player, ushort structureID)
     {
         SetUp(player, structureID, BowlPlace);
-        ushort foodID = CommonGameData.foodData.Items.First(food => food.StructureID == structureID).ID;
+        ushort foodID = CommonGameData.structureData.ItemsDic[structureID].ExpandID;
         player.foodList.Add(new PlayerData.Food { ID = foodID, placeIndex = BowlPlace, consumedTime = GlobalContext.NowMilliseconds });
     }
 
     private static void SetUp(PlayerData player, ushort structureID, int placeIndex)
     {
         long now = GlobalContext.NowMilliseconds;
-        player.structureList.Add(new PlayerData.Structure { ID = structureID, placeIndex = placeIndex, buildTime = now, lastCatCallTime = now });
+        player.structureList.Add(new PlayerData.Structure { ID = structureID, placeIndex = placeIndex, buildTime = now });
     }
 }

@@ -18,5 +18,6 @@ public static class PlumvaleGame
     /// <summary>The templates, and the sprites that are composed rather than read from a file.</summary>
     private static void RegisterResources()
     {
+        ArtSprites.Register();
     }
 }
