@@ -1,0 +1,26 @@
+namespace Plumvale;
+
+/// <summary>Keeps a second copy of the game away from a data folder. The system lets go of it however the process ends.</summary>
+internal static class DataFolderLock
+{
+    public static IDisposable Take(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            return new FileStream(Path.Combine(folder, "running.lock"), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (IOException error) when (IsHeldElsewhere(error))
+        {
+            throw new StartupException($"The game is already running with the data in {folder}.", error);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            throw new StartupException($"Cannot write to the data folder {folder}: {error.Message}", error);
+        }
+    }
+
+    // A sharing violation on Windows, and EWOULDBLOCK as macOS and Linux number it.
+    private static bool IsHeldElsewhere(IOException error) =>
+        error.HResult == (OperatingSystem.IsWindows() ? unchecked((int)0x80070020) : OperatingSystem.IsMacOS() ? 35 : 11);
+}
