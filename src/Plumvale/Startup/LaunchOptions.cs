@@ -5,7 +5,7 @@ using static System.Environment;
 namespace Plumvale;
 
 /// <summary>What the command line asks for.</summary>
-internal sealed record LaunchOptions(string DataFolder, Uri? Server, SKSizeI? WindowSize)
+public sealed record LaunchOptions(string DataFolder, Uri? Server, SKSizeI? WindowSize)
 {
     private const int LargestSide = 8192;
 

@@ -1,5 +1,4 @@
 using static SDL.SDL_EventType;
-using static SDL.SDL_Keycode;
 
 namespace Plumvale;
 
@@ -37,7 +36,7 @@ internal static class WindowInput
         }
     }
 
-    private static Key? KeyOf(SDL_KeyboardEvent press) => press.key switch
+    private static Key? KeyOf(SDL_KeyboardEvent press) => (uint)press.key switch
     {
         // Held down, these two would go through one screen after another.
         SDLK_ESCAPE when !press.repeat => Key.Escape,

@@ -1,0 +1,38 @@
+namespace Plumvale;
+
+/// <summary>The life of the process: command line, data folder, window, frames, quit.</summary>
+public static class DesktopApp
+{
+    /// <summary>Returns the exit code.</summary>
+    public static int Run(string[] arguments, Action<LaunchOptions> startGame)
+    {
+        try
+        {
+            if (LaunchOptions.Parse(arguments) is { } options)
+                Play(options, startGame);
+            return 0;
+        }
+        catch (StartupException problem)
+        {
+            problem.Tell();
+            return 1;
+        }
+    }
+
+    private static void Play(LaunchOptions options, Action<LaunchOptions> startGame)
+    {
+        using var signals = new QuitSignals();
+        using IDisposable dataLock = DataFolderLock.Take(options.DataFolder);
+        using var window = new GameWindow(options.WindowSize);
+        using var speakers = new Speakers();
+
+        var host = new DesktopHost(window, options.DataFolder);
+        string resources = Path.Combine(AppContext.BaseDirectory, "Resources");
+        Runtime.Start(host, resources, window.ViewportSize.Width, window.ViewportSize.Height, () => startGame(options));
+        if (Resources.Sprite("UI/Sprite/Common/app_icon") is { } icon)
+            window.SetIcon(icon);
+
+        new FrameLoop(window, speakers, signals).Run();
+        Runtime.Shutdown();
+    }
+}

@@ -1,0 +1,102 @@
+namespace Plumvale.Engine.Tests;
+
+public sealed class TextFieldTests : IDisposable
+{
+    private readonly List<string> _events = [];
+    private readonly Driver _driver;
+    private TextField _field = null!, _password = null!;
+
+    public TextFieldTests()
+    {
+        _driver = Driver.Showing(() => new Node("Form",
+            new TextField(30, Color.White).Sized(200, 60).Ref(out _field),
+            new TextField(30, Color.White) { IsPassword = true }.Sized(200, 60).At(0, -100).Ref(out _password)));
+        _field.Done += text => _events.Add($"done {text}");
+        _field.Cancelled += () => _events.Add("cancelled");
+        _driver.Tap(_field);
+    }
+
+    public void Dispose() => _driver.Dispose();
+
+    [Theory]
+    [InlineData("cat", "Left Left", "c|at")]
+    [InlineData("cat", "Home Backspace Left Delete", "|at")]
+    [InlineData("cat", "Home Right End Delete Right", "cat|")]
+    [InlineData("a👩‍👩‍👧e\u0301", "Left Backspace", "a|e\u0301")]
+    [InlineData("ที่", "Backspace", "ที|")]
+    public void Keys_edit_by_whole_characters(string typed, string keys, string expected)
+    {
+        _driver.Type(typed);
+        foreach (string key in keys.Split(' '))
+            _driver.PressKey(Enum.Parse<Key>(key));
+        _driver.Type("|");
+        Assert.Equal(expected, _field.Text);
+    }
+
+    [Theory]
+    [InlineData("a\r\nb\tc\0\n", 0, "a b c")]
+    [InlineData("abcdef", 4, "abcd")]
+    [InlineData("abc😺", 4, "abc")]
+    [InlineData("<size=99>", 0, "<size=99>")]
+    public void A_paste_is_one_line_within_the_limit_and_is_shown_literally(string clipboard, int limit, string expected)
+    {
+        (_driver.Host.Clipboard, _field.MaxLength) = (clipboard, limit);
+        _driver.PressKey(Key.Paste);
+        Assert.Equal(expected, _field.Text);
+        Assert.Equal([expected], _field.Label.Layout.Lines);
+    }
+
+    [Fact]
+    public void Enter_is_done_and_Escape_puts_the_old_text_back_without_going_back()
+    {
+        _driver.Type("Mango");
+        _driver.PressKey(Key.Enter);
+        Assert.Null(_driver.Host.TextInput);
+
+        _driver.Tap(_field);
+        _driver.Type("steen");
+        Input.ReportKey(Key.Escape);
+        _driver.Frame();
+        Assert.False(Input.BackPressed);
+        Assert.Equal("Mango", _field.Text);
+        Assert.Equal(["done Mango", "cancelled"], _events);
+    }
+
+    [Fact]
+    public void A_composition_is_shown_keeps_the_keys_and_is_not_lost_by_a_click_elsewhere()
+    {
+        _driver.Type("고");
+        Input.ReportComposition("양");
+        _driver.PressKey(Key.Enter);
+        Assert.Equal(("고", "고양"), (_field.Text, _field.Label.Text));
+
+        _driver.TapAt(new Vector2(10, 10));
+        Assert.Equal(("고양", false), (_field.Text, _field.IsFocused));
+        Assert.Empty(_events);
+    }
+
+    [Fact]
+    public void A_long_text_scrolls_with_the_caret_and_a_click_places_it()
+    {
+        Rect box = _field.Node.WorldRect;
+        _driver.Type("mmmmmmmmmmmmmmmmmmmm");
+        Assert.InRange(_driver.Host.TextInput!.Value.Center.X, box.Max.X - 10, box.Max.X);
+
+        _driver.PressKey(Key.Home);
+        _driver.TapAt(new Vector2(box.X + 52, box.Center.Y));
+        _driver.Type("|");
+        Assert.StartsWith("mm|m", _field.Text);
+    }
+
+    [Fact]
+    public void A_password_shows_dots_and_a_hidden_field_lets_the_keyboard_go()
+    {
+        _driver.Tap(_password);
+        _driver.Type("pw😺");
+        Assert.Equal(("", "pw😺", "•••"), (_field.Text, _password.Text, _password.Label.Text));
+
+        _password.Node.SetActive(false);
+        Assert.Null(Input.Focus);
+        Assert.Null(_driver.Host.TextInput);
+    }
+}

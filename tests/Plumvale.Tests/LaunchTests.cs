@@ -1,0 +1,59 @@
+namespace Plumvale.Tests;
+
+/// <summary>The game's own executable: the published one when <c>PUBLISHED_GAME</c> names it.</summary>
+public sealed class LaunchTests : IDisposable
+{
+    private static readonly string Game =
+        Environment.GetEnvironmentVariable("PUBLISHED_GAME") ?? Path.Combine(AppContext.BaseDirectory, "Plumvale");
+
+    private readonly VirtualDesktop _desktop = new();
+
+    public void Dispose() => _desktop.Dispose();
+
+    [Theory]
+    [InlineData("--colour red", "--colour")]
+    [InlineData("--size big", "--size")]
+    [InlineData("--size 1x1", "--size")]
+    [InlineData("--server file:///etc", "--server")]
+    [InlineData("--data-dir /proc/none", "Cannot write to the data folder")]
+    public void A_bad_option_gets_one_clear_line(string arguments, string complaint)
+    {
+        using ChildProcess game = _desktop.Start([Game, .. arguments.Split(' ')]);
+        AssertRefused(game, complaint);
+    }
+
+    [Fact]
+    public void Help_names_the_options()
+    {
+        using var game = new ChildProcess([Game, "--help"], ("DISPLAY", null));
+        Assert.Equal(0, game.ExitCode());
+        Assert.Contains(game.Output, line => line.Contains("--data-dir <DIR>"));
+    }
+
+    [Fact]
+    public void No_display_gets_one_clear_line()
+    {
+        using var game = new ChildProcess([Game, "--data-dir", _desktop.DataFolder], ("DISPLAY", null), ("WAYLAND_DISPLAY", null));
+        AssertRefused(game, "no display");
+    }
+
+    [Fact]
+    public void A_second_copy_is_turned_away_until_the_first_has_gone_even_by_a_crash()
+    {
+        using ChildProcess first = _desktop.Open(Game), second = _desktop.Start(Game, "--data-dir", _desktop.DataFolder);
+        AssertRefused(second, "already running");
+
+        first.Signal("KILL");
+        first.Until(() => _desktop.Do("getactivewindow") is []);
+        using ChildProcess third = _desktop.Open(Game);
+        third.Signal("TERM");
+        Assert.Equal(0, third.ExitCode());
+    }
+
+    private static void AssertRefused(ChildProcess game, string complaint)
+    {
+        Assert.Equal(1, game.ExitCode());
+        Assert.Contains(complaint, Assert.Single(game.Errors));
+        Assert.Empty(game.Output);
+    }
+}

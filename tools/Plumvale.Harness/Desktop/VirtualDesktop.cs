@@ -1,0 +1,86 @@
+using System.Buffers.Binary;
+using SkiaSharp;
+
+namespace Plumvale.Harness;
+
+/// <summary>A private X display with a window manager, a real mouse and keyboard, and a data folder for what runs on it.</summary>
+public sealed class VirtualDesktop : IDisposable
+{
+    public const int Width = 1600, Height = 1400;
+
+    private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("plumvale-desktop-");
+    private readonly ChildProcess _server, _manager;
+    private readonly string _display;
+    private string _window = "";
+
+    public VirtualDesktop()
+    {
+        _server = new ChildProcess(["Xvfb", "-displayfd", "1", "-noreset", "-screen", "0", $"{Width}x{Height}x24", "-fbdir", Folder]);
+        _server.Until(() => !_server.Output.IsEmpty);
+        _display = $":{_server.Output.First()}";
+        _manager = Start("openbox", "--sm-disable", "--startup", "echo ready");
+        _manager.Until(() => _manager.Output.Contains("ready"));
+    }
+
+    public string Folder => _folder.FullName;
+
+    public string DataFolder => Path.Combine(Folder, "Data");
+
+    /// <summary>The inside of the game's window, on the display.</summary>
+    public SKRectI Window
+    {
+        get
+        {
+            // Under a window manager xdotool counts the frame twice in a window's place, but it does move the mouse to the right spot.
+            string[] corner = Do($"mousemove --window {_window} 0 0 getmouselocation --shell");
+            string[] geometry = Do($"getwindowgeometry --shell {_window}");
+            return SKRectI.Create(Field(corner, "X="), Field(corner, "Y="), Field(geometry, "WIDTH="), Field(geometry, "HEIGHT="));
+
+            static int Field(string[] lines, string name) => int.Parse(lines.First(line => line.StartsWith(name))[name.Length..]);
+        }
+    }
+
+    public ChildProcess Start(params string[] command) => new(
+        command, ("DISPLAY", _display), ("WAYLAND_DISPLAY", null), ("HOME", Folder), ("XDG_CACHE_HOME", Folder), ("LC_ALL", "C.UTF-8"));
+
+    /// <summary>Starts a program on the data folder and waits until its window has the keyboard.</summary>
+    public ChildProcess Open(params string[] command)
+    {
+        ChildProcess game = Start([.. command, "--data-dir", DataFolder]);
+        game.Until(() => game.Process.HasExited || Do("getactivewindow getwindowname") is ["Plumvale"]);
+        _window = Do("getactivewindow").FirstOrDefault() ?? throw new DriverException($"No window: {string.Join('\n', game.Errors)}");
+        return game;
+    }
+
+    /// <summary>Runs xdotool commands, in which "%w" is the game's window, and returns what they print.</summary>
+    public string[] Do(string commands)
+    {
+        using ChildProcess tool = Start(["xdotool", .. commands.Replace("%w", _window).Split(' ')]);
+        tool.ExitCode();
+        return [.. tool.Output];
+    }
+
+    public void Click(int x, int y) => Do($"mousemove --window %w {x} {y} click 1");
+
+    /// <summary>What an area of the display shows.</summary>
+    public SKBitmap Picture(SKRectI area)
+    {
+        // The server keeps its screen in an XWD file: a header, a colour table, and the pixels at the end.
+        byte[] file = File.ReadAllBytes(Path.Combine(Folder, "Xvfb_screen0"));
+        int pitch = BinaryPrimitives.ReadInt32BigEndian(file.AsSpan(48));
+        var picture = new SKBitmap(area.Width, area.Height, SKColorType.Bgra8888, SKAlphaType.Opaque);
+        Span<byte> pixels = picture.GetPixelSpan();
+        for (int y = 0; y < area.Height; y++)
+            file.AsSpan(file.Length - (Height - area.Top - y) * pitch + area.Left * 4, area.Width * 4).CopyTo(pixels[(y * picture.RowBytes)..]);
+        for (int alpha = 3; alpha < pixels.Length; alpha += 4)
+            pixels[alpha] = 255;
+        return picture;
+    }
+
+    public void Dispose()
+    {
+        _manager.Dispose();
+        _server.Dispose();
+        _folder.Delete(recursive: true);
+    }
+}
