@@ -44,7 +44,7 @@ public sealed class LaunchTests : IDisposable
         AssertRefused(second, "already running");
 
         first.Signal("KILL");
-        first.Until(() => _desktop.Do("getactivewindow") is []);
+        first.ExitCode();
         using ChildProcess third = _desktop.Open(Game);
         third.Signal("TERM");
         Assert.Equal(0, third.ExitCode());

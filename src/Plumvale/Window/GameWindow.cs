@@ -50,7 +50,9 @@ internal sealed unsafe class GameWindow : IDisposable
     public void Refit()
     {
         AttachSurface();
-        Runtime.Run(() => Screen.Resize(_viewport.Width, _viewport.Height));
+        Renderer.RedrawAll();
+        if (ViewportSize != new SKSizeI(Screen.Width, Screen.Height))
+            Runtime.Run(() => Screen.Resize(_viewport.Width, _viewport.Height));
     }
 
     /// <summary>Says that the system has lost what was on the screen.</summary>

@@ -47,7 +47,7 @@ public sealed class VirtualDesktop : IDisposable
     public ChildProcess Open(params string[] command)
     {
         ChildProcess game = Start([.. command, "--data-dir", DataFolder]);
-        game.Until(() => game.Process.HasExited || Do("getactivewindow getwindowname") is ["Plumvale"]);
+        game.Until(() => game.Process.HasExited || Do("getactivewindow getwindowpid").Contains($"{game.Process.Id}"));
         _window = Do("getactivewindow").FirstOrDefault() ?? throw new DriverException($"No window: {string.Join('\n', game.Errors)}");
         return game;
     }
