@@ -17,7 +17,7 @@ public sealed class FurnitureSheet : IGallerySheet
         int turn = 0;
         foreach (string[] page in CatArt.ActKinds.Chunk(4))
         {
-            var sheet = new ContactSheet(7, new SKRect(-140, -255, 140, 40));
+            var sheet = new ContactSheet(7, new SKRect(-155, -280, 155, 35));
             foreach (string kind in page)
             {
                 foreach (Sitter[] scene in Scenes(StructureArt.Load(Composer, kind)))
