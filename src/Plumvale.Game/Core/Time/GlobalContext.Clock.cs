@@ -26,6 +26,16 @@ public static partial class GlobalContext
     public static DateTime ToLocalTime(DateTime time) =>
         TimeZoneInfo.ConvertTimeFromUtc(DateTime.SpecifyKind(time, DateTimeKind.Utc), Platform.Clock.LocalTimeZone);
 
+    /// <summary>The UTC time at which the next local day begins, also where the clocks skip midnight.</summary>
+    public static DateTime NextLocalMidnight(DateTime time)
+    {
+        TimeZoneInfo zone = Platform.Clock.LocalTimeZone;
+        var midnight = DateTime.SpecifyKind(ToLocalTime(time).Date.AddDays(1), DateTimeKind.Unspecified);
+        while (zone.IsInvalidTime(midnight))
+            midnight = midnight.AddMinutes(15);
+        return TimeZoneInfo.ConvertTimeToUtc(midnight, zone);
+    }
+
     public static bool IsChangedLocalDay(DateTime t1, DateTime t2) => CompareLocalDay(t1, t2) != 0;
 
     public static int CompareLocalTime(DateTime t1, DateTime t2) => ToLocalTime(t1).CompareTo(ToLocalTime(t2));

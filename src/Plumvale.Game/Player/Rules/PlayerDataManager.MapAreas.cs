@@ -1,0 +1,76 @@
+namespace Plumvale.Game;
+
+// Map skins, their timed preview, and the requirements that put an area on sale.
+public static partial class PlayerDataManager
+{
+    public static void ChangeMapSkin(MapAreaData.ItemData? row)
+    {
+        if (row is null || row.MapID == Player.mapID)
+            return;
+
+        UIManager.instance.MessageBox(SkinQuestion("TEXT_CHANGE_MAP_SKIN", row), UICommonDialog.DialogType.OKCancel, isAccepted =>
+        {
+            if (!isAccepted)
+                return;
+
+            WearSkin(row);
+            Save();
+            App.instance.LoadFirstScene();
+        }, null);
+    }
+
+    public static void PreviewMapSkin(MapAreaData.ItemData? row)
+    {
+        if (row is null || row.MapID == Player.mapID)
+            return;
+
+        UIManager.instance.MessageBox(SkinQuestion("TEXT_MAP_PREVIEW_CONFIRM", row), UICommonDialog.DialogType.OKCancel, null, isAccepted =>
+        {
+            if (!isAccepted)
+                return;
+
+            WearSkin(row);
+
+            // Without an entry to hold its end, the preview would last for ever.
+            FindOrAdd(Player.mapAreaDataList, area => area.ID == row.MapID, () => new() { ID = row.MapID })
+                .previewEndTime = TimeAfter(Defaults.MapPreviewCoolTime);
+            SaveToCloud();
+            App.instance.LoadFirstScene();
+        });
+    }
+
+    /// <summary>Goes back to the default map when the preview of a skin that was not bought has ended.</summary>
+    public static void UpdateMapPreviewState()
+    {
+        if (Player.mapAreaDataList.Find(area => area.ID == Player.mapID) is not { previewEndTime: not 0 } preview
+            || preview.previewEndTime >= GlobalContext.NowMilliseconds
+            || Player.inventory.mapAreaList.Exists(owned => owned.MapID == preview.ID))
+        {
+            return;
+        }
+
+        Player.mapID = defaultMapID;
+        Save();
+    }
+
+    /// <summary>Lists the areas whose requirement has been met since the last look.</summary>
+    public static void OnUpdateMapAreaItemReqState()
+    {
+        List<PlayerData.MapAreaData> listed = Player.mapAreaDataList;
+        int countBefore = listed.Count;
+        foreach (MapAreaData.ItemData row in CommonGameData.mapAreaData.Items.Where(GlobalContext.IsValidMapArea))
+            FindOrAdd(listed, area => area.ID == row.ID, () => new() { ID = row.ID, isNew = row.Price != 0 });
+
+        if (listed.Count > countBefore)
+            GameEventHandler.OnUpdateNewContent();
+    }
+
+    private static string SkinQuestion(string key, MapAreaData.ItemData row) =>
+        string.Format(LocalizationManager.Get(key), LocalizationManager.Get(row.Name));
+
+    private static void WearSkin(MapAreaData.ItemData row)
+    {
+        Player.mapID = row.MapID;
+        Player.mapAreaDataList.ForEach(area => area.isNew = false);
+    }
+}
