@@ -12,5 +12,8 @@ public static class Repository
 
     public static string PackedResources => Path.Combine(Root, "artifacts", "resources");
 
+    /// <summary>The archives of master data and emotion texts, laid out as a server offers them.</summary>
+    public static string Downloads => Path.Combine(Root, "artifacts", "downloads");
+
     public static string SettingsFile => Path.Combine(Root, "src", "Plumvale", "appsettings.json");
 }

@@ -16,6 +16,10 @@ public static class PackCommand
         var packer = new Packer(contentFolder, resourceFolder);
         packer.Copy("art", "");
         packer.Copy("fonts", "Fonts");
+
+        var downloads = new Packer(contentFolder, Path.Combine(resourceFolder, "..", "downloads"));
+        TablePacker.Pack(packer, downloads);
+        downloads.RemoveLeftovers();
         packer.RemoveLeftovers();
     }
 }

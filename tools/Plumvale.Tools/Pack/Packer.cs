@@ -30,6 +30,15 @@ public sealed class Packer(string contentFolder, string resourceFolder)
         File.Move(output + ".tmp", output, overwrite: true);
     }
 
+    /// <summary>Writes a resource that is cheap to make, unless it is there already with the same bytes.</summary>
+    public void Write(string resourcePath, byte[] bytes)
+    {
+        string output = Path.Combine(resourceFolder, resourcePath);
+        if (File.Exists(output) && !File.ReadAllBytes(output).AsSpan().SequenceEqual(bytes))
+            File.Delete(output);
+        Write(resourcePath, [], () => bytes);
+    }
+
     /// <summary>Ships a content folder as it is.</summary>
     public void Copy(string folder, string resourcePath)
     {

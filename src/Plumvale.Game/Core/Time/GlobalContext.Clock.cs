@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Plumvale.Game;
 
 public static partial class GlobalContext
@@ -53,7 +51,7 @@ public static partial class GlobalContext
     }
 
     public static string MakeDateText(DateTime date) =>
-        string.Format(CultureInfo.InvariantCulture, LocalizationManager.Get("TEXT_DATETIME_YMD"), date.Year, $"{date.Month:D2}", $"{date.Day:D2}");
+        LocalizationManager.Format("TEXT_DATETIME_YMD", date.Year, $"{date.Month:D2}", $"{date.Day:D2}");
 
     /// <summary>The time left, in hours and minutes, in minutes, or in seconds.</summary>
     public static string MakeCoolTimeText(DateTime targetDateTime)

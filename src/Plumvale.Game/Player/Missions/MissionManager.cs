@@ -104,7 +104,7 @@ public sealed partial class MissionManager : Component
 
     protected override void Update()
     {
-        if (GamePlayManager.gameMode == GameMode.PlayMode && _missionResumeTimer.isPlaying && !_missionResumeTimer.Update(Time.Delta))
+        if (GamePlayManager.gameMode == GameMode.PlayMode && _missionResumeTimer.isPlaying && !_missionResumeTimer.Update(Time.DeltaTime))
             NewMission();
     }
 

@@ -61,16 +61,14 @@ public static partial class PlayerDataManager
         return TryWrite(path, () => SafeFile.Write(path, RecordStream.Encode(json)));
     }
 
-    /// <summary>Notes that the record in memory has been played up to now, without writing it.</summary>
-    public static void SaveLastTimestamp() => SaveLastTimestamp(GlobalContext.NowMilliseconds);
-
+    /// <summary>Notes that the record in memory has been played up to a time, without writing it.</summary>
     public static void SaveLastTimestamp(long playedUntil)
     {
         Player.lastTimestamp = playedUntil;
         LoadLastTimestamp();
     }
 
-    public static void LoadLastTimestamp()
+    private static void LoadLastTimestamp()
     {
         if (!IsSaveTime(Player.lastTimestamp))
         {

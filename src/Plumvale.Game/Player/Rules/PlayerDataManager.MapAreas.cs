@@ -65,8 +65,7 @@ public static partial class PlayerDataManager
             GameEventHandler.OnUpdateNewContent();
     }
 
-    private static string SkinQuestion(string key, MapAreaData.ItemData row) =>
-        string.Format(LocalizationManager.Get(key), LocalizationManager.Get(row.Name));
+    private static string SkinQuestion(string key, MapAreaData.ItemData row) => LocalizationManager.Format(key, LocalizationManager.Get(row.Name));
 
     private static void WearSkin(MapAreaData.ItemData row)
     {

@@ -13,7 +13,7 @@ public sealed partial class GamePlayManager
             return CheckService();
 
         string savedAt = GlobalContext.ToLocalTime(GlobalContext.lastTimestamp).ToString("M/d/yyyy hh:mm:ss tt", CultureInfo.InvariantCulture);
-        Tell(string.Format(LocalizationManager.Get("TEXT_ERROR_INTEGRITY_DATE"), savedAt, Player.uid), () =>
+        Tell(LocalizationManager.Format("TEXT_ERROR_INTEGRITY_DATE", savedAt, Player.uid), () =>
         {
             if (CommonGameData.loadedPlayerData is null)
                 App.instance.Quit();
@@ -51,7 +51,7 @@ public sealed partial class GamePlayManager
     }
 
     // Versions are plain decimals, so 1.10 is older than 1.9.
-    private static bool IsAppOlderThan(string remoteKey) => ParseVersion(App.instance.appVersion) is { } own
+    private static bool IsAppOlderThan(string remoteKey) => ParseVersion(App.appVersion) is { } own
         && ParseVersion(RemoteConfig.instance.GetStringValue(remoteKey)) is { } remote
         && GlobalContext.CompareFloat(own, remote, VersionMargin) < 0;
 

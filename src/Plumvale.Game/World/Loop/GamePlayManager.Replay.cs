@@ -31,12 +31,10 @@ public sealed partial class GamePlayManager
             GlobalContext.lastSimulationTime = now += step;
             TickManagers(step / 1000f);
             UpdateInviteBoost(step / 1000f);
-
-            // Should a reload cut the replay short, the next one goes on from here.
-            PlayerDataManager.SaveLastTimestamp(now);
             ReportProgress((float)(now - start) / (end - start));
             yield return null;
 
+            // A reload has been asked for.
             if (gameMode != GameMode.SimulateMode)
                 yield break;
         }

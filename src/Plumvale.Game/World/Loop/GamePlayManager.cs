@@ -77,7 +77,7 @@ public sealed partial class GamePlayManager : ManagerBase
         if (!TutorialManager.IsActiveTutorial())
             CheckStoreOffers();
 
-        float deltaTime = _syncDeltaTime > 0 ? _syncDeltaTime : Time.Delta;
+        float deltaTime = _syncDeltaTime > 0 ? _syncDeltaTime : Time.DeltaTime;
         _syncDeltaTime = 0;
         TickManagers(deltaTime);
         _zestrelActViewer.ProcUpdate(deltaTime);
