@@ -18,12 +18,11 @@ public static class Saves
     public static void EmptyYard(PlayerData player)
     {
         long now = GlobalContext.NowMilliseconds;
-        DateTime localNow = GlobalContext.ToLocalTime(GlobalContext.Now);
         player.tutorialIndex = TutorialGroupCount;
         player.subTutorialData = [.. player.subTutorialData.Select(_ => true)];
         player.lastAttendanceTimestamp = now;
         player.lastBlogPostingTimestamp = now;
-        player.nextBlogPostingTime = now + (long)(localNow.Date.AddDays(1) - localNow).TotalMilliseconds;
+        player.nextBlogPostingTime = GlobalContext.DateTimeToMilliseconds(GlobalContext.NextLocalMidnight(GlobalContext.Now));
     }
 
     public static void YardWithCushionAndFood(PlayerData player)

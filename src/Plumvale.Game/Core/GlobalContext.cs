@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Plumvale.Game;
 
 /// <summary>The services that every corner of the game shares: clock, chance, managers, look-ups and the wallet.</summary>
@@ -56,5 +54,5 @@ public static partial class GlobalContext
     public static string GetSpriteIndex(string spriteName) => spriteName.LastIndexOf('_') is >= 0 and int at ? spriteName[(at + 1)..] : "";
 
     public static string GetProductLocalPrice(PurchaseGoodsData.ItemData itemData) =>
-        CultureInfo.CurrentUICulture.TwoLetterISOLanguageName == "ko" ? "₩" + itemData.KRW : "$" + itemData.USD;
+        LocalizationManager.GetSystemLanguage() == LocalizationManager.Language.Korean ? "₩" + itemData.KRW : "$" + itemData.USD;
 }

@@ -2,5 +2,10 @@ namespace Plumvale.Game;
 
 public class CouponManager
 {
-    public class CouponData;
+    public class CouponData
+    {
+        public ushort seasonID;
+        public CouponType type;
+        public uint rewardCount;
+    }
 }

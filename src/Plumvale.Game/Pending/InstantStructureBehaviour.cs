@@ -1,3 +1,6 @@
 namespace Plumvale.Game;
 
-public class InstantStructureBehaviour : StructureBehaviour;
+public class InstantStructureBehaviour : StructureBehaviour
+{
+    public bool IsValidInstant() => false;
+}

@@ -1,3 +1,3 @@
 namespace Plumvale.Game;
 
-public class MapSignPoint;
+public class MapSignPoint : StructureTriggerPoint;

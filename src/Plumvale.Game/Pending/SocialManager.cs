@@ -5,4 +5,5 @@ public class SocialManager
     public static SocialManager instance { get; } = new();
 
     public void Save() { }
+    public void ResetSocialData() { }
 }

@@ -59,6 +59,9 @@ public sealed class AdMobManager
         _parkedReward = null;
         ForgetCaller();
         Log.Warning($"OnReward event received for {type}");
+
+        // The caller marks its offer as taken only after the reward is paid.
+        using PlayerDataManager.SaveScope save = PlayerDataManager.SaveOnce();
         GameEventHandler.OnAdReward(type);
         callback?.Invoke(type);
     }

@@ -20,11 +20,8 @@ public sealed partial class App
             GameMode.PauseMode => _pausedAt,
             _ => null,
         };
-        if (playedUntil is not { } time)
-            return;
-
-        CommonGameData.playerData.lastTimestamp = GlobalContext.DateTimeToMilliseconds(time);
-        GlobalContext.lastTimestamp = time;
+        if (playedUntil is { } time)
+            PlayerDataManager.SaveLastTimestamp(GlobalContext.DateTimeToMilliseconds(time));
     }
 
     private void OnApplicationPause(bool isPaused)

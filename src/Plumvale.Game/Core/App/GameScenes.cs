@@ -27,5 +27,8 @@ public static class GameScenes
     private static Node GameScene() => new("Game",
     [
         new ResourceManager(),
+        new EventManager(),
+        new MissionManager(),
+        new GamePlayManager(),
     ]);
 }

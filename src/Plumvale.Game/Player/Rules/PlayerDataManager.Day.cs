@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Plumvale.Game;
 
 // What happens once a day.
@@ -60,5 +58,5 @@ public static partial class PlayerDataManager
     }
 
     private static void OnUpdateGPSLocation(double latitude, double longitude, int[] tileIndex) =>
-        Player.gpsLocation = new() { systemLanguage = CultureInfo.CurrentUICulture.Parent.EnglishName, coords = [latitude, longitude] };
+        Player.gpsLocation = new() { systemLanguage = $"{LocalizationManager.GetSystemLanguage()}", coords = [latitude, longitude] };
 }

@@ -1,0 +1,8 @@
+namespace Plumvale.Game;
+
+public class AuthManager
+{
+    public static AuthManager instance { get; } = new();
+
+    public void LoginGoogle() { }
+}

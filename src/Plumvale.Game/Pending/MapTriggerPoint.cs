@@ -1,0 +1,6 @@
+namespace Plumvale.Game;
+
+public class MapTriggerPoint : Component
+{
+    public StructureBehaviour? setupStructure => null;
+}

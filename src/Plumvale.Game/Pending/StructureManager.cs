@@ -1,0 +1,11 @@
+namespace Plumvale.Game;
+
+public class StructureManager : ManagerBase
+{
+    public int setupStructureCount => 0;
+    public List<StructureBehaviour> setupStructureList { get; } = [];
+
+    public StructureBehaviour? GetStructure(int placeIndex) => null;
+    public StructureBehaviour? FindSetupedStructure(ushort structureID) => null;
+    public void ForceInviteCats() { }
+}

@@ -1,0 +1,10 @@
+namespace Plumvale.Game;
+
+public class StructureTriggerPoint : Component
+{
+    public ushort groupID => 0;
+    public ushort ID => 0;
+    public CatBehaviour? bindCat => null;
+
+    public int PickActionID() => 0;
+}

@@ -1,0 +1,6 @@
+namespace Plumvale.Game;
+
+public class UIAttendanceBoard : UIBase
+{
+    public void SetContentData() { }
+}

@@ -1,0 +1,6 @@
+namespace Plumvale.Game;
+
+public class UIBlog : UIBase
+{
+    public Action<bool>? onFinishBlogPostingProc;
+}

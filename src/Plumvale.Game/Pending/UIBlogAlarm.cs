@@ -1,0 +1,6 @@
+namespace Plumvale.Game;
+
+public class UIBlogAlarm : UIBase
+{
+    public Action<bool>? onFinishBlogPostingProc;
+}
