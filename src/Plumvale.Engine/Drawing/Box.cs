@@ -35,7 +35,7 @@ public sealed class Box : Graphic
 
     protected internal override SKRect InkBounds(in DrawState state) => new(0, 0, state.Size.X, state.Size.Y + _lip);
 
-    protected internal override bool IsOpaque(in DrawState state) => _radius == 0 && _lip == 0 && _fill == 1 && Color.A >= 1;
+    protected internal override float? OpaqueMargin => _fill == 1 && Color.A >= 1 ? 0.3f * _radius + _outlineWidth + _lip : null;
 
     protected internal override void Draw(SKCanvas canvas, in DrawState state)
     {

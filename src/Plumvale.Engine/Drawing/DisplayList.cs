@@ -89,9 +89,15 @@ internal sealed class DisplayList
             canvas.Restore();
     }
 
-    private static bool Covers(in DisplayItem item, SKRectI area) =>
-        item.Bounds.Contains(area) && SKRectI.Inflate(item.Ink, -Bleed, -Bleed).Contains(area)
-        && item.State is { Alpha: >= 1, IsUpright: true } && item.Clip.Radius == 0 && item.Graphic.IsOpaque(item.State);
+    private static bool Covers(in DisplayItem item, SKRectI area)
+    {
+        if (!item.Bounds.Contains(area) || item.State is not { Alpha: >= 1, IsUpright: true } || item.Clip.Radius > 0
+            || item.Graphic.OpaqueMargin is not { } margin)
+            return false;
+
+        int inset = Bleed + (int)MathF.Ceiling(margin * Math.Abs(item.State.Matrix.M11));
+        return SKRectI.Inflate(item.Ink, -inset, -inset).Contains(area);
+    }
 
     private static SKRectI Snap(Rect rect) => new(Snap(rect.X), Snap(rect.Y), Snap(rect.Max.X), Snap(rect.Max.Y));
 

@@ -65,8 +65,8 @@ public abstract class Graphic : Component
     /// <summary>Readies what <see cref="Draw"/> needs. Called for every visible graphic whenever anything on the screen has changed.</summary>
     protected internal virtual void Prepare(in DrawState state, bool isScaling) { }
 
-    /// <summary>True when the graphic hides everything behind its box.</summary>
-    protected internal virtual bool IsOpaque(in DrawState state) => false;
+    /// <summary>How far in from its ink bounds the graphic hides everything behind it; null when it never does.</summary>
+    protected internal virtual float? OpaqueMargin => null;
 
     /// <summary>Draws on a canvas that is in the target's pixels; the canvas's matrix need not be put back.</summary>
     protected internal abstract void Draw(SKCanvas canvas, in DrawState state);

@@ -81,7 +81,7 @@ public sealed class Image(Sprite? sprite = null, ImageFit fit = ImageFit.Contain
             Renderer.Invalidate(); // Look again next frame: once the scale rests, it gets a raster of its own.
     }
 
-    protected internal override bool IsOpaque(in DrawState state) => _raster is { IsOpaque: true } && _fill == 1 && Color.A >= 1;
+    protected internal override float? OpaqueMargin => _raster is { IsOpaque: true } && _fill == 1 && Color.A >= 1 ? 0 : null;
 
     protected internal override void Draw(SKCanvas canvas, in DrawState state)
     {

@@ -1,0 +1,63 @@
+namespace Plumvale.Game;
+
+// The back key is offered to one thing after another, from the front to the back; the first that wants it ends the chain.
+public sealed partial class UIManager
+{
+    public void AddCustomBackButtonUI(UIBase uiBase) => _customBackButtonUI.Add(uiBase);
+
+    public void RemoveCustomBackButtonUI(UIBase uiBase) => _customBackButtonUI.Remove(uiBase);
+
+    public void OnBackButton()
+    {
+        if (TutorialManager.IsPlaying() || _blockingDialog is not null)
+            return;
+
+        // A screen that was opened over the dialog, such as a help page, is in front of it.
+        UIBase? front = _activeUIList.LastOrDefault();
+        if (currentCommonDialog is { isShown: true, onBackButton: not null } dialog && dialog.orderInLayer > front!.orderInLayer)
+            front = dialog;
+
+        if ((front?.onBackButton ?? _customBackButtonUI.LastOrDefault()?.onBackButton) is { } back)
+            back();
+        else if (!CloseMapSelector() && !LeaveHudMode())
+            MessageBox(LocalizationManager.Get("TEXT_APP_QUIT"), UICommonDialog.DialogType.OKCancel, QuitIf);
+    }
+
+    public void OnAppQuit() => App.instance.Quit();
+
+    private static bool CloseMapSelector()
+    {
+        if (MapBase.instance is not GameMap map)
+            return false;
+
+        if (map.isShownStructureSelector)
+            map.HideStructureSelector(true);
+        else if (map.isShownCatnipSelector)
+            map.HideCatnipSelector(false);
+        else
+            return false;
+        return true;
+    }
+
+    private static bool LeaveHudMode()
+    {
+        if (UIMainMenu.instance is not { } hud)
+            return false;
+
+        if (hud.extendController.isExtended)
+            hud.OnClickMenu();
+        else if (GamePlayManager.editMode == EditMode.StructureMode)
+            hud.OnClickEditMode();
+        else if (GamePlayManager.editMode == EditMode.CatnipMode)
+            GamePlayManager.ChangeEditMode(EditMode.None);
+        else
+            return false;
+        return true;
+    }
+
+    private void QuitIf(bool confirmed)
+    {
+        if (confirmed)
+            OnAppQuit();
+    }
+}

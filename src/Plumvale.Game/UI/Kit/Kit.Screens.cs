@@ -1,0 +1,46 @@
+namespace Plumvale.Game;
+
+public static partial class Kit
+{
+    private const float FadeSeconds = 0.22f;
+
+    /// <summary>A titled panel over the dimmed game, with a close button: the usual screen.</summary>
+    public static Node Sheet(UIBase screen, string titleKey, Action onClose, params ReadOnlySpan<IElement?> content) =>
+        Modal(screen, Panel(content).With(Ribbon(titleKey), CloseButton(onClose)).Sized(Theme.SheetWidth, Theme.SheetHeight).At(0, -14));
+
+    /// <summary>A smaller panel that asks or tells something; a tap beside it cancels. Add <see cref="Answers"/> or buttons of your own.</summary>
+    public static Node Dialog(UICommonDialog dialog, float height, params ReadOnlySpan<IElement?> content) =>
+        Modal(dialog, Panel(content).Sized(Theme.DialogWidth, height).RefNode(out dialog.panelRT), dialog.dimEventTrigger = new(dialog.OnCancel));
+
+    /// <summary>Cancel and OK, or Confirm alone, along the bottom of a dialog's panel.</summary>
+    public static Flow Answers(UICommonDialog dialog, string okKey = "TEXT_OK", string cancelKey = "TEXT_CANCEL") => Flow.Row(28,
+        Button("CancelButton", cancelKey, Theme.Milk, dialog.OnCancel).RefNode(out dialog.cancelButtonObj),
+        Button("OKButton", okKey, Theme.Leaf, dialog.OnOkay).RefNode(out dialog.okButtonObj),
+        Button("ConfirmButton", okKey, Theme.Leaf, dialog.OnOkay).RefNode(out dialog.confirmButtonObj).Inactive()).At(Anchor.Bottom, 0, 40);
+
+    /// <summary>Any body over the dimmed game, which it shields from the pointer. It counts as history.</summary>
+    public static Node Modal(UIBase screen, IElement body, ClickTrigger? onDim = null)
+    {
+        Box dim = new Box(Theme.Dim).Having(new Collider()).Stretch().Named("Dim");
+        if (onDim is not null)
+            dim.Having(onDim);
+
+        (screen.useHistory, screen.showSound) = (true, "Popup_01");
+        return Fading(screen, body, dim).Stretch().OnLayer(Layer.UI);
+    }
+
+    /// <summary>The root of any screen: it fades in while its body rises into place. On its own it suits what floats over the map.</summary>
+    public static Node Fading(UIBase screen, IElement body, IElement? backdrop = null)
+    {
+        Node riser = new Node("", body).Stretch();
+        screen.animator = new Animator().State(UIBase.FadeState, FadeSeconds, time =>
+        {
+            screen.canvasGroup.Alpha = Ease.Out(time);
+            riser.Y = -46 * (1 - Ease.Back(time));
+        });
+        return screen.Having(screen.uiCanvas, screen.canvasGroup, screen.animator).With(backdrop, riser).Node;
+    }
+
+    /// <summary>Gives a scroll view a slim bar at its right edge, shown while there is more than fits.</summary>
+    public static T WithScrollBar<T>(this T list) where T : IElement => list.With(new ScrollBar(list.Node.Get<ScrollView>()!));
+}
