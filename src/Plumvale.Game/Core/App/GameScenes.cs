@@ -30,5 +30,6 @@ public static class GameScenes
         new EventManager(),
         new MissionManager(),
         new GamePlayManager(),
+        UIManager.Layout(),
     ]);
 }

@@ -19,5 +19,6 @@ public static class PlumvaleGame
     private static void RegisterResources()
     {
         ArtSprites.Register();
+        UITemplateAttribute.RegisterAll();
     }
 }

@@ -34,6 +34,10 @@ public sealed class LocalizationManager : ManagerBase
     public static string Format(string key, params ReadOnlySpan<object?> values) =>
         string.Format(CultureInfo.InvariantCulture, Get(key), values);
 
+    /// <summary>What a language calls itself.</summary>
+    public static string NameOf(Language language) =>
+        TextOf(CommonGameData.localizationData.Items.First(row => row.Key == "TEXT_LANGUAGE"), language);
+
     public static Language GetSystemLanguage()
     {
         string[] tags = Platform.Host.SystemLanguage.Name.Split('-');
@@ -66,7 +70,7 @@ public sealed class LocalizationManager : ManagerBase
         Fonts.PreferredScript = language.ToString();
         _localizedText.Clear();
         foreach (LocalizationData.ItemData row in CommonGameData.localizationData.Items)
-            _localizedText[row.Key] = TextOf(row);
+            _localizedText[row.Key] = TextOf(row, language);
     }
 
     protected override void Awake()
@@ -84,7 +88,7 @@ public sealed class LocalizationManager : ManagerBase
         instance = null!;
     }
 
-    private string TextOf(LocalizationData.ItemData row) => language switch
+    private static string TextOf(LocalizationData.ItemData row, Language language) => language switch
     {
         Language.Korean => row.Korean,
         Language.Spanish => row.Spanish,

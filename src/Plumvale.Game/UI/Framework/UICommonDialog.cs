@@ -92,7 +92,7 @@ public class UICommonDialog : UIBase
     {
         (dialog.minPanelHeight, dialog.orderInLayer, dialog.ignoresTutorial) = (350, UIOrder.Message, true);
         return Kit.Dialog(dialog, 350,
-            Kit.Icon("UI/Sprite/Common/peeking_cat", 190).At(Anchor.Top, 0, 119),
+            Kit.PeekingCat(2),
             dialog.contentText = Kit.Value().Stretch(44, 56, 44, 150),
             Kit.Answers(dialog));
     }

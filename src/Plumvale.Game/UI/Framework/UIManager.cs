@@ -19,9 +19,9 @@ public sealed partial class UIManager : ManagerBase
     {
         var manager = new UIManager();
         return new Node("UI",
-                new Node("SafeArea").Stretch().Ref(out manager.safeAreaPanelTransform),
+                new Node("SafeArea").Having(new SafeAreaController()).Stretch().Ref(out manager.safeAreaPanelTransform),
                 new Node("FullScreen").Stretch().Ref(out manager.unsafeAreaPanelTransform))
-            .Having(new CanvasScaler(), new Canvas(), manager, new SafeAreaController { safeAreaList = { manager.safeAreaPanelTransform } })
+            .Having(new CanvasScaler(), new Canvas(), manager)
             .OnLayer(Layer.UI);
     }
 

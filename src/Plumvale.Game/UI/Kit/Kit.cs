@@ -65,6 +65,9 @@ public static partial class Kit
     public static Box Tag(Label text, Color color) =>
         new Box(color, 999).Outlined(Theme.Ink, 3).With(text.OneLine().Tinted(Theme.TextOn(color)).Stretch(8, 1, 8, 1));
 
+    /// <summary>A cat that looks over its parent's top edge.</summary>
+    public static Image PeekingCat(int catID) => new Image($"Cat/Sprite/{catID:000}/005", ImageFit.Origin).Sized(0).At(Anchor.Top, 0, -2).Scaled(1.3f);
+
     /// <summary>A burst of sparkles to play when something is won.</summary>
     public static ParticleSystem Sparkles(int count = 14) =>
         new(Resources.Sprite("UI/Sprite/Common/twinkle"), Resources.Sprite("UI/Sprite/Common/twinkle_rose"))

@@ -101,13 +101,6 @@ public class UIButton : Component, IPointerHandler
             TutorialManager.ClearTutorial(TutorialManager.TutorialType.ButtonType);
     }
 
-    // A button shrinks towards its middle, whichever corner it is tied by.
-    protected override void Awake()
-    {
-        Node.Position += (Anchor.Center - Node.Pivot) * Node.Size * Node.Scale;
-        Node.Pivot = Anchor.Center;
-    }
-
     protected override void OnEnable() => AddTutorialButton();
 
     protected override void OnDisable()
@@ -129,6 +122,9 @@ public class UIButton : Component, IPointerHandler
 
         _depth = depth;
         float scale = float.Lerp(1, scaleOnHover, MathF.Sin(depth * MathF.PI / 2));
+
+        // It shrinks towards its middle, whichever corner it is tied by.
+        Node.Position += Node.Rect.Center * (Node.Scale - _restingScale * scale);
         Node.Scale = _restingScale * scale;
 
         // The touch area keeps its size on the screen, so a press at the edge stays a press.

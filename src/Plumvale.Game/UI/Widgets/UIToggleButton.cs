@@ -23,9 +23,5 @@ public sealed class UIToggleButton : UIButton
         return currentIndex;
     }
 
-    protected override void Awake()
-    {
-        base.Awake();
-        SelectObject(currentIndex);
-    }
+    protected override void Awake() => SelectObject(currentIndex);
 }
