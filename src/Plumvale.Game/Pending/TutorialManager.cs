@@ -2,6 +2,12 @@ namespace Plumvale.Game;
 
 public class TutorialManager
 {
+    public static TutorialManager instance { get; } = null!;
+    public UIButton? tutorialButton;
+    public UIBase? tutorialCustomUI;
+    public static void AddTutorialButton(string id, UIButton button) { }
+    public static void RemoveTutorialButton(string id) { }
+    public static void ClearTutorial(TutorialType type) { }
     public enum TutorialType { ButtonType }
 
     public static bool IsPlaying() => false;

@@ -1,0 +1,9 @@
+namespace Plumvale.Game;
+
+public class UIMainMenu : Component
+{
+    public (bool isExtended, int) extendController;
+    public void OnClickMenu() { }
+    public void OnClickEditMode() { }
+    public static UIMainMenu instance { get; } = null!;
+}
