@@ -41,7 +41,7 @@ public class UICommonDialog : UIBase
 
     public void SetText(string text)
     {
-        GlobalContext.SetFontText(contentText, text);
+        contentText?.Text = text;
         if (contentText is not null && minPanelHeight > 0)
             SetDialogHeight(Math.Clamp(contentText.PreferredHeight + overPanelHeight, minPanelHeight, Theme.SheetHeight));
     }
