@@ -37,10 +37,7 @@ public sealed partial class GamePlayManager
         if (!IsAppOlderThan("min_android_ver"))
             return true;
 
-        UICommonDialog dialog = Tell(LocalizationManager.Get("TEXT_MIN_APPVERSION"), OpenUpdatePage);
-        dialog.SetAutoHide(false);
-        dialog.SetAutoResetCallback(false);
-        dialog.onBackButton = () => { };
+        Tell(LocalizationManager.Get("TEXT_MIN_APPVERSION"), OpenUpdatePage);
         return false;
     }
 
@@ -66,6 +63,5 @@ public sealed partial class GamePlayManager
 
     private static void OpenUpdatePage() => Platform.OpenUrl(LocalizationManager.Get("URL_APP_UPDATE_GOOGLE"));
 
-    private static UICommonDialog Tell(string text, Action onConfirm) =>
-        UIManager.instance.MessageBox(text, UICommonDialog.DialogType.Confirm, _ => onConfirm(), null);
+    private static void Tell(string text, Action onConfirm) => UIManager.instance.BlockingMessageBox(text, onConfirm);
 }
