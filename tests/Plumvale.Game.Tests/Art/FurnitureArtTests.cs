@@ -1,4 +1,5 @@
 using SkiaSharp;
+using static Plumvale.Game.Tests.SpritePixels;
 
 namespace Plumvale.Game.Tests;
 
@@ -36,9 +37,7 @@ public sealed class FurnitureArtTests : IDisposable
         using SKBitmap first = Painted($"UI/Sprite/Structure/{kind}_1"), second = Painted($"UI/Sprite/Structure/{kind}_2");
 
         Assert.NotEqual(first.Bytes, second.Bytes);
-        Assert.All([first, second], icon => Assert.DoesNotContain(
-            icon.Pixels.Where((_, at) => at < icon.Width || at >= icon.Width * (icon.Height - 1) || (at + 1) % icon.Width < 2),
-            edge => edge.Alpha > 0));
+        Assert.All([first, second], icon => Assert.False(IsClipped(icon)));
     }
 
     [Fact]
@@ -68,15 +67,4 @@ public sealed class FurnitureArtTests : IDisposable
     [InlineData("""{"groups": [[{"x": 0, "y": 0}]]}""", "actions")]
     public void A_slip_in_a_seat_file_is_named(string json, string member) =>
         Assert.Contains(member, Assert.Throws<System.Text.Json.JsonException>(() => StructureArt.Parse(json)).Message);
-
-    private static SKBitmap Painted(string path)
-    {
-        Sprite sprite = Resources.Load<Sprite>(path)!;
-        var bitmap = new SKBitmap((int)sprite.Size.X, (int)sprite.Size.Y);
-        using var canvas = new SKCanvas(bitmap);
-        canvas.Clear();
-        canvas.Translate(-sprite.ViewBox.Left, -sprite.ViewBox.Top);
-        sprite.Paint(canvas);
-        return bitmap;
-    }
 }
