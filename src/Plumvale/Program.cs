@@ -1,3 +1,4 @@
 using Plumvale;
+using Plumvale.Game;
 
-return DesktopApp.Run(args, options => { });
+return DesktopApp.Run(args, options => PlumvaleGame.StartUp());

@@ -29,7 +29,7 @@ public sealed class WindowTests : IDisposable
         _probe.Until(() => ColorAt(459, 639) == SKColors.Red);
         Assert.All([ColorAt(99, 300), ColorAt(460, 300)], backdrop => Assert.True(backdrop.Blue > 0x30));
 
-        _desktop.Do("mousedown 1 mousemove --window %w 20 500 mouseup 1");
+        _desktop.Do("mousemove --window %w 200 300 mousedown 1 mousemove --window %w 20 500 mouseup 1");
         Expect("dragged to -80 140");
     }
 
@@ -60,7 +60,9 @@ public sealed class WindowTests : IDisposable
         Expect("paused True");
         _desktop.Do("windowactivate --sync %w");
         Expect("paused False");
-        _desktop.Do("key ctrl+v Return");
+
+        // SDL takes a moment to believe that the keyboard is back.
+        _desktop.Do("sleep 1 key ctrl+v Return");
         Expect("done To-mねこ");
 
         FocusField();

@@ -1,23 +1,27 @@
 namespace Plumvale.Engine;
 
-/// <summary>The nine places of a rectangle that a node is commonly tied to.</summary>
-public static class Anchor
+/// <summary>A place in a rectangle, in fractions. It has its own type so that <c>At(Anchor.Top)</c> is never read as a position.</summary>
+public readonly record struct Anchor(float X, float Y)
 {
-    public static Vector2 TopLeft => new(0, 1);
+    public static Anchor TopLeft => new(0, 1);
 
-    public static Vector2 Top => new(0.5f, 1);
+    public static Anchor Top => new(0.5f, 1);
 
-    public static Vector2 TopRight => new(1, 1);
+    public static Anchor TopRight => new(1, 1);
 
-    public static Vector2 Left => new(0, 0.5f);
+    public static Anchor Left => new(0, 0.5f);
 
-    public static Vector2 Center => new(0.5f, 0.5f);
+    public static Anchor Center => new(0.5f, 0.5f);
 
-    public static Vector2 Right => new(1, 0.5f);
+    public static Anchor Right => new(1, 0.5f);
 
-    public static Vector2 BottomLeft => new(0, 0);
+    public static Anchor BottomLeft => new(0, 0);
 
-    public static Vector2 Bottom => new(0.5f, 0);
+    public static Anchor Bottom => new(0.5f, 0);
 
-    public static Vector2 BottomRight => new(1, 0);
+    public static Anchor BottomRight => new(1, 0);
+
+    public static implicit operator Vector2(Anchor anchor) => new(anchor.X, anchor.Y);
+
+    public static implicit operator Anchor(Vector2 fractions) => new(fractions.X, fractions.Y);
 }

@@ -18,8 +18,8 @@ public sealed partial class TextField
         var style = new TextStyle(size, size, align, wrap ? TextVAlign.Top : TextVAlign.Middle, wrap, Rich: false, LineSpacing: 1);
         Placeholder = new Label { Style = style with { MinSize = size * 0.6f }, Color = ink.WithAlpha(0.45f) };
         Label = new Label { Style = style, Color = ink };
-        _caret = new Box(ink, CaretWidth / 2).At(Anchor.TopLeft, 0, 0);
-        _underline = new Box(ink.WithAlpha(0.6f)).At(Anchor.TopLeft, 0, 0);
+        _caret = new Box(ink, CaretWidth / 2).At(Anchor.TopLeft);
+        _underline = new Box(ink.WithAlpha(0.6f)).At(Anchor.TopLeft);
 
         // The margin leaves room for the caret at either end.
         this.Having(new Collider(), new Mask()).With(

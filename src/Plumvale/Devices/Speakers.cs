@@ -8,10 +8,15 @@ internal sealed unsafe class Speakers : IDisposable
 {
     private const int SamplesAtOnce = 2048;
 
-    private readonly SDL_AudioStream* _stream = Open();
+    private readonly SDL_AudioStream* _stream;
 
     public Speakers()
     {
+        // Asked for a card that is not there, ALSA fills the terminal with complaints.
+        if (OperatingSystem.IsLinux() && !Directory.Exists("/dev/snd"))
+            SDL_SetHint(SDL_HINT_AUDIO_DRIVER, "pipewire,pulseaudio");
+
+        _stream = Open();
         if (_stream is null)
         {
             SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO);
