@@ -1,0 +1,21 @@
+namespace Plumvale.Game;
+
+/// <summary>Creates the map of the player's skin when the start sequence asks for it.</summary>
+public sealed class MapLoader : Component
+{
+    private GameMap? _currentGameMap;
+
+    public void OnLoadGameMap()
+    {
+        _currentGameMap?.Node.DestroyNow();
+        PlayerDataManager.UpdateMapPreviewState();
+        string path = $"Background/Prefab/BG_{CommonGameData.playerData.mapID:D2}";
+        _currentGameMap = GlobalContext.NewObjectInstance<GameMap>(path, Node);
+        if (_currentGameMap is null)
+            Log.Error($"GlobalContext.NewObjectInstance failed. ({path})");
+    }
+
+    protected override void Awake() => GameEventHandler.onLoadGameMap += OnLoadGameMap;
+
+    protected override void OnDestroy() => GameEventHandler.onLoadGameMap -= OnLoadGameMap;
+}

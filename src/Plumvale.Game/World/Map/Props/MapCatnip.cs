@@ -1,0 +1,129 @@
+namespace Plumvale.Game;
+
+/// <summary>The catnip plant. It ripens in real time, gives one catnip a harvest, and rests while the stock is full.</summary>
+public sealed partial class MapCatnip : Component
+{
+    public Sprite[] spriteList = null!;
+    public Image leafImage = null!;
+
+    /// <summary>A butterfly that keeps the plant company unless it rests.</summary>
+    public Image leafAnimImage = null!;
+    public SpriteAnimation startSpriteAnim = null!;
+    public CanvasGroup gaugeCanvasGroup = null!;
+    public Label gaugeTimeText = null!;
+    public Node catnipEffectObject = null!;
+    public Node maxEffectObject = null!;
+    public TransformAnimCurve earnEffect = null!;
+
+    private CatnipData.ItemData? _glowCatnipData;
+    private int _shownSeconds = -1;
+
+    public enum State { Grow, Ready, Cultivate, Full }
+
+    public State state { get; private set; } = State.Ready;
+
+    private static PlayerData.CatnipData Record => CommonGameData.playerData.catnipData;
+
+    private float CoolTime => _glowCatnipData!.CultivationCoolTime;
+
+    private bool IsStockFull => Record.itemList.Exists(item => item.ID == _glowCatnipData!.ID && item.count >= maxCatnipCultivateCount);
+
+    /// <summary>Harvests a ripe plant.</summary>
+    public void OnClick()
+    {
+        if (state != State.Ready || _glowCatnipData is null)
+            return;
+
+        earnEffect.Play();
+        Record.isGlowState = false;
+        Enter(State.Cultivate);
+        AudioManager.instance.AudioPlay("Sound/Catnip_01");
+        GameEventHandler.OnCultivateCatnip(_glowCatnipData);
+        Record.cultivationTime = GlobalContext.NowGameMilliseconds;
+        UpdateCurrentState();
+        if (state == State.Grow)
+            startSpriteAnim.Play();
+        PlayerDataManager.Save(false);
+    }
+
+    protected override void Awake()
+    {
+        GameEventHandler.onPreGameStart += UpdateCurrentState;
+        GameEventHandler.onFinishTutorial += OnFinishTutorial;
+        GameEventHandler.onSpendCatnip += OnSpendCatnip;
+    }
+
+    protected override void Update()
+    {
+        if (state == State.Grow)
+            ShowGrowth();
+        gaugeCanvasGroup.Alpha = GameMap.instance!.isShownCatnipSelector ? 1 : UIMainMenu.instance?.visibilityController.fadeAnimFactor ?? 0;
+    }
+
+    protected override void OnDestroy()
+    {
+        GameEventHandler.onPreGameStart -= UpdateCurrentState;
+        GameEventHandler.onFinishTutorial -= OnFinishTutorial;
+        GameEventHandler.onSpendCatnip -= OnSpendCatnip;
+    }
+
+    private static float SecondsGrown(long now) => (now - Record.cultivationTime) / 1000f;
+
+    private void UpdateCurrentState()
+    {
+        _glowCatnipData = CommonGameData.catnipData.Items.FirstOrDefault();
+        if (_glowCatnipData is null)
+            Log.Error("catnip data is null.");
+        else if (!Record.isGlowState && IsStockFull)
+            Enter(State.Full);
+        else
+            Enter(SecondsGrown(GlobalContext.NowGameMilliseconds) > CoolTime ? State.Ready : State.Grow);
+    }
+
+    private void Enter(State next)
+    {
+        state = next;
+        ShowState(TutorialManager.IsActiveTutorial());
+        leafImage.Sprite = next == State.Ready ? spriteList[^1] : spriteList[0];
+        if (next != State.Grow)
+            return;
+
+        Record.isGlowState = true;
+        ShowGrowth();
+    }
+
+    private void ShowState(bool isInTutorial)
+    {
+        leafAnimImage.Enabled = state != State.Full;
+        gaugeCanvasGroup.Node.SetActive(state == State.Grow && !isInTutorial);
+        catnipEffectObject.SetActive(state == State.Ready && !isInTutorial);
+        maxEffectObject.SetActive(state == State.Full);
+    }
+
+    private void ShowGrowth()
+    {
+        float grown = SecondsGrown(GlobalContext.NowMilliseconds);
+        if (grown >= CoolTime)
+        {
+            Enter(State.Ready);
+            return;
+        }
+
+        leafImage.Sprite = spriteList[Math.Clamp((int)MathF.Round(grown / CoolTime * spriteList.Length), 0, spriteList.Length - 1)];
+        int secondsLeft = (int)(CoolTime - grown);
+        if (secondsLeft != _shownSeconds)
+            gaugeTimeText.Text = GlobalContext.MakeCoolTimeText(_shownSeconds = secondsLeft);
+    }
+
+    private void OnSpendCatnip(ushort ID, ushort deltaCount)
+    {
+        if (_glowCatnipData?.ID != ID)
+            return;
+
+        if (!Record.isGlowState)
+            Record.cultivationTime = GlobalContext.NowGameMilliseconds;
+        UpdateCurrentState();
+    }
+
+    private void OnFinishTutorial() => ShowState(isInTutorial: false);
+}

@@ -1,0 +1,127 @@
+namespace Plumvale.Game;
+
+/// <summary>The pile of presents that cats have left: it keeps the record's boxes, shows them, and opens the top one.</summary>
+public sealed class MapGiftBox : Component
+{
+    private const int MostBoxes = 3;
+    private const float BoxHeight = 59;
+    private const string ShowState = "giftbox_show";
+
+    public Collider giftBoxCollider = null!;
+
+    /// <summary>The positions of the pile, from the ground up.</summary>
+    public readonly List<GiftBoxInfo> giftBoxList = [];
+
+    private static List<AdType> Boxes => CommonGameData.playerData.giftBoxList;
+
+    public static MapGiftBox Build()
+    {
+        MapGiftBox pile = new MapGiftBox().Named("GiftBox").OnLayer(Layer.MapEventLayer).Scaled(0.9f);
+        pile.giftBoxList.AddRange(Enumerable.Range(0, MostBoxes).Select(level => BuildPosition(level * BoxHeight)));
+        return pile.Having(pile.giftBoxCollider = new Collider { Enabled = false })
+            .With(pile.giftBoxList.Select(position => position.animator));
+    }
+
+    public void OpenGiftBox()
+    {
+        if (Boxes.Count == 0)
+            return;
+
+        // Boxes that arrive while the dialog is up go on top, so this index stays that of the box being opened.
+        int index = Boxes.Count - 1;
+        AdType type = Boxes[index] == AdType.NormalGiftBox ? AdType.NormalGiftBox : AdType.SpecialGiftBox;
+        AdRewardData.ItemData reward = CommonGameData.adRewardData.ItemsOf(type)![0];
+        AudioManager.instance.AudioPlay(type == AdType.NormalGiftBox ? "Sound/Button_03" : "Sound/Button_05");
+        UICommonDialog? dialog = UIManager.instance.MessageBox(
+            "UIGiftBoxConfirm", LocalizationManager.Get("TEXT_OPEN_GIFTBOX"), UICommonDialog.DialogType.OKCancel,
+            immediateClose: false, enableDimEvent: true, onCallback: null, onDisable: watch =>
+            {
+                if (watch)
+                    Watch(reward);
+                else
+                    TakePlainly(index, reward);
+            });
+        (dialog as UIAdsConfirm)?.SetContentData(reward);
+    }
+
+    protected override void Awake()
+    {
+        GameEventHandler.onGameStart += OnGameStart;
+        GameEventHandler.onGetGiftBox += OnGetGiftBox;
+    }
+
+    protected override void OnDestroy()
+    {
+        GameEventHandler.onGameStart -= OnGameStart;
+        GameEventHandler.onGetGiftBox -= OnGetGiftBox;
+    }
+
+    private static GiftBoxInfo BuildPosition(float height)
+    {
+        Image box = MapProps.Image("gift_normal");
+        Node marker = MapProps.Beckoning("gift_marker").At(0, 88);
+        Animator animator = new Animator().State(ShowState, 0.6f, time =>
+        {
+            float fall = Ease.Between(0, 0.5f, time);
+            box.Node.Y = 110 * (1 - Ease.In(fall)) + 14 * Ease.Arch(Ease.Between(0.5f, 1, time));
+            box.Color = Color.White.WithAlpha(fall);
+        });
+        return new GiftBoxInfo(animator.At(0, height).With(box, marker).Inactive(), box, marker);
+    }
+
+    private void OnGameStart() => ShowPile(immediate: true);
+
+    private void OnGetGiftBox(AdType adType)
+    {
+        if (Boxes.Count < MostBoxes)
+            Boxes.Add(adType);
+        ShowPile(immediate: false);
+    }
+
+    private void TakePlainly(int index, AdRewardData.ItemData reward)
+    {
+        if (index >= Boxes.Count)
+            return;
+
+        Boxes.RemoveAt(index);
+        GameEventHandler.OnOpenGiftBox(reward, false);
+        ShowPile(immediate: true);
+    }
+
+    private void Watch(AdRewardData.ItemData reward)
+    {
+        if (!AdMobManager.instance.ShowRewardBasedVideo(reward.AdType, _ => OnAdsReward(reward)))
+            UIManager.instance.MessageBox(LocalizationManager.Get("TEXT_NOT_READY_GIFTBOXAD"), UICommonDialog.DialogType.Confirm, null, null);
+    }
+
+    // The rule that paid for the advertisement has taken the box off the record, in the same save.
+    private void OnAdsReward(AdRewardData.ItemData reward)
+    {
+        if (reward.AdType == AdType.SpecialGiftBox && EventManager.instance.IsValidEvent(Event.goldKeyEvent))
+            GameEventHandler.OnSilverKeyReward();
+        GameEventHandler.OnOpenGiftBox(reward, true);
+        ShowPile(immediate: true);
+    }
+
+    /// <summary>Makes the pile match the record; boxes that were not there drop onto it, unless <paramref name="immediate"/>.</summary>
+    private void ShowPile(bool immediate)
+    {
+        foreach ((int level, (Animator animator, Image box, Node marker)) in giftBoxList.Index())
+        {
+            bool isHeld = level < Boxes.Count;
+            if (isHeld)
+                box.Sprite = MapProps.Sprite(Boxes[level] == AdType.SpecialGiftBox ? "gift_special" : "gift_normal");
+            if (isHeld && !animator.Node.IsActive)
+                animator.Play(ShowState, immediate ? 1 : 0);
+            animator.Node.SetActive(isHeld);
+            marker.SetActive(level == Boxes.Count - 1);
+        }
+
+        float reach = Math.Min(Boxes.Count, MostBoxes) * BoxHeight + 96;
+        (giftBoxCollider.Size, giftBoxCollider.Offset) = (new Vector2(104, reach), new Vector2(0, reach / 2 - 14));
+        giftBoxCollider.Enabled = Boxes.Count > 0;
+    }
+
+    /// <summary>One position of the pile; only the top box shows its <paramref name="iconObject"/>.</summary>
+    public sealed record GiftBoxInfo(Animator animator, Image boxImage, Node iconObject);
+}
