@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 
 namespace Plumvale.Game;
 
@@ -8,14 +7,6 @@ namespace Plumvale.Game;
 /// <param name="Water">The wobble of the shape's <c>water</c> layer, which lies between its back layer and the cats.</param>
 public sealed record StructureArt(IReadOnlyList<IReadOnlyList<SeatArt>> Groups, WaterArt? Water = null)
 {
-    [ProcessWide]
-    private static readonly JsonSerializerOptions Format = new(JsonSerializerDefaults.Web)
-    {
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        RespectNullableAnnotations = true,
-        RespectRequiredConstructorParameters = true,
-    };
-
     public int CatCount => Groups.Count;
 
     /// <summary>With two cats each keeps to its own group, so that an act never takes the other cat's half.</summary>
@@ -39,8 +30,7 @@ public sealed record StructureArt(IReadOnlyList<IReadOnlyList<SeatArt>> Groups, 
     public static StructureArt Load(ArtComposer art, string kind) => art.Read($"Structure/{kind}/seats.json", Parse);
 
     /// <exception cref="JsonException">The text is not a seat file; the message names the member at fault.</exception>
-    public static StructureArt Parse(string json) =>
-        JsonSerializer.Deserialize<StructureArt>(json, Format) ?? throw new JsonException("A seat file cannot be null.");
+    public static StructureArt Parse(string json) => ArtJson.Parse<StructureArt>(json);
 }
 
 /// <summary>One seat of a piece of furniture.</summary>

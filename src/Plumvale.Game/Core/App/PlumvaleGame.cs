@@ -20,5 +20,6 @@ public static class PlumvaleGame
     {
         ArtSprites.Register();
         UITemplateAttribute.RegisterAll();
+        MapResources.Register();
     }
 }

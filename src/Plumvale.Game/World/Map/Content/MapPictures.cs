@@ -39,7 +39,7 @@ public sealed class MapPictures(int mapID, MapLayout layout)
 
     private static Sprite Framed(params Sprite[] pictures) => new(pictures[0].ViewBox, canvas =>
     {
-        using var ink = new SKPaint { Color = 0xff5b3a4a, IsAntialias = true, IsStroke = true, StrokeWidth = 4 };
+        using var ink = new SKPaint { Color = Theme.Ink.ToSkia(), IsAntialias = true, IsStroke = true, StrokeWidth = 4 };
         using var frame = new SKRoundRect(SKRect.Inflate(pictures[0].ViewBox, -2, -2), IconRadius);
         canvas.Save();
         canvas.ClipRoundRect(frame, antialias: true);

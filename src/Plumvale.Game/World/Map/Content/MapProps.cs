@@ -30,7 +30,7 @@ internal static class MapProps
 
     /// <summary>A pill of text that floats over the whole yard and stays out of its captures.</summary>
     public static CanvasGroup Gauge(out Label text) => new CanvasGroup().Floating()
-        .With(Image("gauge"), new Label("", 19) { Color = Color.Hex(0x5b3a4a), Wrap = false }.Sized(90, 30).Ref(out text));
+        .With(Image("gauge"), new Label("", 19) { Color = Theme.Ink, Wrap = false }.Sized(90, 30).Ref(out text));
 
     /// <summary>A bubble that hops now and then to ask for a tap.</summary>
     public static Node Beckoning(string name)

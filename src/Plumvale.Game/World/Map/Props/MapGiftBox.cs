@@ -37,10 +37,11 @@ public sealed class MapGiftBox : Component
             immediateClose: false, enableDimEvent: true, onCallback: null, onDisable: watch =>
             {
                 if (watch)
-                    Watch(reward);
+                    Watch(index, reward);
                 else
-                    TakePlainly(index, reward);
+                    Take(index, reward, withAD: false);
             });
+        dialog?.requiresAnswer = true;
         (dialog as UIAdsConfirm)?.SetContentData(reward);
     }
 
@@ -78,28 +79,21 @@ public sealed class MapGiftBox : Component
         ShowPile(immediate: false);
     }
 
-    private void TakePlainly(int index, AdRewardData.ItemData reward)
+    private void Watch(int index, AdRewardData.ItemData reward)
+    {
+        if (!AdMobManager.instance.ShowRewardBasedVideo(reward.AdType, _ => Take(index, reward, withAD: true)))
+            UIManager.instance.MessageBox(LocalizationManager.Get("TEXT_NOT_READY_GIFTBOXAD"), UICommonDialog.DialogType.Confirm);
+    }
+
+    private void Take(int index, AdRewardData.ItemData reward, bool withAD)
     {
         if (index >= Boxes.Count)
             return;
 
         Boxes.RemoveAt(index);
-        GameEventHandler.OnOpenGiftBox(reward, false);
-        ShowPile(immediate: true);
-    }
-
-    private void Watch(AdRewardData.ItemData reward)
-    {
-        if (!AdMobManager.instance.ShowRewardBasedVideo(reward.AdType, _ => OnAdsReward(reward)))
-            UIManager.instance.MessageBox(LocalizationManager.Get("TEXT_NOT_READY_GIFTBOXAD"), UICommonDialog.DialogType.Confirm, null, null);
-    }
-
-    // The rule that paid for the advertisement has taken the box off the record, in the same save.
-    private void OnAdsReward(AdRewardData.ItemData reward)
-    {
-        if (reward.AdType == AdType.SpecialGiftBox && EventManager.instance.IsValidEvent(Event.goldKeyEvent))
+        if (withAD && reward.AdType == AdType.SpecialGiftBox && EventManager.instance.IsValidEvent(Event.goldKeyEvent))
             GameEventHandler.OnSilverKeyReward();
-        GameEventHandler.OnOpenGiftBox(reward, true);
+        GameEventHandler.OnOpenGiftBox(reward, withAD);
         ShowPile(immediate: true);
     }
 

@@ -1,0 +1,28 @@
+using System.Text.Json;
+
+namespace Plumvale.Tools.Pack;
+
+/// <summary>Writes each map's spot infos, which follow from its layout.</summary>
+public static class MapPacker
+{
+    public static void Pack(Packer packer)
+    {
+        foreach (string file in packer.Sources("art/Background", MapLayout.FileName))
+        {
+            string map = Path.GetFileName(Path.GetDirectoryName(file))!;
+            packer.Write($"Background/{map}/spot_infos.bytes", MapSpotInfosLoader.Encode(MapPictures.SpotInfo(Read(file))));
+        }
+    }
+
+    private static MapLayout Read(string file)
+    {
+        try
+        {
+            return MapLayout.Parse(File.ReadAllText(file));
+        }
+        catch (JsonException fault)
+        {
+            throw new InvalidDataException($"{file}: {fault.Message}", fault);
+        }
+    }
+}
