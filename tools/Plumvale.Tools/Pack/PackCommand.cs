@@ -16,6 +16,7 @@ public static class PackCommand
         var packer = new Packer(contentFolder, resourceFolder);
         packer.Copy("art", "");
         packer.Copy("fonts", "Fonts");
+        MapPacker.Pack(packer);
 
         var downloads = new Packer(contentFolder, Path.Combine(resourceFolder, "..", "downloads"));
         TablePacker.Pack(packer, downloads);

@@ -29,6 +29,7 @@ public static class GameScenes
         new ResourceManager(),
         new EventManager(),
         new MissionManager(),
+        new MapLoader(),
         new GamePlayManager(),
         UIManager.Layout(),
     ]);

@@ -1,6 +1,0 @@
-namespace Plumvale.Game;
-
-public class MapTriggerPoint : Component
-{
-    public StructureBehaviour? setupStructure => null;
-}
