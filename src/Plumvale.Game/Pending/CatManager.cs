@@ -6,4 +6,5 @@ public class CatManager : ManagerBase
 
     public CatBehaviour? FindAppearedCat(ushort catID) => null;
     public void PushReservedCat(ushort catID) { }
+    public static CatManager instance { get; } = new();
 }

@@ -7,4 +7,8 @@ public class StructureTriggerPoint : Component
     public CatBehaviour? bindCat => null;
 
     public int PickActionID() => 0;
+    public string actionID = "";
+    public bool isSignActPoint, invisibleShadow;
+    public CatBehaviour? catBehaviour => null;
+    protected virtual void OnBindCat() { }
 }

@@ -8,7 +8,7 @@ public class TutorialManager
     public static void AddTutorialButton(string id, UIButton button) { }
     public static void RemoveTutorialButton(string id) { }
     public static void ClearTutorial(TutorialType type) { }
-    public enum TutorialType { ButtonType }
+    public enum TutorialType { ButtonType, ObjectType }
 
     public static bool IsPlaying() => false;
     public static bool IsActiveTutorial() => false;
@@ -19,4 +19,8 @@ public class TutorialManager
     {
         public string groupID = "";
     }
+    public Node? tutorialObject;
+    public static void AddTutorialObject(string id, Node obj) { }
+    public static void RemoveTutorialObject(string id) { }
+    public static void CheckSubTutorial(SubTutorialType type) { }
 }

@@ -6,4 +6,5 @@ public class UIMainMenu : Component
     public void OnClickMenu() { }
     public void OnClickEditMode() { }
     public static UIMainMenu instance { get; } = null!;
+    public UIVisibilityController visibilityController = null!;
 }

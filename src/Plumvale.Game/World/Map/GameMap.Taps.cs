@@ -55,7 +55,7 @@ public sealed partial class GameMap
         if (tapped != TutorialManager.instance.tutorialObject)
             return false;
 
-        TutorialManager.instance.ClearTutorial(TutorialManager.TutorialType.ObjectType);
+        TutorialManager.ClearTutorial(TutorialManager.TutorialType.ObjectType);
         return true;
     }
 

@@ -43,7 +43,7 @@ public sealed partial class MapCatnip : Component
         UpdateCurrentState();
         if (state == State.Grow)
             startSpriteAnim.Play();
-        PlayerDataManager.Save(false);
+        PlayerDataManager.Save();
     }
 
     protected override void Awake()

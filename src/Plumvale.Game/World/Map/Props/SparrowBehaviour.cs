@@ -25,7 +25,7 @@ public sealed class SparrowBehaviour : Component
     public static SparrowBehaviour Build()
     {
         Sprite[] flying = MapProps.Frames("sparrow_fly", 2), perched = MapProps.Frames("sparrow_perch", 2);
-        var bird = new Image(null, ImageFit.Origin);
+        var bird = new Image(fit: ImageFit.Origin);
         var sparrow = new SparrowBehaviour { animator = new Animator { Enabled = false }, boxCollider = MapProps.TapArea(76, 72) };
         sparrow.animator.State(PerchState, 4, time => bird.Sprite = perched[time is > 0.8f and < 0.84f or > 0.88f and < 0.92f ? 1 : 0], loop: true);
         foreach ((int index, int side) in (ReadOnlySpan<(int, int)>)[(0, -1), (1, 1)])

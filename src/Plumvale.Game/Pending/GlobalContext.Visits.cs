@@ -1,0 +1,6 @@
+namespace Plumvale.Game;
+
+public static partial class GlobalContext
+{
+    public static bool IsValidFood() => false;
+}

@@ -1,0 +1,6 @@
+namespace Plumvale.Game;
+
+public class UIVisibilityController : Component
+{
+    public float fadeAnimFactor => 1;
+}
