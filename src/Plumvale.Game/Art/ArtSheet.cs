@@ -25,7 +25,10 @@ public sealed class ArtSheet(string path, XElement root)
     /// <summary>The size of a pose's shadow; zero when it casts none.</summary>
     public Vector2 Shadow => Numbers("data-shadow") is [float width, float height] ? new Vector2(width, height) : Vector2.Zero;
 
-    public bool HasLayer(string layer) => root.Elements().Any(element => (string?)element.Attribute("data-layer") == layer);
+    public bool HasLayer(string layer) => Layers(layer).Any();
+
+    /// <summary>False also for a layer that is there but empty.</summary>
+    public bool DrawsOn(string layer) => Layers(layer).Any(element => element.HasElements || element.Attribute("data-part") is not null);
 
     /// <summary>The numbers in an attribute of the root; none when it is absent.</summary>
     public float[] Numbers(string attribute) =>
@@ -33,4 +36,6 @@ public sealed class ArtSheet(string path, XElement root)
         .. ((string?)root.Attribute(attribute) ?? "").Split([' ', ','], StringSplitOptions.RemoveEmptyEntries)
             .Select(number => float.Parse(number, CultureInfo.InvariantCulture)),
     ];
+
+    private IEnumerable<XElement> Layers(string layer) => root.Elements().Where(element => (string?)element.Attribute("data-layer") == layer);
 }

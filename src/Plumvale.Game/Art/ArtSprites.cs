@@ -18,6 +18,19 @@ public static partial class ArtSprites
         Resources.Provide("UI/Sprite/Structure", name => StructureIcon(name) is { } icon ? Frame(icon, 0, name) : null);
     }
 
+    /// <summary>An image that loops through the frames of a sheet, in whichever coat or skin is bound to it.</summary>
+    public static SpriteAnimation Flipbook(ArtSheet sheet)
+    {
+        var image = new Image(sprite: null, ImageFit.Origin);
+        return image.Node.Add(new SpriteAnimation
+        {
+            targetImage = image,
+            animationList = [SpriteChunk.OfSheet(sheet.FrameCount)],
+            frameTime = sheet.FrameTime,
+            looping = true,
+        });
+    }
+
     /// <summary>
     /// Loading a sheet's path gives a still whose <see cref="Sprite.Sheet"/> holds the frames; loading it as a folder gives that
     /// still, under the bare name, followed by the frames "name_0", "name_1" and so on.

@@ -18,6 +18,8 @@ public static class CatArt
 
     public static int ActOf(string kind) => ActBase + 1 + ActKinds.ToList().IndexOf(kind);
 
+    public static string SpritePath(int cat, string name) => $"Cat/Sprite/{cat:000}/{name}";
+
     public static string Coat(int cat) => $"{CoatFolder}/{cat:000}";
 
     public static string Pose(int action) => $"{PoseFolder}/{action:000}";

@@ -3,6 +3,7 @@ namespace Plumvale.Game;
 public class TutorialManager
 {
     public static TutorialManager instance { get; } = null!;
+    public ushort tutorialCatID;
     public UIButton? tutorialButton;
     public UIBase? tutorialCustomUI;
     public static void AddTutorialButton(string id, UIButton button) { }

@@ -69,6 +69,22 @@ public abstract class AnimationBase : Component
         onStopCallback?.Invoke();
     }
 
+    /// <summary>Plays or holds still, also for an animation that has not started yet.</summary>
+    public void SetPlaying(bool play, bool fromRandomFrame = false)
+    {
+        playOnAwake = play;
+        if (!play)
+        {
+            SetAnimationChunk(0);
+            Stop();
+            return;
+        }
+
+        Play();
+        if (fromRandomFrame)
+            SetRandomFrame();
+    }
+
     public bool SetAnimationChunk(int animIndex)
     {
         if (animIndex < 0 || animIndex >= animationList.Count)

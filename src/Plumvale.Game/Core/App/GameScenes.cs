@@ -27,6 +27,8 @@ public static class GameScenes
     private static Node GameScene() => new("Game",
     [
         new ResourceManager(),
+        new StructureManager(),
+        new CatManager(),
         new EventManager(),
         new MissionManager(),
         new MapLoader(),

@@ -21,5 +21,7 @@ public static class PlumvaleGame
         ArtSprites.Register();
         UITemplateAttribute.RegisterAll();
         MapResources.Register();
+        StructureTemplates.Register();
+        CatTemplates.Register();
     }
 }

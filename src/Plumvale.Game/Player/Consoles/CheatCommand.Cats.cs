@@ -36,7 +36,7 @@ public sealed partial class CheatCommand
     {
         Manager<CatManager>().PushReservedCat(catID);
         MapSignPoint point = Map.GetSignPoint(signPointIndex) ?? throw new ArgumentOutOfRangeException(nameof(signPointIndex));
-        if (point.bindCat is null)
+        if (point.catBehaviour is null)
             GameEventHandler.OnInviteSign(point);
     }
 
@@ -72,7 +72,7 @@ public sealed partial class CheatCommand
         StructureBehaviour structure = ResourceManager.instance.GetStructure(row, Map.Node)!;
         try
         {
-            structure.InitTriggerPoints();
+            structure.Init(placeIndex, row, null);
             StructureTriggerPoint seat = structure.GetEmptyTriggerPoint(false, null)!;
             StructureTriggerPoint stage = structure.GetEmptyTriggerPoint(true, seat)!;
             return new PlayerAlbumData.Picture
@@ -82,8 +82,8 @@ public sealed partial class CheatCommand
                 catID = cat.ID,
                 actionID = (ushort)stage.PickActionID(),
                 isZestrelAct = true,
-                prevTriggerPointID = PlayerDataManager.SeatID(seat),
-                triggerPointID = PlayerDataManager.SeatID(stage),
+                prevTriggerPointID = seat.storedID,
+                triggerPointID = stage.storedID,
             };
         }
         finally

@@ -38,8 +38,6 @@ public static partial class PlayerDataManager
     }
 
     /// <summary>A seat as records name it.</summary>
-    public static ushort[] SeatID(StructureTriggerPoint seat) => [(ushort)seat.groupID, (ushort)seat.ID];
-
     public static void MakeVIP(PlayerData.Cat record)
     {
         record.isVIP = true;
@@ -104,6 +102,6 @@ public static partial class PlayerDataManager
         actionID = (ushort)cat.actionID,
         isZestrelAct = cat.isZestrelActionPlay,
         prevTriggerPointID = [.. cat.prevTriggerPointID],
-        triggerPointID = SeatID(cat.triggerPoint),
+        triggerPointID = cat.triggerPoint!.storedID,
     };
 }

@@ -109,9 +109,9 @@ public static partial class PlayerDataManager
         visit.actionID = (ushort)cat.actionID;
         visit.isReadyZestrelAct = cat.isReadyZestrelAct;
         visit.isUsedCatnip = cat.isUsedCatnip;
-        visit.stayTime = cat.stayTimer.duration;
+        visit.stayTime = cat.stayTime;
         visit.prevTriggerPointID = [.. cat.prevTriggerPointID];
-        visit.triggerPointID = SeatID(cat.triggerPoint);
+        visit.triggerPointID = cat.triggerPoint!.storedID;
     }
 
     private static PlayerData.Cat CountVisit(CatData.ItemData row)

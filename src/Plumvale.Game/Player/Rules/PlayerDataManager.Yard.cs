@@ -26,7 +26,7 @@ public static partial class PlayerDataManager
             return;
 
         placed.lastCatCallTime = GlobalContext.NowGameMilliseconds;
-        placed.inviteTimerDuration = structure.inviteTimer.duration;
+        placed.inviteTimerDuration = structure.inviteTimerDuration;
     }
 
     private static void OnConsumInstantSB(InstantStructureBehaviour bowl)

@@ -104,7 +104,7 @@ public sealed partial class CatBehaviour
         if (structureBehaviour?.GetEmptyTriggerPoint(forZestrel: true, triggerPoint) is not { } stage)
             return;
 
-        string pose = CatArt.SpritePath(itemData.ID, CatArt.Number(stage.GetActionID()));
+        string pose = CatArt.SpritePath(itemData.ID, $"{stage.GetActionID():000}");
         foreach (string path in ArtSprites.StructurePaths(structureBehaviour.itemData.ZestrelActResName).Append(pose))
             Warm(BundleLoader.LoadAll(path).bundleGroup.Skip(1).OfType<Sprite>());
     }

@@ -47,8 +47,7 @@ public sealed partial class CatBehaviour : IPointerHandler
             OfferCatnip();
     }
 
-    private static T? Open<T>() where T : UIBase =>
-        UIManager.instance.ShowUI("UI/Prefab/" + typeof(T).Name, UIManager.instance.unsafeAreaPanelTransform) as T;
+    private static T? Open<T>() where T : UIBase => UIManager.instance.Show<T>(UIManager.instance.unsafeAreaPanelTransform);
 
     private void OpenPage()
     {

@@ -49,7 +49,7 @@ public sealed partial class CatManager
         if (cat is null)
             Log.Warning($"Cat is null. ({actionID})");
 
-        cat?.SetLayerAndMaterial(Layer.Default, Material.Default, enableParticle: true);
+        cat?.SetLayerAndMaterial(Layer.Default, ResourceManager.defaultMaterial, enableParticle: true);
         return cat;
     }
 

@@ -10,7 +10,7 @@ public sealed partial class CatManager : ManagerBase
     private readonly EngineObjectPool<UIEventIcon> _iconObjectPool = new();
     private bool _isPlayingLotteryCatnip;
 
-    public static CatManager instance => (CatManager)GlobalContext.managerList[(int)GameManager.CatManager]!;
+    public static CatManager instance => GlobalContext.GetManager<CatManager>()!;
 
     /// <summary>The cats on structures, in the order of their arrival.</summary>
     public IReadOnlyList<CatBehaviour> appearedCatList => _appearedCatList;
@@ -32,9 +32,7 @@ public sealed partial class CatManager : ManagerBase
     public UIEventIcon? GetEventIcon(Node parent)
     {
         UIEventIcon? icon = GlobalContext.GetObjectPoolAsset(_iconObjectPool, UIEventIcon.TemplatePath, parent);
-        icon?.Node.Position = Vector2.Zero;
-        icon?.Node.Scale = Vector2.One;
-        icon?.Node.SetActive(true);
+        icon?.At(Vector2.Zero).Scaled(1).Node.SetActive(true);
         return icon;
     }
 
@@ -47,6 +45,7 @@ public sealed partial class CatManager : ManagerBase
     protected override void Awake()
     {
         GlobalContext.InitManager(GameManager.CatManager, this);
+        GameEventHandler.onPreGameStart += LoadData;
         GameEventHandler.onChangeEditMode += OnChangeEditMode;
         GameEventHandler.onInviteCat += OnInviteCat;
         GameEventHandler.onLeaveCat += OnLeaveCat;
@@ -61,6 +60,7 @@ public sealed partial class CatManager : ManagerBase
     protected override void OnDestroy()
     {
         GlobalContext.ReleaseManager(GameManager.CatManager);
+        GameEventHandler.onPreGameStart -= LoadData;
         GameEventHandler.onChangeEditMode -= OnChangeEditMode;
         GameEventHandler.onInviteCat -= OnInviteCat;
         GameEventHandler.onLeaveCat -= OnLeaveCat;

@@ -13,8 +13,8 @@ public static class CatTemplates
     public static void Register()
     {
         Resources.Register(UIEventIcon.TemplatePath, () => new UIEventIcon());
-        Resources.Register("Cat/Prefab/" + CatArt.Number(RoamingAction), Roamer);
-        Resources.Provide("Cat/Prefab", name => ArtSprites.Art.Exists($"{CatArt.PoseFolder}/{name}.svg")
+        Resources.Register($"Cat/Prefab/{RoamingAction:000}", Roamer);
+        Resources.Provide("Cat/Prefab", name => ArtSprites.Composer.Exists($"{CatArt.PoseFolder}/{name}.svg")
             ? new Template(() => Sitter(int.Parse(name, CultureInfo.InvariantCulture)))
             : null);
         Resources.Provide("Equip/Prefab", name => Resources.Load<Sprite>("Equip/" + name) is { } sprite
@@ -22,7 +22,7 @@ public static class CatTemplates
             : null);
     }
 
-    private static ArtSheet Sheet(int action) => ArtSprites.Art.Sheet(CatArt.Pose(action));
+    private static ArtSheet Sheet(int action) => ArtSprites.Composer.Sheet(CatArt.Pose(action));
 
     private static CatBehaviour Sitter(int action)
     {
@@ -30,9 +30,10 @@ public static class CatTemplates
         if (action > CatArt.ActBase)
         {
             // The furniture's two layers enclose the cat and keep in step with it.
-            SpriteAnimation back = ArtSprites.Animation(Sheet(action)), front = ArtSprites.Animation(Sheet(action));
+            SpriteAnimation back = ArtSprites.Flipbook(Sheet(action)), front = ArtSprites.Flipbook(Sheet(action));
             cat.structureImageAnimList = [back, front];
             cat.structureImageAnimList.ForEach(layer => layer.SetSyncAnimation(cat.imageAnimList[0]));
+            (back.targetImage!.Enabled, front.targetImage!.Enabled) = (Sheet(action).DrawsOn("back"), Sheet(action).DrawsOn("front"));
             cat.With(back, front);
             back.Node.SetSiblingIndex(0);
         }
@@ -66,8 +67,8 @@ public static class CatTemplates
     private static T Dress<T>(T figure, int action) where T : CatFigure
     {
         ArtSheet sheet = Sheet(action);
-        SpriteAnimation coat = ArtSprites.Animation(sheet);
-        coat.textureName = CatArt.Number(action);
+        SpriteAnimation coat = ArtSprites.Flipbook(sheet);
+        coat.textureName = $"{action:000}";
         figure.imageAnimList = [coat];
         figure.headEPTransform = new Node("Head").At(sheet.Head);
         if (sheet.Shadow != Vector2.Zero)

@@ -9,7 +9,7 @@ public static partial class GlobalContext
     public static int GetZestrelActRate(CatData.ItemData cat)
     {
         int rate = cat.ZestrelActRate + (StructureManager.instance?.GetZestrelActRateOfFood() ?? 0);
-        return EventManager.instance is { } events && events.IsValidEvent(Event.zestrelActRateUpEvent)
+        return GetManager<EventManager>() is { } events && events.IsValidEvent(Event.zestrelActRateUpEvent)
             ? rate + events.GetEventData(Event.zestrelActRateUpEvent)!.maxCount
             : rate;
     }

@@ -8,7 +8,7 @@ public sealed class UIEventIcon : Component
 
     public readonly Canvas canvas = new();
 
-    private readonly Image _iconImage = new(null, ImageFit.Origin);
+    private readonly Image _iconImage = new(sprite: null, ImageFit.Origin);
     private readonly CanvasGroup _canvasGroup = new() { Alpha = 0 };
     private readonly Animator _eventIconAnim = new();
 

@@ -109,7 +109,6 @@ public partial class StructureBehaviour
         effectImageAnimList.ForEach(effect => effect.SetPlaying(autoAnimPlay));
         foreach (WaterWaveEffect wave in waterWaveEffectList)
         {
-            wave.playOnAwake = autoAnimPlay;
             if (autoAnimPlay)
                 wave.Play();
             else

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Plumvale.Game;
 
 // Buying the food that the selector shows.
@@ -11,15 +9,14 @@ public sealed partial class StructureManager
         : GlobalContext.FreeFoodCount(FoodID.Churu) < MixFoodRecipe.Churu ? FoodID.Churu
         : null;
 
-    private static void Tell(string text) => UIManager.instance.MessageBox(text, UICommonDialog.DialogType.Confirm, null, null);
+    private static void Tell(string text) => UIManager.instance.MessageBox(text, UICommonDialog.DialogType.Confirm);
 
     private void OnBuyFood(StructureData.ItemData food)
     {
-        bool isFree = GlobalContext.IsFreeFood(food.ID);
+        bool isFree = GlobalContext.IsFreeFood(food);
         if (food.ID == FoodID.MixFood && !isFree && MissingIngredient is { } missing)
         {
-            Tell(string.Format(
-                CultureInfo.InvariantCulture, LocalizationManager.Get("TEXT_NOT_ENOUGH_RECIPE"), GlobalContext.GetStructureName(missing)));
+            Tell(LocalizationManager.Format("TEXT_NOT_ENOUGH_RECIPE", GlobalContext.GetStructureName(missing)));
             return;
         }
 
@@ -56,6 +53,6 @@ public sealed partial class StructureManager
 
         bowl.Consume();
         ApplyAndClose(immediate: false);
-        DatabaseManager.instance.SaveUserData();
+        DatabaseManager.instance.SaveUserData(null);
     }
 }

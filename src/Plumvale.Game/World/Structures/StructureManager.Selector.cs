@@ -35,7 +35,7 @@ public sealed partial class StructureManager
         if (_uiStructureSelector is not { } selector)
             return null;
 
-        _selectedPlaceIndex = PlaceIndexOf(place.Node);
+        _selectedPlaceIndex = place.placeIndex;
         selector.UpdateStructureList(
             isBowl ? CommonGameData.playerData.inventory.foodList : [.. Furniture.DistinctBy(row => row.GroupID)], place.triggerType);
         selector.defaultItemData = setupDefaultItemData ?? Occupant?.itemData;
@@ -95,7 +95,7 @@ public sealed partial class StructureManager
 
     private static T? Pin<T>(string name, Node place, Vector2 offset) where T : UIBase
     {
-        var screen = UIManager.instance.ShowUI("UI/Prefab/" + name, MapBase.instance!.uiTransform) as T;
+        var screen = UIManager.instance.ShowUI(UITemplateAttribute.PathOf(name), MapBase.instance!.uiTransform) as T;
         screen?.FollowTransform(place, offset);
         return screen;
     }

@@ -11,7 +11,7 @@ public sealed partial class StructureManager : ManagerBase
     /// <summary>The order of the off-line replay: whoever has waited longest for a cat asks first.</summary>
     private readonly List<StructureBehaviour> _sortedStructureList = [];
 
-    public static StructureManager instance => (StructureManager)GlobalContext.managerList[(int)GameManager.StructureManager]!;
+    public static StructureManager instance => GlobalContext.GetManager<StructureManager>()!;
 
     /// <summary>The placed furniture, without the bowl, in the order of placing.</summary>
     public IReadOnlyList<StructureBehaviour> setupStructureList => _setupStructureList;
@@ -96,8 +96,8 @@ public sealed partial class StructureManager : ManagerBase
         if (structure is null)
             Log.Warning($"Structure is null. ({GlobalContext.CombinePath(StructureTemplates.Folder, row.ResName)})");
 
-        structure?.Init(PlaceIndexOf(place.Node), row, place);
-        structure?.SetLayerAndMaterial(Layer.Default, Material.Default, enableParticle: true);
+        structure?.Init(place.placeIndex, row, place);
+        structure?.SetLayerAndMaterial(Layer.Default, ResourceManager.defaultMaterial, enableParticle: true);
         return structure;
     }
 
@@ -118,7 +118,7 @@ public sealed partial class StructureManager : ManagerBase
     protected override void Awake()
     {
         GlobalContext.InitManager(GameManager.StructureManager, this);
-        GameEventHandler.onPreGameStart += OnPreGameStart;
+        GameEventHandler.onPreGameStart += LoadData;
         GameEventHandler.onGameStart += OnGameStart;
         GameEventHandler.onChangeStructure += OnChangeStructure;
         GameEventHandler.onChangeStructureSkin += OnChangeStructureSkin;
@@ -128,23 +128,14 @@ public sealed partial class StructureManager : ManagerBase
     protected override void OnDestroy()
     {
         GlobalContext.ReleaseManager(GameManager.StructureManager);
-        GameEventHandler.onPreGameStart -= OnPreGameStart;
+        GameEventHandler.onPreGameStart -= LoadData;
         GameEventHandler.onGameStart -= OnGameStart;
         GameEventHandler.onChangeStructure -= OnChangeStructure;
         GameEventHandler.onChangeStructureSkin -= OnChangeStructureSkin;
         GameEventHandler.onChangeEditMode -= OnChangeEditMode;
     }
 
-    private static int PlaceIndexOf(Node place) => GlobalContext.ParseInt(place.Name);
-
     private static MapTriggerPoint? FindPlace(int placeIndex) => (MapBase.instance as GameMap)?.FindTriggerPoint(placeIndex);
-
-    /// <summary>The cats are restored from here, since they need the furniture that they sit on.</summary>
-    private void OnPreGameStart()
-    {
-        LoadData();
-        CatManager.instance.LoadData();
-    }
 
     private void Restore(PlayerData.Structure saved)
     {

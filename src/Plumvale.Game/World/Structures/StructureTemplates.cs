@@ -11,14 +11,16 @@ public static class StructureTemplates
 
     private static Func<IElement>? Recipe(string name)
     {
-        if (name.Split('_') is [string kind, _] && Resources.ReadText($"Structure/{kind}/seats.json") is { } seats)
-            return () => Furniture(name, ArtSprites.Art.Sheet($"Structure/{kind}/shape"), StructureArt.Parse(seats));
-        return ArtSprites.Art.Exists($"Structure/{name}/full.svg") ? () => Bowl(name) : null;
+        ArtComposer art = ArtSprites.Composer;
+        if (name.Split('_') is [string kind, _] && art.Exists(StructureArt.Shape(kind) + ".svg"))
+            return () => Furniture(name, art.Sheet(StructureArt.Shape(kind)), StructureArt.Load(art, kind));
+        return art.Exists(StructureArt.Bowl(name, isFull: true) + ".svg") ? () => Bowl(name) : null;
     }
 
     private static InstantStructureBehaviour Bowl(string name)
     {
-        Image full = new($"Structure/{name}/full", ImageFit.Origin), empty = new($"Structure/{name}/empty", ImageFit.Origin);
+        Image full = new(StructureArt.Bowl(name, isFull: true), ImageFit.Origin);
+        Image empty = new(StructureArt.Bowl(name, isFull: false), ImageFit.Origin);
         return Assemble(new InstantStructureBehaviour { imageList = [full], disabledImageList = [empty] }, [full, empty]);
     }
 
@@ -41,10 +43,10 @@ public static class StructureTemplates
 
         Image? Layer(string layer)
         {
-            if (!shape.HasLayer(layer))
+            if (!shape.DrawsOn(layer))
                 return null;
 
-            SpriteAnimation animation = ArtSprites.Animation(shape);
+            SpriteAnimation animation = ArtSprites.Flipbook(shape);
             animation.SetBundleGroup(BundleLoader.LoadAll($"Structure/Sprite/{name}_{layer}"));
             structure.autoPlayAnimationList.Add(animation);
             structure.imageList.Add(animation.targetImage!);
@@ -58,7 +60,7 @@ public static class StructureTemplates
 
             var wave = new WaterWaveEffect
             {
-                resourceInfos = [new() { rectTransform = surface.Node, moveWeight = water.Move, freqTime = water.Period }],
+                resourceInfos = [new() { waveImage = surface, moveWeight = water.Move, freqTime = water.Period }],
             };
             structure.waterWaveEffectList.Add(wave);
             return wave.With(surface);

@@ -1,6 +1,0 @@
-namespace Plumvale.Game;
-
-public class InstantStructureBehaviour : StructureBehaviour
-{
-    public bool IsValidInstant() => false;
-}

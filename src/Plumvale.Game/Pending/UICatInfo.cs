@@ -1,0 +1,6 @@
+namespace Plumvale.Game;
+
+public class UICatInfo : UIBase
+{
+    public void SetItemData(CatData.ItemData itemData) { }
+}

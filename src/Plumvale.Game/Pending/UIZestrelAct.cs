@@ -1,0 +1,6 @@
+namespace Plumvale.Game;
+
+public class UIZestrelAct : UIBase
+{
+    public void SetContentData(PlayerAlbumData.Picture picture) { }
+}
