@@ -12,7 +12,7 @@ public static class Preferences
     /// <summary>Where a preferences file that could not be read was put, if there was one at this start.</summary>
     public static string? DamagedFile { get; private set; }
 
-    private static string FilePath => Path.Combine(Platform.DataFolder, "preferences.json");
+    public static string FilePath => Path.Combine(Platform.DataFolder, "preferences.json");
 
     private static JsonObject Values => _values ??= Read();
 

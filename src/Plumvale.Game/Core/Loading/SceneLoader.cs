@@ -7,7 +7,7 @@ public sealed class SceneLoader(int curSceneIndex) : Component
     public const float FadeDuration = 0.5f;
 
     private readonly CanvasGroup _canvasGroup = new();
-    private readonly LoadingView _view = LoadingView.Layout();
+    private readonly LoadingView _view = new();
 
     /// <summary>The mean of the scene load and the replay of the time away.</summary>
     public float progress =>

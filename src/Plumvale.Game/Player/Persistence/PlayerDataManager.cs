@@ -10,6 +10,9 @@ public static partial class PlayerDataManager
 
     public static string SaveFile => Path.Combine(Platform.DataFolder, playerDataFile);
 
+    /// <summary>Where the save that could not be read at this start can be found.</summary>
+    public static string DamagedFile { get; private set; } = "";
+
     private static PlayerData Player => CommonGameData.playerData;
 
     private static DefaultData.ItemData Defaults => CommonGameData.defaultData.Row;
@@ -65,7 +68,10 @@ public static partial class PlayerDataManager
         if (!File.Exists(SaveFile))
         {
             if (Preferences.Has(PreferenceKeys.playerData))
+            {
+                DamagedFile = Preferences.FilePath;
                 return OnErrorLoadPlayerData();
+            }
 
             CreateNewPlayerData();
             return true;
@@ -145,11 +151,13 @@ public static partial class PlayerDataManager
                 return;
 
             byte[] bytes = File.ReadAllBytes(SaveFile);
-            SafeFile.Write(AsideFile(Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(bytes), 0, 6)), bytes);
+            DamagedFile = AsideFile(Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(bytes), 0, 6));
+            SafeFile.Write(DamagedFile, bytes);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"[*] Could not copy the save file aside. ({error.Message})");
+            DamagedFile = SaveFile;
             _mustMoveFileAside = true;
         }
     }

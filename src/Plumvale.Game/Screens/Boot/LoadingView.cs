@@ -1,18 +1,42 @@
 namespace Plumvale.Game;
 
-/// <summary>The picture that the game loads behind.</summary>
+/// <summary>The picture that the game loads behind: the logo over a sunny yard, and a cat that walks the progress bar to its dinner.</summary>
 public sealed class LoadingView : Component
 {
-    private Box _bar = null!;
+    private const float BarWidth = 520;
+    private const float WalkerRoom = 130;
 
-    public static LoadingView Layout()
+    private static readonly string[] Captions =
+        ["TEXT_LOADING_01", "TEXT_LOADING_02", "TEXT_LOADING_03", "TEXT_LOADING_04", "TEXT_LOADING_05"];
+
+    private readonly Node _progress;
+    private readonly Gauge _bar;
+    private readonly Node _walker;
+
+    public LoadingView() => this.Stretch().With(
+        new Image("UI/Sprite/Loading/backdrop", ImageFit.Cover).Stretch(),
+        Cloud(y: 540, scale: 1, phase: 0.22f),
+        Cloud(y: 470, scale: 0.7f, phase: 0.78f),
+        Cloud(y: 170, scale: 0.55f, phase: 0.2f),
+        new Image("UI/Sprite/Common/logo").At(0, 350).Scaled(1.12f),
+        Kit.CatFigure(catID: 7, action: 31).At(-190, -72),
+        Kit.FurnitureFigure("box", skin: 1, catID: 3).At(178, -306).Scaled(1.1f),
+        Kit.FurnitureFigure("cushion", skin: 1, catID: 2).At(-10, -322).Scaled(1.2f),
+        Kit.StandingCat(catID: 5, action: 3).At(-212, -326).Scaled(1.1f),
+        new Node("Progress",
+            Kit.Pill(new Gauge(Theme.Plum).Stretch(9).Ref(out _bar)).Sized(BarWidth, 40),
+            Kit.Icon("UI/Sprite/Structure/kibble", 84).At(BarWidth / 2 - 44, 44),
+            Kit.CatFigure(catID: 1, action: 23).At(0, 19).Scaled(0.7f).Ref(out _walker),
+            Kit.Text(Captions[Random.Shared.Next(Captions.Length)]).Sized(600, 44).At(0, -54)).At(0, -490).Inactive().Ref(out _progress),
+        Kit.Value(20, Theme.Ink.WithAlpha(0.6f)).At(Anchor.Bottom, 0, 14).Set(label => label.Text = $"Build Version ({App.appVersion})"));
+
+    public void ShowProgress(float progress)
     {
-        var view = new LoadingView();
-        return view.Stretch().With(
-            new Image("UI/Sprite/Loading/backdrop", ImageFit.Cover).Stretch(),
-            new Image("UI/Sprite/Common/logo").At(0, 300),
-            new Box(Color.White, 16).Sized(520, 32).At(0, -480).Ref(out view._bar));
+        _progress.SetActive(true);
+        _bar.Value = progress;
+        _walker.X = float.Lerp(-BarWidth / 2 + 30, BarWidth / 2 - WalkerRoom, progress);
     }
 
-    public void ShowProgress(float progress) => _bar.FillAmount = progress;
+    private static Image Cloud(float y, float scale, float phase) => new Image("UI/Sprite/Loading/cloud").Scaled(scale)
+        .Having(new ScrollAnimation { fromPos = new(-460, y), toPos = new(460, y), speed = 14 * scale, phase = phase });
 }

@@ -3,41 +3,37 @@ namespace Plumvale.Game;
 /// <summary>The illustrated pages of the first launch; the last tap starts the load.</summary>
 public sealed partial class UIIntro : Component
 {
-    public SceneLoader sceneLoader = null!;
-    public Label msgText = null!;
-    public Label pageText = null!;
-    public List<Node> contentImageList = [];
+    private static readonly string[] PageTexts = ["TEXT_INTRO_01", "TEXT_INTRO_02", "TEXT_INTRO_03", "TEXT_INTRO_04"];
 
+    private SceneLoader _sceneLoader = null!;
+    private Node[] _contentImageList = [];
+    private Label _msgText = null!;
+    private Label _pageText = null!;
     private int _pageIndex;
 
-    protected override void Start()
-    {
-        AudioManager.instance.UpdateOption();
-        SetPage(0);
-    }
+    protected override void Awake() => SetPage(0);
+
+    protected override void Start() => AudioManager.instance.UpdateOption();
 
     private void OnTap()
     {
-        if (_pageIndex == contentImageList.Count)
-            return;
-
         AudioManager.instance.AudioPlay("Sound/Button_05");
-        if (++_pageIndex < contentImageList.Count)
+        if (++_pageIndex < _contentImageList.Length)
         {
             SetPage(_pageIndex);
             return;
         }
 
         Node.SetActive(false);
-        sceneLoader.Loading();
+        _sceneLoader.Loading();
     }
 
     private void SetPage(int pageIndex)
     {
-        for (int i = 0; i < contentImageList.Count; i++)
-            contentImageList[i].SetActive(i == pageIndex);
-        contentImageList[pageIndex].Get<TransformAnimCurve>()?.Play();
-        pageText.Text = $"{pageIndex + 1}/{contentImageList.Count}";
-        msgText.Text = LocalizationManager.Get($"TEXT_INTRO_{pageIndex + 1:00}");
+        for (int i = 0; i < _contentImageList.Length; i++)
+            _contentImageList[i].SetActive(i == pageIndex);
+        _contentImageList[pageIndex].Get<TransformAnimCurve>()!.Play();
+        _pageText.Text = $"{pageIndex + 1}/{_contentImageList.Length}";
+        _msgText.Text = LocalizationManager.Get(PageTexts[pageIndex]);
     }
 }

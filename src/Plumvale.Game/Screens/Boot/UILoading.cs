@@ -1,26 +1,61 @@
 namespace Plumvale.Game;
 
-/// <summary>The first scene: it hands over to the intro on the very first launch, and otherwise starts the load.</summary>
+/// <summary>The first scene: it starts the load, hands over to the intro on the very first launch, or owns up to a damaged save.</summary>
 public sealed class UILoading : Component
 {
-    public SceneLoader sceneLoader = null!;
+    /// <summary>How long the cloud copy of a damaged save is waited for. One that comes later still reloads the game.</summary>
+    public const float CloudPatience = 4;
+
+    private SceneLoader _sceneLoader = null!;
 
     public static Node Layout()
     {
         var loading = new UILoading();
-        return SceneLoader.Scene(GameScenes.Loading, out loading.sceneLoader, loading);
+        return SceneLoader.Scene(GameScenes.Loading, out loading._sceneLoader, loading.Stretch());
     }
 
-    protected override void Start()
+    protected override void Awake()
     {
-        if (Preferences.GetInt(PreferenceKeys.introView) != 0)
-        {
-            sceneLoader.Loading();
-            return;
-        }
+        if (CommonGameData.playerData is null)
+            StartRoutine(OfferNewGame());
+        else if (Preferences.GetInt(PreferenceKeys.introView) != 0)
+            _sceneLoader.Loading();
+        else
+            ShowIntro();
+    }
 
+    private static void ShowIntro()
+    {
         Preferences.Set(PreferenceKeys.introView, 1);
         Preferences.Save();
         Scenes.Load(GameScenes.Intro);
+    }
+
+    private IEnumerator OfferNewGame()
+    {
+        Kit.Pill(Kit.Text("TEXT_SAVE_SEARCHING").Stretch(24, 6, 24, 6)).Sized(600, 72).At(0, -490).Under(Node);
+        yield return Wait.Seconds(CloudPatience);
+        Node.DestroyChildren();
+        Node.With(
+            new Box(Theme.Dim).Stretch(),
+            Kit.Panel(
+                Kit.Ribbon("TEXT_SAVE_DAMAGED_TITLE"),
+                Kit.StandingCat(catID: 8, action: 1).At(0, 150),
+                Kit.Text("TEXT_SAVE_DAMAGED").Sized(540, 160).At(0, 46),
+                Kit.Inset(Kit.Value(Theme.SmallText).Literal().Stretch(14).Set(label => label.Text = PlayerDataManager.DamagedFile))
+                    .Sized(544, 120).At(0, -106),
+                Flow.Row(28,
+                    Kit.Button("QuitButton", "TEXT_SAVE_DAMAGED_QUIT", Theme.Milk, App.instance.Quit),
+                    Kit.Button("NewGameButton", "TEXT_SAVE_DAMAGED_NEW_GAME", Theme.Leaf, StartNewGame)).At(Anchor.Bottom, 0, 40))
+                .Sized(Theme.DialogWidth, 660));
+    }
+
+    private void StartNewGame()
+    {
+        // The online layer makes a new player by itself when it finds the cloud empty.
+        if (CommonGameData.playerData is null)
+            PlayerDataManager.CreateNewPlayerData();
+        Node.SetActive(false);
+        _sceneLoader.Loading();
     }
 }

@@ -1,6 +1,0 @@
-namespace Plumvale.Game;
-
-public static class UIShortBreak
-{
-    public static AdPlacements Placements => null!;
-}

@@ -1,0 +1,48 @@
+namespace Plumvale.Game;
+
+// Living illustrations. Each stands with its feet on its node's position, at yard size.
+public static partial class Kit
+{
+    public static Node CatFigure(int catID, int action) => Flipbook($"Cat/Sprite/{catID:000}/{action:000}", CatArt.Pose(action));
+
+    /// <summary>A cat on the lawn, with its shadow.</summary>
+    public static Node StandingCat(int catID, int action)
+    {
+        Vector2 shadow = ArtSprites.Composer.Sheet(CatArt.Pose(action)).Shadow;
+        return new Node("", new Box(Theme.Ink.WithAlpha(0.12f), 999).Sized(shadow.X, shadow.Y).At(0, 2), CatFigure(catID, action));
+    }
+
+    /// <summary>A piece of furniture with a cat in its first seat, or with none.</summary>
+    public static Node FurnitureFigure(string kind, int skin, int? catID = null)
+    {
+        SeatArt seat = StructureArt.Load(ArtSprites.Composer, kind).Groups[0][0];
+        Node? cat = catID is { } id ? CatFigure(id, seat.Actions[0]).At(seat.Position) : null;
+        return new Node("", Part("back"), seat.InFront ? null : cat, Part("front"), seat.InFront ? cat : null);
+
+        Node? Part(string layer) => FurnitureLayer($"{kind}_{skin}_{layer}", StructureArt.Shape(kind));
+    }
+
+    /// <summary>A cat in the Zestrel act of a kind of furniture.</summary>
+    public static Node ActFigure(string kind, int skin, int catID)
+    {
+        int action = CatArt.ActOf(kind);
+        return new Node("", Part("back"), CatFigure(catID, action), Part("front"));
+
+        Node? Part(string layer) => FurnitureLayer($"{kind}_{skin}_act_{layer}", CatArt.Pose(action));
+    }
+
+    private static Node? FurnitureLayer(string name, string sheet) =>
+        Resources.Load<Sprite>($"Structure/Sprite/{name}") is null ? null : Flipbook($"Structure/Sprite/{name}", sheet);
+
+    private static Node Flipbook(string path, string sheet)
+    {
+        var image = new Image(Resources.Sprite(path), ImageFit.Origin);
+        return image.Having(new SpriteAnimation
+        {
+            targetImage = image,
+            animationList = [SpriteChunk.OfSprites(image.Sprite?.Sheet ?? [])],
+            frameTime = ArtSprites.Composer.Sheet(sheet).FrameTime,
+            looping = true,
+        }).Node;
+    }
+}
