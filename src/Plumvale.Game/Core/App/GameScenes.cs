@@ -21,6 +21,7 @@ public static class GameScenes
         new LocalizationManager(),
         new AudioManager(),
         new SafeAreaUpdater(),
+        new NetworkManager(),
     ]);
 
     // The structures must come before the cats, which are restored onto them.

@@ -22,8 +22,8 @@ public sealed partial class UIIntro
         Kit.StandingCat(catID: 1, action: 10).At(-96, -268).Scaled(1.05f));
 
     private static Node YardPage() => Page("UI/Sprite/Intro/02",
-        Kit.CatFigure(catID: 3, action: 31).At(-130, 88),
-        Kit.CatFigure(catID: 4, action: 31).At(30, 88),
+        Kit.CatFigure(catID: 3, action: 31).At(-130, 106),
+        Kit.CatFigure(catID: 4, action: 31).At(30, 106),
         Kit.FurnitureFigure("cushion", skin: 1, catID: 2).At(-150, -236).Scaled(1.25f),
         Kit.Icon("UI/Sprite/Structure/kibble", 130).At(40, -226),
         Kit.StandingCat(catID: 1, action: 22).At(196, -226).Scaled(1.1f));

@@ -12,7 +12,7 @@ public sealed partial class UIShortBreak
             screen._quip.msgText.Having(screen._quip).Sized(580, 100).At(Anchor.Top, 0, -672),
             Kit.Inset(
                 Kit.Face(Theme.Gold, 44).Sized(88).At(Anchor.Left, 18, 3).With(Kit.Value(48).Stretch().Ref(out screen._secondsText)),
-                Kit.Value(Theme.SmallText).Left().Sized(450, 56).At(Anchor.TopLeft, 126, -10).Ref(out screen._hintText),
+                Kit.Value(25).Left().Sized(450, 56).At(Anchor.TopLeft, 126, -10).Ref(out screen._hintText),
                 new Gauge(Theme.Plum, Theme.Milk).Sized(450, 24).At(Anchor.BottomLeft, 126, 26).Ref(out screen._gauge))
                 .AlongBottom(124, gap: 30, sides: Theme.Margin),
             Kit.Ribbon("TEXT_SHORT_BREAK_TITLE"),
@@ -24,7 +24,7 @@ public sealed partial class UIShortBreak
         int[] pastimes = [4, 6, 7, 8];
         return
         [
-            Kit.CatFigure(cats[0], action: 31).At(-60, 88).Scaled(1.1f),
+            Kit.CatFigure(cats[0], action: 31).At(-60, 106).Scaled(1.1f),
             Kit.FurnitureFigure(Random.Shared.Next(2) == 0 ? "basket" : "box", skin: 1, cats[1]).At(-140, -230).Scaled(1.3f),
             Kit.StandingCat(cats[2], pastimes[Random.Shared.Next(pastimes.Length)]).At(140, -240).Scaled(1.35f),
         ];

@@ -42,5 +42,5 @@ public static class Theme
 /// <summary>The sorting orders of the interface layer. Screens of one order stack as they are opened.</summary>
 public static class UIOrder
 {
-    public const int Screen = 10, FlyingGoods = 40, Tutorial = 50, Message = 60, BlockingMessage = 70, Toast = 80;
+    public const int Screen = 10, FlyingGoods = 40, Tutorial = 50, Message = 60, ShortBreak = 65, BlockingMessage = 70, Toast = 80;
 }

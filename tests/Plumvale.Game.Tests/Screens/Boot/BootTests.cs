@@ -12,7 +12,7 @@ public sealed class BootTests
             game.PauseFor(TimeSpan.FromMinutes(10));
             game.Advance(1);
             Assert.True(game.Shows($"{page}/4") && game.ShowsText($"TEXT_INTRO_{page:00}"));
-            game.Tap("IntroPage");
+            game.TapAt(Screen.Size / 2);
         }
 
         game.TapAt(Screen.Size / 2);
