@@ -38,8 +38,8 @@ public sealed class BlogTests
         });
         Assert.Null(MissionManager.instance.currentMissionData);
 
-        game.Clock.Advance(TimeSpan.FromHours(14));
-        PlayerData saved = game.SavesDuring(() => game.Advance(1))[0];
+        game.CloseFor(new TimeSpan(13, 59, 0));
+        PlayerData saved = game.SavesDuring(() => game.Advance(60))[0];
 
         Assert.True(saved.blogPostingData is { pictureCount: 1, comboCount: maxBlogPostingCombo, isFirstPosting: true, isRewarded: false });
         Assert.Empty(saved.albumData.postingReadyPictureList);
