@@ -35,6 +35,17 @@ public static class Saves
     /// <summary>Enough of both currencies to buy anything.</summary>
     public static void Rich(PlayerData player) => (player.gameMoney, player.glimraPoint) = (100_000, 5_000);
 
+    public static void Expanded(PlayerData player) =>
+        PlayerDataManager.AddItemToInventory(PlayerData.Inventory.ItemType.MapArea, mapExpandYardID, 0, 1);
+
+    /// <summary>Owns a map skin and uses it.</summary>
+    public static Action<PlayerData> OnMap(ushort mapID) => player =>
+    {
+        player.mapID = mapID;
+        if (mapID != defaultMapID)
+            PlayerDataManager.AddItemToInventory(PlayerData.Inventory.ItemType.MapArea, mapID, 0, 1);
+    };
+
     public static void Own(PlayerData player, ushort structureID)
     {
         ushort groupID = CommonGameData.structureData.ItemsDic[structureID].GroupID;
