@@ -1,11 +1,10 @@
+using static Plumvale.Tests.Executable;
+
 namespace Plumvale.Tests;
 
-/// <summary>The game's own executable: the published one when <c>PUBLISHED_GAME</c> names it.</summary>
+/// <summary>Starts of the game's executable that are to be refused.</summary>
 public sealed class LaunchTests : IDisposable
 {
-    private static readonly string Game =
-        Environment.GetEnvironmentVariable("PUBLISHED_GAME") ?? Path.Combine(AppContext.BaseDirectory, "Plumvale");
-
     private readonly VirtualDesktop _desktop = new();
 
     public void Dispose() => _desktop.Dispose();

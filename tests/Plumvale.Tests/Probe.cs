@@ -3,7 +3,8 @@ namespace Plumvale.Tests;
 /// <summary>A scene for the real window that prints whatever reaches it: a green screen, with a text field along the top.</summary>
 internal sealed class Probe : Component, IPointerHandler, IDragHandler
 {
-    public static string[] Command => ["dotnet", typeof(Probe).Assembly.Location];
+    // A script's background jobs inherit a deafness to Ctrl+C, which a player's terminal does not have.
+    public static string[] Command => ["env", "--default-signal", "dotnet", typeof(Probe).Assembly.Location];
 
     public static int Main(string[] arguments) => DesktopApp.Run(arguments, _ =>
     {

@@ -84,7 +84,7 @@ public sealed class WindowTests : IDisposable
 
     [Theory]
     [InlineData("TERM")]
-    [InlineData("HUP")]
+    [InlineData("INT")]
     public void A_signal_quits_through_the_game_even_while_minimised(string signal)
     {
         _desktop.Do("windowminimize %w");

@@ -32,6 +32,15 @@ public static class Saves
         FillBowl(player, Kibble);
     }
 
+    /// <summary>A different kind of furniture on each of the first ten places, and food in the bowl.</summary>
+    public static void FullYard(PlayerData player)
+    {
+        EmptyYard(player);
+        for (int place = 0; place < 10; place++)
+            Place(player, (ushort)(Cushion + 10 * place), place);
+        FillBowl(player, Kibble);
+    }
+
     /// <summary>Enough of both currencies to buy anything.</summary>
     public static void Rich(PlayerData player) => (player.gameMoney, player.glimraPoint) = (100_000, 5_000);
 

@@ -1,4 +1,4 @@
-using System.Buffers.Binary;
+using Microsoft.Win32.SafeHandles;
 using SkiaSharp;
 
 namespace Plumvale.Harness;
@@ -26,7 +26,7 @@ public sealed class VirtualDesktop : IDisposable
 
     public string DataFolder => Path.Combine(Folder, "Data");
 
-    /// <summary>The inside of the game's window, on the display.</summary>
+    /// <summary>The inside of the game's window, on the display. Asking moves the mouse to its corner.</summary>
     public SKRectI Window
     {
         get
@@ -47,9 +47,23 @@ public sealed class VirtualDesktop : IDisposable
     public ChildProcess Open(params string[] command)
     {
         ChildProcess game = Start([.. command, "--data-dir", DataFolder]);
+        Attend(game);
+        return game;
+    }
+
+    /// <summary>Waits until a program's window has the keyboard, and takes it for the game's window from then on.</summary>
+    public void Attend(ChildProcess game)
+    {
         game.Until(() => game.Process.HasExited || Do("getactivewindow getwindowpid").Contains($"{game.Process.Id}"));
         _window = Do("getactivewindow").FirstOrDefault() ?? throw new DriverException($"No window: {string.Join('\n', game.Errors)}");
-        return game;
+    }
+
+    /// <summary>Fills the data folder with what a windowless game has left.</summary>
+    public void CopyData(WindowlessHost from)
+    {
+        Directory.CreateDirectory(DataFolder);
+        foreach (string file in Directory.GetFiles(from.DataFolder))
+            File.Copy(file, Path.Combine(DataFolder, Path.GetFileName(file)));
     }
 
     /// <summary>Runs xdotool commands, in which "%w" is the game's window, and returns what they print.</summary>
@@ -65,13 +79,13 @@ public sealed class VirtualDesktop : IDisposable
     /// <summary>What an area of the display shows.</summary>
     public SKBitmap Picture(SKRectI area)
     {
-        // The server keeps its screen in an XWD file: a header, a colour table, and the pixels at the end.
-        byte[] file = File.ReadAllBytes(Path.Combine(Folder, "Xvfb_screen0"));
-        int pitch = BinaryPrimitives.ReadInt32BigEndian(file.AsSpan(48));
+        // The server keeps its screen in a file: a header, a colour table, and the pixels at the end.
+        using SafeFileHandle file = File.OpenHandle(Path.Combine(Folder, "Xvfb_screen0"));
+        long corner = RandomAccess.GetLength(file) - ((Height - area.Top) * Width - area.Left) * 4;
         var picture = new SKBitmap(area.Width, area.Height, SKColorType.Bgra8888, SKAlphaType.Opaque);
         Span<byte> pixels = picture.GetPixelSpan();
         for (int y = 0; y < area.Height; y++)
-            file.AsSpan(file.Length - (Height - area.Top - y) * pitch + area.Left * 4, area.Width * 4).CopyTo(pixels[(y * picture.RowBytes)..]);
+            RandomAccess.Read(file, pixels.Slice(y * picture.RowBytes, picture.RowBytes), corner + y * Width * 4);
         for (int alpha = 3; alpha < pixels.Length; alpha += 4)
             pixels[alpha] = 255;
         return picture;

@@ -1,0 +1,80 @@
+using Plumvale.Game;
+
+namespace Plumvale.Tests;
+
+/// <summary>The game's executable, played with the real mouse beside a windowless twin that says where to click and what to see.</summary>
+public sealed class PlayTests : IDisposable
+{
+    // The two are never at quite the same moment of their animations.
+    private const double LeastLikeness = 0.85;
+
+    private readonly VirtualDesktop _desktop = new();
+    private readonly TestGame _twin = new(new WindowlessHost { Clock = new ManualClock(DateTimeOffset.UtcNow.AddMinutes(-1)) });
+    private ChildProcess _game = null!;
+
+    public void Dispose()
+    {
+        _game?.Dispose();
+        _desktop.Dispose();
+        _twin.Dispose();
+    }
+
+    [Fact]
+    public void A_first_launch_opens_a_portrait_window_and_is_clicked_through_the_intro_to_the_loading_scene()
+    {
+        _game = _desktop.Open(Executable.Game);
+        SKRectI window = _desktop.Window;
+        Assert.Equal(["Plumvale"], _desktop.Do("getwindowname %w"));
+        Assert.InRange(window.Height, VirtualDesktop.Height * 0.9, VirtualDesktop.Height);
+        Assert.Equal(9.0 / 16, (double)window.Width / window.Height, 0.001);
+
+        _twin.Resize(window.Width, window.Height);
+        _twin.Launch();
+        _twin.Advance(1);
+        AwaitTwinsPicture();
+        while (_twin.IsOpen<UIIntro>())
+            Click("IntroPage");
+
+        Assert.True(_twin.IsOpen<UILoading>());
+        _desktop.Do("key alt+F4");
+        Assert.Equal(0, _game.ExitCode());
+        Assert.Empty(_game.Errors);
+    }
+
+    [Fact]
+    public void SIGTERM_in_the_yard_saves()
+    {
+        _twin.WriteSave(Saves.EmptyYard);
+        _desktop.CopyData(_twin.Host);
+        _twin.Open();
+        _game = _desktop.Open(Executable.Game, "--size", "720x1280");
+        AwaitTwinsPicture();
+
+        string save = Path.Combine(_desktop.DataFolder, GlobalConst.playerDataFile);
+        DateTime before = File.GetLastWriteTimeUtc(save);
+        _game.Signal("TERM");
+        Assert.Equal(0, _game.ExitCode());
+        Assert.True(File.GetLastWriteTimeUtc(save) > before);
+    }
+
+    private void Click(string name)
+    {
+        System.Numerics.Vector2 point = Driver.Reach(_twin.Named(name).First())!.Value;
+        _desktop.Click((int)point.X, _twin.Size.Height - (int)point.Y);
+        _twin.TapAt(point, settle: 1);
+        AwaitTwinsPicture();
+    }
+
+    private void AwaitTwinsPicture()
+    {
+        using SKImage picture = _twin.Picture();
+        using SKBitmap bitmap = SKBitmap.FromImage(picture);
+        SKColor[] expected = bitmap.Pixels;
+        SKRectI window = _desktop.Window;
+        _game.Until(() =>
+        {
+            using SKBitmap shown = _desktop.Picture(window);
+            return shown.Pixels.Zip(expected).Count(pair => pair.First == pair.Second) >= LeastLikeness * expected.Length;
+        }, $"the window shows: {string.Join(" | ", _twin.Texts())}");
+    }
+}
