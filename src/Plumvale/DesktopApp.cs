@@ -26,13 +26,24 @@ public static class DesktopApp
         using var window = new GameWindow(options.WindowSize);
         using var speakers = new Speakers();
 
-        var host = new DesktopHost(window, options.DataFolder);
-        string resources = Path.Combine(AppContext.BaseDirectory, "Resources");
-        Runtime.Start(host, resources, window.ViewportSize.Width, window.ViewportSize.Height, () => startGame(options));
+        Start(new DesktopHost(window, options.DataFolder), window.ViewportSize, () => startGame(options));
         if (Resources.Sprite("UI/Sprite/Common/app_icon") is { } icon)
             window.SetIcon(icon);
 
         new FrameLoop(window, speakers, signals).Run();
         Runtime.Shutdown();
+    }
+
+    private static void Start(IHost host, SKSizeI screen, Action startGame)
+    {
+        try
+        {
+            Runtime.Start(host, Path.Combine(AppContext.BaseDirectory, "Resources"), screen.Width, screen.Height, startGame);
+        }
+        catch (Exception failure)
+        {
+            Log.Exception(failure);
+            throw new StartupException($"The game could not start: {failure.Message}", failure);
+        }
     }
 }

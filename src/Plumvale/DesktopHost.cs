@@ -13,7 +13,8 @@ internal sealed unsafe class DesktopHost(GameWindow window, string dataFolder) :
 
     public string DataFolder => dataFolder;
 
-    public string PicturesFolder => Environment.GetFolderPath(Environment.SpecialFolder.MyPictures, Environment.SpecialFolderOption.DoNotVerify);
+    public string PicturesFolder =>
+        Environment.GetFolderPath(Environment.SpecialFolder.MyPictures, Environment.SpecialFolderOption.DoNotVerify);
 
     // Hashed, because it is stored in the save and travels with it.
     public string DeviceId

@@ -1,5 +1,3 @@
-using static Plumvale.Tests.Executable;
-
 namespace Plumvale.Tests;
 
 /// <summary>Starts of the game's executable that are to be refused.</summary>
@@ -17,14 +15,14 @@ public sealed class LaunchTests : IDisposable
     [InlineData("--data-dir /proc/none", "Cannot write to the data folder")]
     public void A_bad_option_gets_one_clear_line(string arguments, string complaint)
     {
-        using ChildProcess game = _desktop.Start([Game, .. arguments.Split(' ')]);
+        using ChildProcess game = _desktop.Start([Executable.Game, .. arguments.Split(' ')]);
         AssertRefused(game, complaint);
     }
 
     [Fact]
     public void Help_names_the_options()
     {
-        using var game = new ChildProcess([Game, "--help"], ("DISPLAY", null));
+        using var game = new ChildProcess([Executable.Game, "--help"], ("DISPLAY", null));
         Assert.Equal(0, game.ExitCode());
         Assert.Contains(game.Output, line => line.Contains("--data-dir <DIR>"));
     }
@@ -32,19 +30,27 @@ public sealed class LaunchTests : IDisposable
     [Fact]
     public void No_display_gets_one_clear_line()
     {
-        using var game = new ChildProcess([Game, "--data-dir", _desktop.DataFolder], ("DISPLAY", null), ("WAYLAND_DISPLAY", null));
+        using ChildProcess game = _desktop.Start("env", "--unset=DISPLAY", Executable.Game, "--data-dir", _desktop.DataFolder);
         AssertRefused(game, "no display");
+    }
+
+    [Fact]
+    public void A_bad_setting_gets_one_clear_line()
+    {
+        using ChildProcess game = _desktop.Start("env", "PLUMVALE_Cipher__Key=short", Executable.Game, "--data-dir", _desktop.DataFolder);
+        AssertRefused(game, "Cipher:Key");
     }
 
     [Fact]
     public void A_second_copy_is_turned_away_until_the_first_has_gone_even_by_a_crash()
     {
-        using ChildProcess first = _desktop.Open(Game), second = _desktop.Start(Game, "--data-dir", _desktop.DataFolder);
+        using ChildProcess first = _desktop.Open(Executable.Game);
+        using ChildProcess second = _desktop.Start(Executable.Game, "--data-dir", _desktop.DataFolder);
         AssertRefused(second, "already running");
 
         first.Signal("KILL");
         first.ExitCode();
-        using ChildProcess third = _desktop.Open(Game);
+        using ChildProcess third = _desktop.Open(Executable.Game);
         third.Signal("TERM");
         Assert.Equal(0, third.ExitCode());
     }

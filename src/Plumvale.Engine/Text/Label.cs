@@ -53,7 +53,7 @@ public sealed class Label(string text = "", float size = 28) : Graphic
     /// <summary>The room that the text needs at its full size when it may be this wide.</summary>
     public Vector2 Measure(float width = 100_000)
     {
-        using TextLayout layout = TextLayout.Create(_text, _style with { Align = TextAlign.Left }, new Vector2(width, float.PositiveInfinity));
+        using TextLayout layout = TextLayout.Create(_text, _style with { Align = TextAlign.Left }, new(width, float.PositiveInfinity));
         return layout.Size;
     }
 

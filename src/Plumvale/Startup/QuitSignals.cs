@@ -11,7 +11,7 @@ internal sealed class QuitSignals : IDisposable
     public QuitSignals()
     {
         PosixSignal[] signals = [PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP];
-        _registrations = [.. signals.Select(signal => PosixSignalRegistration.Create(signal, context => context.Cancel = _received = true))];
+        _registrations = [.. signals.Select(signal => PosixSignalRegistration.Create(signal, Receive))];
     }
 
     public bool Received => _received;
@@ -21,4 +21,6 @@ internal sealed class QuitSignals : IDisposable
         foreach (PosixSignalRegistration registration in _registrations)
             registration.Dispose();
     }
+
+    private void Receive(PosixSignalContext context) => (context.Cancel, _received) = (true, true);
 }

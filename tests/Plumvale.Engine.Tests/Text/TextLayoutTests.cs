@@ -100,7 +100,8 @@ public sealed class TextLayoutTests : IDisposable
     [Fact]
     public void Any_text_keeps_its_characters_and_stays_within_its_width()
     {
-        Gen.OneOf(Gen.Char, Gen.Char["ab -<>猫。「ที่\u200b한\u0301"]).Where(c => c is not ('\n' or '\r' or '\t')).Array[0, 60].Sample(characters =>
+        Gen<char> character = Gen.OneOf(Gen.Char, Gen.Char["ab -<>猫。「ที่\u200b한\u0301"]).Where(c => c is not ('\n' or '\r' or '\t'));
+        character.Array[0, 60].Sample(characters =>
         {
             string text = new(characters);
             using TextLayout layout = Set(text, Centred with { Rich = false }, 120);

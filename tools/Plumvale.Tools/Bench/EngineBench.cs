@@ -11,7 +11,9 @@ internal sealed class EngineBench : IBenchGroup
 
     private static readonly Color Lawn = Color.Hex(0xbfe08e), Paper = Color.Hex(0xfff6e6), Ink = Color.Hex(0x5b3a4a);
 
-    private readonly SKRect[] _sprites = Scatter(75, SpriteSide, SpriteSide), _panels = Scatter(40, 200, 70), _labels = Scatter(60, 220, 50);
+    private readonly SKRect[] _sprites = Scatter(75, SpriteSide, SpriteSide);
+    private readonly SKRect[] _panels = Scatter(40, 200, 70);
+    private readonly SKRect[] _labels = Scatter(60, 220, 50);
 
     public string Name => "engine";
 
@@ -47,7 +49,9 @@ internal sealed class EngineBench : IBenchGroup
         if (!enginePixels.GetPixelSpan().SequenceEqual(barePixels.GetPixelSpan()))
             throw new InvalidOperationException("The bare frame is not the engine's frame, so their times cannot be compared.");
 
-        return [("engine_frame_ms", Median(engineTimes)), ("bare_frame_ms", Median(bareTimes)), ("engine_frame_bytes", (double)bytes / Frames)];
+        yield return ("engine_frame_ms", Median(engineTimes));
+        yield return ("bare_frame_ms", Median(bareTimes));
+        yield return ("engine_frame_bytes", (double)bytes / Frames);
     }
 
     private static double Median(List<double> values) => values.Order().ElementAt(values.Count / 2);
@@ -55,7 +59,9 @@ internal sealed class EngineBench : IBenchGroup
     private static SKRect[] Scatter(int count, int width, int height)
     {
         var random = new Random(count);
-        return [.. Enumerable.Range(0, count).Select(_ => SKRect.Create(random.Next(Width - width), random.Next(Height - height), width, height))];
+        return [.. Enumerable.Range(0, count).Select(_ => Anywhere())];
+
+        SKRect Anywhere() => SKRect.Create(random.Next(Width - width), random.Next(Height - height), width, height);
     }
 
     private static IElement Placed(IElement element, SKRect place) =>
