@@ -1,3 +1,4 @@
+using System.Numerics;
 using Plumvale.Game;
 
 namespace Plumvale.Tests;
@@ -35,7 +36,7 @@ public sealed class PlayTests : IDisposable
         while (_twin.IsOpen<UIIntro>())
             Click("IntroPage");
 
-        Assert.True(_twin.IsOpen<UILoading>());
+        Assert.True(_twin.IsLoading);
         _desktop.Do("key alt+F4");
         Assert.Equal(0, _game.ExitCode());
         Assert.Empty(_game.Errors);
@@ -59,9 +60,12 @@ public sealed class PlayTests : IDisposable
 
     private void Click(string name)
     {
-        System.Numerics.Vector2 point = Driver.Reach(_twin.Named(name).First())!.Value;
-        _desktop.Click((int)point.X, _twin.Size.Height - (int)point.Y);
+        Vector2 point = Driver.Reach(_twin.Named(name).First())!.Value;
+
+        // The twin goes first, so that it cannot make the test miss a scene that passes by itself.
         _twin.TapAt(point, settle: 1);
+        _twin.Render();
+        _desktop.Click((int)point.X, _twin.Size.Height - (int)point.Y);
         AwaitTwinsPicture();
     }
 
