@@ -1,7 +1,7 @@
 namespace Plumvale.Harness;
 
 /// <summary>Starting points for <see cref="TestGame.Start"/>: each is a change to a new player's record, and they can be combined.</summary>
-public static class Saves
+public static partial class Saves
 {
     public const ushort Cushion = 211;
     public const ushort Kibble = 1;

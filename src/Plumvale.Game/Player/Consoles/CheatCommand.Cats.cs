@@ -88,7 +88,8 @@ public sealed partial class CheatCommand
         }
         finally
         {
-            ResourceManager.instance.ReleaseStructure(structure, row.ID);
+            ResourceManager.instance.ReleaseStructure(structure);
+            structure.Deinit();
         }
     }
 }

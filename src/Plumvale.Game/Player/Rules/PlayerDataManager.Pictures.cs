@@ -37,7 +37,6 @@ public static partial class PlayerDataManager
         return true;
     }
 
-    /// <summary>A seat as records name it.</summary>
     public static void MakeVIP(PlayerData.Cat record)
     {
         record.isVIP = true;
