@@ -11,6 +11,7 @@ public class TutorialManager
     public static void ClearTutorial(TutorialType type) { }
     public enum TutorialType { ButtonType, ObjectType }
 
+    public static void ShowSubTutorialDialog(SubTutorialType type) { }
     public static bool IsPlaying() => false;
     public static bool IsActiveTutorial() => false;
 

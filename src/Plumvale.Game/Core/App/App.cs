@@ -50,6 +50,7 @@ public sealed partial class App : Component
 
     public void Quit()
     {
+        GameEventHandler.OnBeforeQuit();
         SaveGameData();
         Runtime.Quit();
     }

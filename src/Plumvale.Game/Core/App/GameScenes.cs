@@ -35,5 +35,6 @@ public static class GameScenes
         new MapLoader(),
         new GamePlayManager(),
         UIManager.Layout(),
+        UIMainMenu.Layout(),
     ]);
 }

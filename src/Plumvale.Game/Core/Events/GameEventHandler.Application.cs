@@ -9,6 +9,7 @@ public static partial class GameEventHandler
     public static event Action? onUpdateResolution;
     public static event Action<double, double, int[]>? onUpdateGPSLocation;
     public static event Action? onBeforeSceneChange;
+    public static event Action? onBeforeQuit;
     public static event Action? onUpdateCanvasResolution;
     public static event Action? onLoadGameMap;
     public static event Action? onPreGameStart;
@@ -27,6 +28,7 @@ public static partial class GameEventHandler
     public static void OnUpdateGPSLocation(double latitude, double longitude, int[] tileIndex) =>
         onUpdateGPSLocation?.Invoke(latitude, longitude, tileIndex);
     public static void OnBeforeSceneChange() => onBeforeSceneChange?.Invoke();
+    public static void OnBeforeQuit() => onBeforeQuit?.Invoke();
     public static void OnUpdateCanvasResolution() => onUpdateCanvasResolution?.Invoke();
     public static void OnLoadGameMap() => onLoadGameMap?.Invoke();
     public static void OnPreGameStart() => onPreGameStart?.Invoke();

@@ -4,7 +4,9 @@ namespace Plumvale.Game;
 public static partial class GameEventHandler
 {
     public static event Action? onBeginScreenCapture;
-    public static event Action? onEndScreenCapture;
+
+    /// <summary>With the path of the picture, or null when it could not be written.</summary>
+    public static event Action<string?>? onEndScreenCapture;
     public static event Action<string>? onUpdateProfile;
     public static event Action<Sprite, string>? onUpdateProfileImage;
     public static event Action<Sprite, string>? onDownloadProfileImage;
@@ -18,7 +20,7 @@ public static partial class GameEventHandler
     public static event Action<SocialData.MessageGroup, SocialData.MessageData>? onReceiveMessage;
 
     public static void OnBeginScreenCapture() => Gated(onBeginScreenCapture)?.Invoke();
-    public static void OnEndScreenCapture() => Gated(onEndScreenCapture)?.Invoke();
+    public static void OnEndScreenCapture(string? savedPath) => Gated(onEndScreenCapture)?.Invoke(savedPath);
     public static void OnUpdateProfile(string name) => Gated(onUpdateProfile)?.Invoke(name);
     public static void OnUpdateProfileImage(Sprite texture, string localSavePath) =>
         Gated(onUpdateProfileImage)?.Invoke(texture, localSavePath);

@@ -71,4 +71,8 @@ public static class Icons
     };
 
     public static string Of(StructureData.ItemData structure) => "UI/Sprite/Structure/" + structure.IconName;
+
+    /// <summary>The picture of a pack of the store; one without a picture of its own is a heap of Glimra.</summary>
+    public static string Of(PurchaseGoodsData.ItemData goods) =>
+        Resources.Load<Sprite>("UI/Sprite/Goods/" + goods.ID) is null ? "UI/Sprite/Rewards/gift_glimra" : "UI/Sprite/Goods/" + goods.ID;
 }

@@ -1,6 +1,0 @@
-namespace Plumvale.Game;
-
-public class UIAttendanceBoard : UIBase
-{
-    public void SetContentData() { }
-}

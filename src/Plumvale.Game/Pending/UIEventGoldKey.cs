@@ -1,0 +1,6 @@
+namespace Plumvale.Game;
+
+public class UIEventGoldKey : UIBase
+{
+    public void SetContentData(PlayerData.EventData eventData) { }
+}

@@ -1,0 +1,3 @@
+namespace Plumvale.Game;
+
+public class UISocial : UIBase;

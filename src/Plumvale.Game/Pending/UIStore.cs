@@ -1,0 +1,8 @@
+namespace Plumvale.Game;
+
+public class UIStore : UIBase
+{
+    public enum StoreTab { Structure, Money, MapArea }
+
+    public void ChangeStoreTab(StoreTab tab) { }
+}

@@ -1,6 +1,0 @@
-namespace Plumvale.Game;
-
-public class UIVisibilityController : Component
-{
-    public float fadeAnimFactor => 1;
-}
