@@ -38,6 +38,7 @@ public sealed class ChanceTests : IDisposable
         Assert.Equal([false, false, true], first.Zip(Draw(), (before, after) => before == after));
         Assert.NotEqual(first[0], first[1]);
 
-        static int[] Draw() => [.. Enumerable.Range(0, 3).Select(stream => GlobalContext.RandomRange((RandomSeedType)stream, 0, int.MaxValue))];
+        static int[] Draw() =>
+            [.. Enumerable.Range(0, 3).Select(stream => GlobalContext.RandomRange((RandomSeedType)stream, 0, int.MaxValue))];
     }
 }

@@ -23,7 +23,8 @@ public sealed class MasterDataTests : IDisposable
         Assert.Equal(["1,2,5", "5,6"], CommonGameData.structureData.Items.Select(row => row.AllowedCats));
         Assert.Equal(
             ["0:0 1:1", "0:50"],
-            CommonGameData.friendlyRewardData.groupItems.Select(rows => string.Join(' ', rows.Select(row => $"{row.Index}:{row.RewardCount}"))));
+            CommonGameData.friendlyRewardData.groupItems
+                .Select(rows => string.Join(' ', rows.Select(row => $"{row.Index}:{row.RewardCount}"))));
         Assert.Equal((3, 20u), (CommonGameData.defaultData.inviteTutorialCount, CommonGameData.defaultData.Row.SilverKeyToGoldKeyCost));
         Assert.NotEmpty(CommonGameData.foodData.Items);
     }

@@ -48,7 +48,8 @@ public sealed class RecordFormatTests
     [Fact]
     public void Missing_null_and_unknown_fields_leave_the_defaults()
     {
-        PlayerData record = RecordJson.FromJson<PlayerData>("""{"novelty":1,"inventory":null,"hashTag":null,"structureList":[null,{"ID":5}]}""");
+        PlayerData record = RecordJson.FromJson<PlayerData>(
+            """{"novelty":1,"inventory":null,"hashTag":null,"structureList":[null,{"ID":5}]}""");
 
         Assert.Equal((1, -1, ""), (record.mapID, record.blogPostingComboCount, record.hashTag));
         Assert.Empty(record.inventory.itemList);

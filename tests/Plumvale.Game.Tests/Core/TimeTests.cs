@@ -55,13 +55,13 @@ public sealed class TimeTests
         using var game = TestGame.Start();
         Assert.Equal(
             ["26h 5min", "24h 0min", "5min", "40s", "0s"],
-            new[] { 93_900, 86_400, 330, 40, -7200 }.Select(seconds => GlobalContext.MakeCoolTimeText(GlobalContext.Now.AddSeconds(seconds))));
+            new[] { 93_900, 86_400, 330, 40, -7200 }.Select(left => GlobalContext.MakeCoolTimeText(GlobalContext.Now.AddSeconds(left))));
         Assert.Equal(["00:01", "01:00", "00:00"], new[] { 59.5f, 3600, float.NaN }.Select(GlobalContext.MakeCoolTimeText));
         Assert.Equal("2026-12-30", Period("2026-12-30", "2026-12-31 23:00"));
         Assert.Equal("2026-12-30 ~ 2027-01-02", Period("2026-12-30", "2027-01-03"));
 
-        static string Period(string start, string end) =>
-            GlobalContext.MakeExpiryDateString(GlobalContext.DateTimeToMilliseconds(Utc(start)), GlobalContext.DateTimeToMilliseconds(Utc(end)));
+        static string Period(string start, string end) => GlobalContext.MakeExpiryDateString(
+            GlobalContext.DateTimeToMilliseconds(Utc(start)), GlobalContext.DateTimeToMilliseconds(Utc(end)));
     }
 
     private static DateTime Utc(string text) => DateTime.Parse(text, CultureInfo.InvariantCulture);

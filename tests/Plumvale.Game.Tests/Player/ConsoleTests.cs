@@ -2,7 +2,8 @@ namespace Plumvale.Game.Tests;
 
 public sealed class ConsoleTests : IDisposable
 {
-    private readonly TestGame _game = TestGame.Start(Saves.YardWithCushionAndFood, player => (player.isAdmin, player.gameMoney) = (true, 150));
+    private readonly TestGame _game =
+        TestGame.Start(Saves.YardWithCushionAndFood, player => (player.isAdmin, player.gameMoney) = (true, 150));
     private readonly List<string> _notices = [];
 
     public ConsoleTests() => GameEventHandler.onPrintNotice += _notices.Add;

@@ -28,7 +28,7 @@ public sealed class MissionTests : IDisposable
     [Fact]
     public void A_mission_counts_only_its_own_events_and_pays_once()
     {
-        Offer(new MissionData.ItemData { Type = MissionType.SnapshotNormal, Count = 2, RewardType = RewardType.GameMoney, RewardCount = 5 });
+        Offer([new() { Type = MissionType.SnapshotNormal, Count = 2, RewardType = RewardType.GameMoney, RewardCount = 5 }]);
         EventManager.instance.PoolingEvent(Event.missionRewardEvent, "1/1/2027|1/1/2028|1|1");
         GameEventHandler.OnSnapshotPicture(new() { isZestrelAct = true });
         GameEventHandler.OnSnapshotPicture(new() { isValid = false });

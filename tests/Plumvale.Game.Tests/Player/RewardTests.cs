@@ -34,7 +34,8 @@ public sealed class RewardTests : IDisposable
         _game.Frame();
         Assert.True(Player.storeGachaItemData.isValidGacha);
 
-        PlayerData saved = Assert.Single(_game.SavesDuring(() => GameEventHandler.OnStoreGachaReward(new() { Type = RewardType.GameMoney, Count = 9 })));
+        StoreGacha.ItemData prize = new() { Type = RewardType.GameMoney, Count = 9 };
+        PlayerData saved = Assert.Single(_game.SavesDuring(() => GameEventHandler.OnStoreGachaReward(prize)));
         _game.Frame();
         Assert.Equal((9u, false, false), (saved.gameMoney, saved.storeGachaItemData.isValidGacha, Player.storeGachaItemData.isValidGacha));
     }

@@ -18,9 +18,11 @@ public static class TablePacker
 
     public static void Pack(Packer resources, Packer downloads)
     {
-        Dictionary<string, JsonNode> tables = resources.Sources("tables", "*.json").ToDictionary(file => Path.GetFileNameWithoutExtension(file), Read);
+        Dictionary<string, JsonNode> tables = resources.Sources("tables", "*.json")
+            .ToDictionary(file => Path.GetFileNameWithoutExtension(file), Read);
         tables[nameof(LocalizationData)] = AssembleTexts(Path.Combine(resources.ContentFolder, "text"));
-        Dictionary<string, byte[]> packed = tables.ToDictionary(table => table.Key, table => RecordStream.Encode(table.Value.ToJsonString(Compact)));
+        Dictionary<string, byte[]> packed = tables
+            .ToDictionary(table => table.Key, table => RecordStream.Encode(table.Value.ToJsonString(Compact)));
         foreach ((string name, byte[] bytes) in packed)
             resources.Write($"{GlobalConst.Path.jsonDir}/{name}.bytes", bytes);
 

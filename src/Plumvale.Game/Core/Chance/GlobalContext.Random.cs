@@ -4,7 +4,7 @@ public static partial class GlobalContext
 {
     public static readonly List<Random> random = [];
 
-    /// <summary>Creates the streams that do not exist yet. Only the advertisement lottery keeps its seed from one start to the next.</summary>
+    /// <summary>Creates the streams that do not exist yet. Only the advertisement lottery keeps its seed between starts.</summary>
     public static void InitRandom()
     {
         List<int> seeds = CommonGameData.playerData?.randomSeedList ?? NewRandomSeeds();
@@ -22,7 +22,8 @@ public static partial class GlobalContext
         }
     }
 
-    public static List<int> NewRandomSeeds() => [.. Enumerable.Range(0, (int)RandomSeedType.Count).Select(_ => Guid.NewGuid().GetHashCode())];
+    public static List<int> NewRandomSeeds() =>
+        [.. Enumerable.Range(0, (int)RandomSeedType.Count).Select(_ => Guid.NewGuid().GetHashCode())];
 
     /// <summary>A whole number from <paramref name="min"/> up to, but not including, <paramref name="max"/>.</summary>
     public static int RandomRange(int min, int max) => RandomRange(RandomSeedType.Default, min, max);

@@ -18,7 +18,8 @@ public static partial class RecordJson
     public static string ToJson<T>(T record) => JsonSerializer.Serialize(record, Options);
 
     /// <summary>Unknown fields are ignored; missing and null ones keep their defaults.</summary>
-    public static T FromJson<T>(string json) => JsonSerializer.Deserialize<T>(json, Options) ?? throw new JsonException("The record is null.");
+    public static T FromJson<T>(string json) =>
+        JsonSerializer.Deserialize<T>(json, Options) ?? throw new JsonException("The record is null.");
 
     private static void KeepDefaultsForNull(JsonTypeInfo type)
     {

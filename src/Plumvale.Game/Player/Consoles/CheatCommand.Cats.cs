@@ -24,7 +24,8 @@ public sealed partial class CheatCommand
 
     private static void OnCmdEveryonePerforms()
     {
-        foreach (CatBehaviour cat in Manager<StructureManager>().setupStructureList.SelectMany(structure => structure.visitedCatList).ToArray())
+        List<StructureBehaviour> placed = [.. Manager<StructureManager>().setupStructureList];
+        foreach (CatBehaviour cat in placed.SelectMany(structure => structure.visitedCatList).ToArray())
         {
             if (!cat.isZestrelActionPlay)
                 cat.SetForceZestrelAction(false);

@@ -9,7 +9,8 @@ public sealed partial class CheatCommand
 
     public void ExecuteCommand(string command)
     {
-        if (!GlobalContext.IsAdminUser() || command.Trim().Split(' ', StringSplitOptions.RemoveEmptyEntries) is not [string word, .. var args])
+        string[] pieces = command.Trim().Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (!GlobalContext.IsAdminUser() || pieces is not [string word, .. var args])
             return;
 
         Log.Warning($"Execute command: {command}");

@@ -15,7 +15,8 @@ public sealed partial class EventManager
     ];
 
     /// <summary>Where the picture of a notice is cached.</summary>
-    public static string NoticePictureFile(ushort picture) => Path.Combine(Platform.DataFolder, GlobalConst.Path.noticeDir, $"{picture}.jpg");
+    public static string NoticePictureFile(ushort picture) =>
+        Path.Combine(Platform.DataFolder, GlobalConst.Path.noticeDir, $"{picture}.jpg");
 
     public static DateTime ParseDate(string text) => DateTime.ParseExact(text.Trim(), "M/d/yyyy", CultureInfo.InvariantCulture);
 

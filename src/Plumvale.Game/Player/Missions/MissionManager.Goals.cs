@@ -13,7 +13,8 @@ public sealed partial class MissionManager
     private static bool IsGoalInYard(MissionType type) => type switch
     {
         MissionType.VisitCat => GlobalContext.GetManager<CatManager>()?.FindAppearedCat(Progress.selectedValue) is not null,
-        MissionType.SetupStructure => GlobalContext.GetManager<StructureManager>()?.FindSetupedStructure(Progress.selectedValue) is not null,
+        MissionType.SetupStructure =>
+            GlobalContext.GetManager<StructureManager>()?.FindSetupedStructure(Progress.selectedValue) is not null,
         _ => false,
     };
 
@@ -56,7 +57,8 @@ public sealed partial class MissionManager
         Count(MissionType.OpenSpecialGiftBox, reward.AdType == AdType.SpecialGiftBox);
     }
 
-    private void OnConsumInstantSB(InstantStructureBehaviour bowl) => Count(MissionType.SetupFood, bowl.itemData.ID == Progress.selectedValue);
+    private void OnConsumInstantSB(InstantStructureBehaviour bowl) =>
+        Count(MissionType.SetupFood, bowl.itemData.ID == Progress.selectedValue);
 
     private void OnSetupStructure(StructureBehaviour structure) =>
         Count(MissionType.SetupStructure, structure.itemData.ID == Progress.selectedValue);

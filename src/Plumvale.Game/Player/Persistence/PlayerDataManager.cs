@@ -1,3 +1,5 @@
+using System.Security.Cryptography;
+
 namespace Plumvale.Game;
 
 /// <summary>Loads, repairs and saves the player record, and changes it in answer to what happens in the game.</summary>
@@ -151,7 +153,7 @@ public static partial class PlayerDataManager
                 return;
 
             byte[] bytes = File.ReadAllBytes(SaveFile);
-            DamagedFile = AsideFile(Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(bytes), 0, 6));
+            DamagedFile = AsideFile(Convert.ToHexStringLower(SHA256.HashData(bytes), 0, 6));
             SafeFile.Write(DamagedFile, bytes);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)

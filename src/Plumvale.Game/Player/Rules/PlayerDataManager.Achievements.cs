@@ -58,7 +58,8 @@ public static partial class PlayerDataManager
 
     private static (Achievements.ItemData Row, Progress Progress)? FindAchievement(ushort structureID)
     {
-        if (CommonGameData.achievementsData.Items.Find(row => row.Type == AchievementsType.ZestrelAct && row.Key == structureID) is not { } row)
+        List<Achievements.ItemData> rows = CommonGameData.achievementsData.Items;
+        if (rows.Find(row => row.Type == AchievementsType.ZestrelAct && row.Key == structureID) is not { } row)
             return null;
         if (Player.achievementData.ItemsDic.TryGetValue(row.ID, out Progress? progress))
             return (row, progress);

@@ -65,7 +65,8 @@ public static partial class PlayerDataManager
             GameEventHandler.OnUpdateNewContent();
     }
 
-    private static string SkinQuestion(string key, MapAreaData.ItemData row) => LocalizationManager.Format(key, LocalizationManager.Get(row.Name));
+    private static string SkinQuestion(string key, MapAreaData.ItemData row) =>
+        LocalizationManager.Format(key, LocalizationManager.Get(row.Name));
 
     private static void WearSkin(MapAreaData.ItemData row)
     {

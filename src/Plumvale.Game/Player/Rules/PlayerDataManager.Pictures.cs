@@ -10,7 +10,8 @@ public static partial class PlayerDataManager
     /// <summary>A cat's collection of acts, without those at structures that it no longer visits.</summary>
     public static PlayerAlbumData.ZestrelPicture GetZestrelPictures(CatData.ItemData row)
     {
-        PlayerAlbumData.ZestrelPicture acts = FindOrAdd(Album.zestrelPictureList, group => group.catID == row.ID, () => new() { catID = row.ID });
+        PlayerAlbumData.ZestrelPicture acts =
+            FindOrAdd(Album.zestrelPictureList, group => group.catID == row.ID, () => new() { catID = row.ID });
         acts.pictureList.RemoveAll(picture => !GlobalContext.ContainsValueInt(row.AllowedStructures, picture.structureID));
         return acts;
     }

@@ -88,7 +88,8 @@ public static partial class PlayerDataManager
         AnalyticsManager.instance.LogEvent("social_reward", "id", $"{row.ID}");
     }
 
-    private static void OnRewardMission(MissionData.ItemData row) => OnReward(row.RewardType, MissionRewardCount(row), 0, saveToServer: true);
+    private static void OnRewardMission(MissionData.ItemData row) =>
+        OnReward(row.RewardType, MissionRewardCount(row), 0, saveToServer: true);
 
     private static void OnBonusRewardMission(MissionData.ItemData row) =>
         OnReward(row.BonusRewardType, row.BonusRewardCount, 0, saveToServer: true);
@@ -102,7 +103,7 @@ public static partial class PlayerDataManager
             return;
         }
 
-        Player.usedCouponList.Add(new PlayerData.CouponData { seasonID = isOnePerSeason ? coupon.seasonID : default, couponCode = couponCode });
+        Player.usedCouponList.Add(new() { seasonID = isOnePerSeason ? coupon.seasonID : default, couponCode = couponCode });
         OnReward(RewardType.GlimraPoint, coupon.rewardCount, 0, saveToServer: false);
     }
 

@@ -4,11 +4,12 @@ namespace Plumvale.Game;
 public static partial class PlayerDataManager
 {
     /// <summary>The player's record of a cat, begun now if they have not met.</summary>
-    public static PlayerData.Cat GetPlayerCatData(CatData.ItemData row) => FindOrAdd(Player.playerCatData.catList, cat => cat.ID == row.ID, () =>
+    public static PlayerData.Cat GetPlayerCatData(CatData.ItemData row)
     {
         long now = GlobalContext.NowGameMilliseconds;
-        return new PlayerData.Cat { ID = row.ID, firstVisitDate = now, lastVisitDate = now, todayVisitCount = 1 };
-    });
+        return FindOrAdd(Player.playerCatData.catList, cat => cat.ID == row.ID,
+            () => new() { ID = row.ID, firstVisitDate = now, lastVisitDate = now, todayVisitCount = 1 });
+    }
 
     public static void IncFriendlyPoint(CatData.ItemData row, PlayerData.Cat record)
     {

@@ -19,7 +19,8 @@ public static partial class GlobalContext
     /// <summary>The coins that a posting pays, by the streak and by the subscribers before it.</summary>
     public static uint CalcRewardBlogPosting(uint subscribers, short blogPostingComboCount)
     {
-        uint band = CommonGameData.postingRewardData.Items.TakeWhile(row => row.MinSubCount <= subscribers).LastOrDefault()?.RewardGold ?? 0;
+        uint band = CommonGameData.postingRewardData.Items
+            .TakeWhile(row => row.MinSubCount <= subscribers).LastOrDefault()?.RewardGold ?? 0;
         float streak = MathF.Pow(StreakGrowth, Math.Max(blogPostingComboCount, (short)0));
         return SaturatingSum(uint.CreateSaturating(MathF.Ceiling(CommonGameData.constData.Row.ds * streak)), band);
     }

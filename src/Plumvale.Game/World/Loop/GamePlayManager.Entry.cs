@@ -24,7 +24,8 @@ public sealed partial class GamePlayManager
             return;
         }
 
-        UIManager.instance.MessageBox(LocalizationManager.Get("TEXT_UPDATE_APPVERSION"), UICommonDialog.DialogType.OKCancel, null, isWanted =>
+        string question = LocalizationManager.Get("TEXT_UPDATE_APPVERSION");
+        UIManager.instance.MessageBox(question, UICommonDialog.DialogType.OKCancel, null, isWanted =>
         {
             if (isWanted)
                 OpenUpdatePage();
@@ -40,7 +41,8 @@ public sealed partial class GamePlayManager
 
     private void OnKorNoticeProc(bool procBlogPosting)
     {
-        if (LocalizationManager.instance.language != LocalizationManager.Language.Korean || !ShowNotice(Event.korNoticeEvent, OnFinishGameEntryProc))
+        bool isKorean = LocalizationManager.instance.language == LocalizationManager.Language.Korean;
+        if (!isKorean || !ShowNotice(Event.korNoticeEvent, OnFinishGameEntryProc))
             _zestrelActViewer.Enable();
     }
 

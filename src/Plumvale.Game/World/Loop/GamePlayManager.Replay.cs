@@ -21,7 +21,8 @@ public sealed partial class GamePlayManager
         long start = GlobalContext.DateTimeToMilliseconds(GlobalContext.lastTimestamp);
         long end = Math.Max(start, GlobalContext.NowMilliseconds);
         Log.Info($"[*] Start Game Simulating. ({(end - start) / 1000})");
-        _procTimestamp = GlobalContext.lastSimulationTime = start;
+        _procTimestamp = GlobalContext.lastTimestamp;
+        GlobalContext.lastSimulationTime = start;
         _catInviteBoostTimer.Play();
 
         int tickCount = 0;

@@ -7,7 +7,7 @@ public sealed partial class GamePlayManager : ManagerBase
     private readonly Timer _catInviteBoostTimer = new(catInviteBoostTime, loop: true);
 
     // The game clock at the last look for a change of day.
-    private long _procTimestamp;
+    private DateTime _procTimestamp;
 
     // When above 0, the length of the next frame of play, in place of the frame time.
     private float _syncDeltaTime;
@@ -38,8 +38,8 @@ public sealed partial class GamePlayManager : ManagerBase
 
     public override void ProcUpdate(float deltaTime)
     {
-        long now = GlobalContext.NowGameMilliseconds;
-        if (GlobalContext.IsChangedLocalDay(GlobalContext.MillisecondsToDateTime(_procTimestamp), GlobalContext.MillisecondsToDateTime(now)))
+        DateTime now = GlobalContext.MillisecondsToDateTime(GlobalContext.NowGameMilliseconds);
+        if (GlobalContext.IsChangedLocalDay(_procTimestamp, now))
             GameEventHandler.OnChangeLocalDay();
         _procTimestamp = now;
     }
