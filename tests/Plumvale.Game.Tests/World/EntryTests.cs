@@ -1,0 +1,94 @@
+namespace Plumvale.Game.Tests;
+
+/// <summary>The service gate and what greets the player.</summary>
+public sealed class EntryTests : IDisposable
+{
+    private readonly TestGame _game = TestGame.Start();
+
+    private static UICommonDialog? Dialog => UIManager.instance.currentCommonDialog;
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void A_clock_set_back_stops_the_yard_and_spares_the_save()
+    {
+        _game.Quit();
+        byte[] save = File.ReadAllBytes(_game.SaveFile);
+        _game.Clock.Advance(TimeSpan.FromHours(-1));
+        _game.Open();
+
+        Assert.Equal(GameMode.Unknown, GamePlayManager.gameMode);
+        Assert.True(_game.Shows("3/10/2027 10:00"));
+        _game.Tap(Dialog!.confirmButtonObj!);
+        Assert.True(Runtime.HasQuit);
+        Assert.Equal(save, File.ReadAllBytes(_game.SaveFile));
+    }
+
+    [Fact]
+    public void Maintenance_reaches_a_player_in_the_middle_of_play()
+    {
+        Publish("maintenance_mode", "true");
+        Assert.True(_game.ShowsText("TEXT_MAINTENANCE_MODE"));
+        _game.Tap(Dialog!.confirmButtonObj!);
+        Assert.True(Runtime.HasQuit);
+    }
+
+    [Fact]
+    public void A_version_that_is_too_old_can_only_follow_the_link()
+    {
+        Publish("min_android_ver", "999.5");
+        _game.Back();
+        _game.Tap(Dialog!.confirmButtonObj!);
+        _game.Tap(Dialog!.confirmButtonObj!);
+
+        Assert.True(_game.ShowsText("TEXT_MIN_APPVERSION"));
+        Assert.Equal(2, _game.Host.OpenedLinks.Count);
+    }
+
+    [Theory]
+    [InlineData(App.appVersion + "05", false)]
+    [InlineData("999.0.1", true)]
+    [InlineData("Infinity", true)]
+    public void A_version_within_the_margin_or_unreadable_gates_nothing(string version, bool isLogged)
+    {
+        Publish("min_android_ver", version);
+        Assert.Equal((false, isLogged), (_game.ShowsText("TEXT_MIN_APPVERSION"), _game.HasLogged("Invalid version")));
+    }
+
+    [Fact]
+    public void A_due_posting_waits_for_the_update_prompt()
+    {
+        Publish("latest_android_ver", "999");
+        _game.Player.nextBlogPostingTime = GlobalContext.NowMilliseconds;
+        App.instance.LoadFirstScene();
+        Assert.Equal(0, App.instance.simulatorProgress);
+        _game.FinishLoading();
+        Assert.Equal(0u, _game.Player.blogPostingTotalCount);
+
+        _game.Tap(Dialog!.cancelButtonObj!);
+        _game.Until(() => _game.Player.blogPostingTotalCount == 1);
+        Assert.Empty(_game.Host.OpenedLinks);
+    }
+
+    [Fact]
+    public void A_synchronised_step_lasts_one_frame()
+    {
+        List<float> steps = [];
+        GameEventHandler.onUpdateProc += steps.Add;
+        GameEventHandler.OnSyncGameTime(120);
+        _game.Frame(0.125f);
+        _game.Frame(0.125f);
+        Assert.Equal([120, 0.125f], steps);
+    }
+
+    private void Publish(string key, string value)
+    {
+        Runtime.Run(() => RemoteConfig.instance.Init(new FixedValues(new() { [key] = value })));
+        _game.Advance(1);
+    }
+
+    private sealed class FixedValues(Dictionary<string, string> values) : IRemoteConfigService
+    {
+        public Task<RemoteFetch> FetchAsync() => Task.FromResult<RemoteFetch>(new RemoteFetch.Success(values));
+    }
+}
