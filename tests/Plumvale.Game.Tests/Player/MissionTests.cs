@@ -30,14 +30,14 @@ public sealed class MissionTests : IDisposable
     {
         Offer([new() { Type = MissionType.SnapshotNormal, Count = 2, RewardType = RewardType.GameMoney, RewardCount = 5 }]);
         EventManager.instance.PoolingEvent(Event.missionRewardEvent, "1/1/2027|1/1/2028|1|1");
-        GameEventHandler.OnSnapshotPicture(new() { isZestrelAct = true });
-        GameEventHandler.OnSnapshotPicture(new() { isValid = false });
-        GameEventHandler.OnSnapshotPicture(new());
+        Photograph(isAct: true);
+        Photograph(isValid: false);
+        Photograph();
         Missions.RewardMission();
         Assert.Equal((MissionState.New, 1), (Progress.missionState, Progress.iterationCount));
 
-        GameEventHandler.OnSnapshotPicture(new());
-        GameEventHandler.OnSnapshotPicture(new());
+        Photograph();
+        Photograph();
         Assert.Equal((MissionState.Clear, 2, 1), (Progress.missionState, Progress.iterationCount, Progress.todayClearCount));
 
         Missions.RewardMission();
@@ -83,6 +83,9 @@ public sealed class MissionTests : IDisposable
         _game.Advance(1.1f);
         Assert.Equal(901, Progress.ID);
     }
+
+    private static void Photograph(bool isAct = false, bool isValid = true) =>
+        GameEventHandler.OnSnapshotPicture(new() { catID = Saves.Mango, isZestrelAct = isAct, isValid = isValid });
 
     private void Offer(params MissionData.ItemData[] rows)
     {

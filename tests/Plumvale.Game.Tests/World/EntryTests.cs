@@ -5,8 +5,6 @@ public sealed class EntryTests : IDisposable
 {
     private readonly TestGame _game = TestGame.Start();
 
-    private static UICommonDialog? Dialog => UIManager.instance.currentCommonDialog;
-
     public void Dispose() => _game.Dispose();
 
     [Fact]
@@ -19,7 +17,7 @@ public sealed class EntryTests : IDisposable
 
         Assert.Equal(GameMode.Unknown, GamePlayManager.gameMode);
         Assert.True(_game.Shows("3/10/2027 10:00"));
-        _game.Tap(Dialog!.confirmButtonObj!);
+        _game.Tap("ConfirmButton");
         Assert.True(Runtime.HasQuit);
         Assert.Equal(save, File.ReadAllBytes(_game.SaveFile));
     }
@@ -29,7 +27,7 @@ public sealed class EntryTests : IDisposable
     {
         Publish("maintenance_mode", "true");
         Assert.True(_game.ShowsText("TEXT_MAINTENANCE_MODE"));
-        _game.Tap(Dialog!.confirmButtonObj!);
+        _game.Tap("ConfirmButton");
         Assert.True(Runtime.HasQuit);
     }
 
@@ -38,8 +36,8 @@ public sealed class EntryTests : IDisposable
     {
         Publish("min_android_ver", "999.5");
         _game.Back();
-        _game.Tap(Dialog!.confirmButtonObj!);
-        _game.Tap(Dialog!.confirmButtonObj!);
+        _game.Tap("ConfirmButton");
+        _game.Tap("ConfirmButton");
 
         Assert.True(_game.ShowsText("TEXT_MIN_APPVERSION"));
         Assert.Equal(2, _game.Host.OpenedLinks.Count);
@@ -65,7 +63,7 @@ public sealed class EntryTests : IDisposable
         _game.FinishLoading();
         Assert.Equal(0u, _game.Player.blogPostingTotalCount);
 
-        _game.Tap(Dialog!.cancelButtonObj!);
+        _game.Tap("CancelButton");
         _game.Until(() => _game.Player.blogPostingTotalCount == 1);
         Assert.Empty(_game.Host.OpenedLinks);
     }
