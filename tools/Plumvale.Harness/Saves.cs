@@ -55,6 +55,22 @@ public static partial class Saves
             PlayerDataManager.AddItemToInventory(PlayerData.Inventory.ItemType.MapArea, mapID, 0, 1);
     };
 
+    /// <summary>Has collected some days of the attendance board, but not today's.</summary>
+    public static Action<PlayerData> AttendanceDue(ushort collected) =>
+        player => (player.attendanceRewardCount, player.lastAttendanceTimestamp) = (collected, 0);
+
+    /// <summary>Knows of a live event that runs from yesterday until tomorrow.</summary>
+    public static Action<PlayerData> LiveEvent(string key, ushort rewardCount = 1, ushort maxCount = 1) => player =>
+        player.eventList.Add(new PlayerData.EventData
+        {
+            key = key,
+            id = 1,
+            rewardCount = rewardCount,
+            maxCount = maxCount,
+            startTime = GlobalContext.NowMilliseconds - TimeSpan.MillisecondsPerDay,
+            expireTime = GlobalContext.NowMilliseconds + TimeSpan.MillisecondsPerDay,
+        });
+
     public static void Own(PlayerData player, ushort structureID)
     {
         ushort groupID = CommonGameData.structureData.ItemsDic[structureID].GroupID;
