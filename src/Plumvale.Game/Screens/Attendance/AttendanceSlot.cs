@@ -22,7 +22,7 @@ public sealed class AttendanceSlot : Component
                 isPair ? Reward(row.RewardType_2, row.RewardCount_2, row.RewardParam_2, iconSize) : null).Having(_rewards).At(0, -14),
             Kit.Icon(Icons.Gift, 96).At(0, -12).RefNode(out _wrapping),
             Kit.Icon(Icons.Lock, 26).At(Anchor.TopRight, -7, -9).RefNode(out _lockObject),
-            Kit.Icon("UI/Sprite/Attendance/paw_print", 62).At(Anchor.TopRight, 12, -26).RefNode(out _pawPrint));
+            Kit.Icon("UI/Sprite/Attendance/paw_print", 50).At(Anchor.TopRight, 12, 10).RefNode(out _pawPrint));
     }
 
     public AttendanceReward.ItemData itemData { get; }

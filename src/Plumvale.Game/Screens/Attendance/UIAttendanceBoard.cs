@@ -22,7 +22,7 @@ public sealed partial class UIAttendanceBoard : UIBase
         foreach ((int day, AttendanceSlot slot) in _slots.Index())
             slot.Show(daysAhead: day - Today);
         _attendanceStamp.SetAttendanceData(_slots[Today]);
-        After(StampDelay, _attendanceStamp.Play);
+        StartRoutine(StampEffect());
     }
 
     public void OnConfirm()
@@ -35,5 +35,13 @@ public sealed partial class UIAttendanceBoard : UIBase
         }
 
         UIManager.instance.HideUI(this);
+    }
+
+    private IEnumerator StampEffect()
+    {
+        // The board opens behind the loading screen, where nobody would see the stamp.
+        yield return Wait.Until(() => !Scenes.IsLoaded(GameScenes.Loading));
+        yield return Wait.Seconds(StampDelay);
+        _attendanceStamp.Play();
     }
 }

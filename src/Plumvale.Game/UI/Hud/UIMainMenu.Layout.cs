@@ -60,6 +60,7 @@ public sealed partial class UIMainMenu
     {
         goodsSpriteList = [.. new[] { Icons.Coin, Icons.Glimra, Icons.Subscribers, Icons.SilverKey }.Select(Resources.Sprite)],
         maxItemCount = maxIncGoodsEffectItem,
+        viaRandomRange = new(-50, -20, 150, 150),
     }.Having(new Canvas(UIOrder.FlyingGoods)).OnLayer(Layer.UI);
 
     private UIButton MenuButton(MenuButtonType type, string name, Color color, Action onClick) =>
