@@ -26,7 +26,7 @@ public sealed class AdMobManager
         ForgetCaller();
     }
 
-    /// <summary>False when nothing could be shown. After true, the reward follows on a later frame unless the player leaves early.</summary>
+    /// <summary>False when nothing could be shown. Otherwise the reward comes on a later frame, unless the player leaves.</summary>
     public bool ShowRewardBasedVideo(AdType type, Action<AdType>? onRewardCallback = null)
     {
         if (CommonGameData.playerData.adFreePassCount != 0)

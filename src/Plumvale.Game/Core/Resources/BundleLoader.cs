@@ -18,10 +18,6 @@ public static class BundleLoader
     public static BundleGroup LoadAll(string path) =>
         Groups.TryGetValue(path, out BundleGroup? group) ? group : Groups[path] = new BundleGroup(path, Resources.LoadAll(path));
 
-    public static void Unload(EngineObject asset) => Resources.Unload(asset.Name);
-
-    public static void UnloadAll(BundleGroup group) => Groups.Remove(group.name);
-
     /// <summary>The assets of one folder, such as the frames of a sheet.</summary>
     public sealed record BundleGroup(string name, IReadOnlyList<EngineObject> bundleGroup)
     {

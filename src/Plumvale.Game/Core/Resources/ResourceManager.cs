@@ -13,16 +13,6 @@ public sealed class ResourceManager : Component
 
     public static ResourceManager instance { get; private set; } = null!;
 
-    /// <summary>A null material leaves the images' own.</summary>
-    public static void SetLayerAndMaterial(IEnumerable<Image?> images, Layer layer, Material? material)
-    {
-        foreach (Image image in images.OfType<Image>())
-        {
-            image.Node.Layer = layer;
-            image.Material = material ?? image.Material;
-        }
-    }
-
     public StructureBehaviour? GetStructure(StructureData.ItemData data, Node? parent)
     {
         StructureBehaviour? structure = Take(_structureObjectPool[data.ID], $"Structure/Prefab/{data.ResName}", parent);

@@ -1,6 +1,6 @@
 namespace Plumvale.Game;
 
-/// <summary>The picture that the game loads behind: the logo over a sunny yard, and a cat that walks the progress bar to its dinner.</summary>
+/// <summary>What the game loads behind: the logo over a sunny yard, and a cat that walks the progress bar to its dinner.</summary>
 public sealed class LoadingView : Component
 {
     private const float BarWidth = 520;

@@ -98,7 +98,8 @@ public sealed class SpriteAnimationTests
         SpriteAnimation animation = Animation(frames: 3, looping: true);
         animation.playOnAwake = false;
         Animator animator = new Animator().State("swing", 1, _ => { });
-        using var driver = Driver.Showing(() => animation.Having(animator, new AnimationSync { animator = animator, animationBase = animation }));
+        var sync = new AnimationSync { animator = animator, animationBase = animation };
+        using var driver = Driver.Showing(() => animation.Having(animator, sync));
         float before = animator.NormalizedTime;
         animation.Play();
 

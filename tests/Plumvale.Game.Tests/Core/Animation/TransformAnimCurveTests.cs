@@ -6,9 +6,9 @@ public sealed class TransformAnimCurveTests
     [InlineData(false, true, 130)]
     [InlineData(false, false, 100)]
     [InlineData(true, true, 100)]
-    public void A_tween_waits_then_moves_its_axis_and_ends_where_it_is_told_to(bool inverse, bool stopOnTheLastFrame, float endY)
+    public void A_tween_waits_then_moves_its_axis_and_ends_where_it_is_told_to(bool inverse, bool holds, float endY)
     {
-        var tween = new TransformAnimCurve { delay = 0.5f, distance = 30, positionCurve = Curve.Linear, stopOnTheLastFrame = stopOnTheLastFrame };
+        var tween = new TransformAnimCurve { delay = 0.5f, distance = 30, positionCurve = Curve.Linear, stopOnTheLastFrame = holds };
         using var driver = Driver.Showing(() => tween.At(7, 100));
         int finished = 0;
         tween.Play(inverse, () => finished++);

@@ -93,6 +93,16 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void The_safe_area_still_fills_the_window_after_a_late_resize()
+    {
+        _game.Advance(5);
+
+        _game.Resize(450, 800);
+
+        Assert.Equal(Vector2.One, UIManager.instance.safeAreaPanelTransform.AnchorMax);
+    }
+
+    [Fact]
     public void The_device_keeps_its_first_identifier()
     {
         _game.Player.gameMoney = 777;

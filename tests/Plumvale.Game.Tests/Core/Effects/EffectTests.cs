@@ -17,7 +17,25 @@ public sealed class EffectTests
             return (glow.Enabled, glow.Enabled && animator.Enabled);
         }
 
-        Assert.Equal([(false, false), (true, true), (true, false), (false, false)], [ShownAfter(0.4f), ShownAfter(0.2f), ShownAfter(0.5f), ShownAfter(0.5f)]);
+        Assert.Equal([(false, false), (true, true), (true, false), (false, false)],
+            [ShownAfter(0.4f), ShownAfter(0.2f), ShownAfter(0.5f), ShownAfter(0.5f)]);
+    }
+
+    [Fact]
+    public void A_remote_effect_swaps_the_maps_ambient_sound_while_its_switch_is_on()
+    {
+        using var game = TestGame.Start();
+        Image rain = new();
+        var effect = new EffectSet { autoDisable = false, imageList = [rain] };
+        new RemoteEffect { remoteKey = "rain", ambientSound = "02", effectSetList = [effect] }.Having(effect, rain).Under(Scenes.Active);
+
+        (bool, string) Switched(string value)
+        {
+            RemoteConfig.instance.Init(new ScriptedRemoteConfig(("rain", value)));
+            return (rain.Enabled, MapBase.instance!.ambientSound);
+        }
+
+        Assert.Equal([(true, "02"), (true, "02"), (false, "01")], [Switched("true"), Switched("true"), Switched("false")]);
     }
 
     [Theory]
