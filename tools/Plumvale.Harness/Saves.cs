@@ -1,6 +1,6 @@
 namespace Plumvale.Harness;
 
-/// <summary>Starting points for <see cref="TestGame.Start"/>: each is a change to a new player's record, and they can be combined.</summary>
+/// <summary>Starting points for <see cref="TestGame.Start"/>: changes to a new player's record, which can be combined.</summary>
 public static partial class Saves
 {
     public const ushort Cushion = 211;

@@ -57,8 +57,6 @@ public static class Resources
             : []);
     }
 
-    public static void Unload(string path) => Loaded.Remove(path);
-
     /// <summary>The text of a resource file, named with its extension; null when there is none. Safe on any thread.</summary>
     public static string? ReadText(string file) =>
         IsInside(file) && File.Exists(Path.Combine(Folder, file)) ? File.ReadAllText(Path.Combine(Folder, file)) : null;
