@@ -8,7 +8,8 @@ public sealed partial class UIAttendanceBoard
     [UITemplate]
     private static Node Layout(UIAttendanceBoard board) => Kit.Modal(board, Kit.Panel(
             Kit.Icon("Cat/Sprite/008/001", 150).At(Anchor.TopLeft, 34, -56),
-            Kit.Card(Kit.Text("TEXT_ATTENDANCE_GREETING", 25).Stretch(20, 10, 20, 10)).At(Anchor.TopRight, -Theme.Margin, -72).Sized(430, 120),
+            Kit.Card(Kit.Text("TEXT_ATTENDANCE_GREETING", 25).Stretch(20, 10, 20, 10))
+                .At(Anchor.TopRight, -Theme.Margin, -72).Sized(430, 120),
             Flow.Column(Gap, [.. board.Rows()]).At(Anchor.Top, 0, -216),
             Kit.Button("ConfirmButton", "TEXT_ATTENDANCE_COLLECT", Theme.Gold, board.OnConfirm).Sized(340, 88).At(Anchor.Bottom, 0, 36),
             Kit.Ribbon("TEXT_ATTENDANCE_TITLE"),

@@ -12,7 +12,7 @@ public sealed class UIAdsConfirm : UICommonDialog
     public void SetContentData(AdRewardData.ItemData itemData)
     {
         bool isGlimra = itemData.RewardType == RewardType.GlimraPoint;
-        _showcase.Show(isGlimra ? "UI/Sprite/Rewards/gift_glimra" : "UI/Sprite/Rewards/gift_coins", celebrate: true);
+        _showcase.Show(Icons.GiftOf(itemData.RewardType), celebrate: true);
         _reward.Show(itemData.RewardType, itemData.RewardCount);
         _adsGetText.Text = LocalizationManager.Get("TEXT_GET") + " x2";
         _silverKeyInfoObject.SetActive(isGlimra && EventManager.instance.IsValidEvent(Event.goldKeyEvent));

@@ -12,8 +12,7 @@ public sealed class UIBonusReward : UICommonDialog
         _owed = missionItemData;
         SetType(DialogType.Confirm);
         SetText(LocalizationManager.Get(missionItemData.BonusRewardText));
-        bool isGlimra = missionItemData.BonusRewardType == RewardType.GlimraPoint;
-        _showcase.Show(isGlimra ? "UI/Sprite/Rewards/gift_glimra" : "UI/Sprite/Rewards/gift_coins", celebrate: true);
+        _showcase.Show(Icons.GiftOf(missionItemData.BonusRewardType), celebrate: true);
         _reward.Show(missionItemData.BonusRewardType, missionItemData.BonusRewardCount);
     }
 

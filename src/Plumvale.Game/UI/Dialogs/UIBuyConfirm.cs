@@ -26,7 +26,8 @@ public sealed class UIBuyConfirm : UICommonDialog
     private static string? PriceIcon(CurrencyType currency, bool isFree, int food) => (currency, isFree, food) switch
     {
         (CurrencyType.GlimraPoint, true, FoodID.AlaskaTuna or FoodID.Churu) => Icons.Of(RewardType.FreeFood, food),
-        (CurrencyType.GlimraPoint, true, _) or (CurrencyType.GameMoney, true, FoodID.MixFood) => Icons.Of(RewardType.FreeFood, FoodID.MixFood),
+        (CurrencyType.GlimraPoint, true, _) or (CurrencyType.GameMoney, true, FoodID.MixFood) =>
+            Icons.Of(RewardType.FreeFood, FoodID.MixFood),
         (CurrencyType.GameMoney, true, _) => null,
         _ => Icons.Of(currency),
     };
@@ -38,5 +39,6 @@ public sealed class UIBuyConfirm : UICommonDialog
         dialog.contentText = Kit.Value().Stretch(44, 296, 44, 140),
         Flow.Row(28,
             Kit.Button("CancelButton", "TEXT_CANCEL", Theme.Milk, dialog.OnCancel),
-            dialog.okButton = Kit.Button("OKButton", Theme.Leaf, dialog.OnOkay, dialog.priceTag = new PriceTag())).At(Anchor.Bottom, 0, 40));
+            dialog.okButton = Kit.Button("OKButton", Theme.Leaf, dialog.OnOkay, dialog.priceTag = new PriceTag()))
+            .At(Anchor.Bottom, 0, 40));
 }

@@ -71,7 +71,8 @@ public sealed partial class UIMainMenu
 
     /// <summary>Swaps a button's icon for the one that closes what it opened; null puts its own back.</summary>
     private void ShowOpen(MenuButtonType type, string? closingIcon) =>
-        _menuButtons[type].Button.buttonTextImage.Tinted(closingIcon == Icons.Close ? Theme.Ink : Color.White).Show(closingIcon ?? IconOf(type));
+        _menuButtons[type].Button.buttonTextImage.Tinted(closingIcon == Icons.Close ? Theme.Ink : Color.White)
+            .Show(closingIcon ?? IconOf(type));
 
     private static string IconOf(MenuButtonType type) => type switch
     {

@@ -1,6 +1,6 @@
 namespace Plumvale.Game;
 
-/// <summary>Fades the HUD away while the player only watches, and brings it back at the first stir of the pointer or of a balance.</summary>
+/// <summary>Fades the HUD away while the player only watches, and brings it back when the pointer or a balance stirs.</summary>
 public sealed class UIVisibilityController : Component
 {
     private const float Duration = 1, InvisibleTime = 5;

@@ -72,7 +72,11 @@ public static class Icons
 
     public static string Of(StructureData.ItemData structure) => "UI/Sprite/Structure/" + structure.IconName;
 
+    /// <summary>An open gift box, brimming with Glimra or with coins.</summary>
+    public static string GiftOf(RewardType reward) =>
+        reward == RewardType.GlimraPoint ? "UI/Sprite/Rewards/gift_glimra" : "UI/Sprite/Rewards/gift_coins";
+
     /// <summary>The picture of a pack of the store; one without a picture of its own is a heap of Glimra.</summary>
     public static string Of(PurchaseGoodsData.ItemData goods) =>
-        Resources.Load<Sprite>("UI/Sprite/Goods/" + goods.ID) is null ? "UI/Sprite/Rewards/gift_glimra" : "UI/Sprite/Goods/" + goods.ID;
+        Resources.Load<Sprite>("UI/Sprite/Goods/" + goods.ID) is null ? GiftOf(RewardType.GlimraPoint) : "UI/Sprite/Goods/" + goods.ID;
 }
