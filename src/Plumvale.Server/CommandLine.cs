@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Data.Common;
 using System.Net.Sockets;
+using System.Text.RegularExpressions;
 
 namespace Plumvale.Server;
 
@@ -64,8 +65,7 @@ public sealed partial class CommandLine
     private SqlStore OpenStore(ParseResult given, bool mustExist)
     {
         string database = given.GetRequiredValue(_database);
-        if (database.Split(';').Any(setting =>
-            setting.Split('=') is [var name, _, ..] && name.Trim().ToUpperInvariant() is "HOST" or "SERVER"))
+        if (Regex.IsMatch(database, @"(^|;)\s*(Host|Server)\s*=", RegexOptions.IgnoreCase))
             return new PostgresStore(database);
         if (database.Contains("://", StringComparison.Ordinal))
             throw new ArgumentException("Write the connection string as Host=...;Database=...;Username=...");

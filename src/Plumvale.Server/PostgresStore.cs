@@ -8,11 +8,7 @@ public sealed class PostgresStore(string connectionString) : SqlStore
 {
     private const string Channel = "plumvale_changes";
 
-    private readonly string _settings =
-        new NpgsqlConnectionStringBuilder(connectionString) { Pooling = false, KeepAlive = 30, GssEncryptionMode =
-            GssEncryptionMode.Disable }
-            .ToString();
-
+    private readonly string _settings = new NpgsqlConnectionStringBuilder(connectionString) { Pooling = false, KeepAlive = 30 }.ToString();
     private readonly CancellationTokenSource _stopping = new();
     private Task? _hearing;
     private volatile int _ownProcess;

@@ -88,8 +88,9 @@ public sealed class Operator(Backend backend)
     private static long Midnight(DateOnly day) => new DateTimeOffset(day, TimeOnly.MinValue, TimeSpan.Zero).ToUnixTimeMilliseconds();
 
     private static string Step(string text) =>
-        Limits.IsPlainStep(text) ? text : throw new ServiceException(
-            ServiceError.Invalid, $"'{text}' may hold only A-Z, a-z, 0-9, _ and -.");
+        Limits.IsPlainStep(text)
+            ? text
+            : throw new ServiceException(ServiceError.Invalid, $"'{text}' may hold only A-Z, a-z, 0-9, _ and -.");
 
     private static string Known(Records records, string uid) =>
         StoredAccount.Find(records, uid)?.UserId ?? throw new ServiceException(ServiceError.NotFound, $"There is no account {uid}.");

@@ -63,8 +63,11 @@ internal sealed class RemoteTransport(Uri server) : ITransport
     private HubConnection Build()
     {
         HubConnection hub = new HubConnectionBuilder()
-            .WithUrl($"{server.AbsoluteUri.TrimEnd('/')}/{Protocol.Route}", HttpTransportType.WebSockets, http =>
-                http.SkipNegotiation = true)
+            .WithUrl($"{server.AbsoluteUri.TrimEnd('/')}/{Protocol.Route}", http =>
+            {
+                http.Transports = HttpTransportType.WebSockets;
+                http.SkipNegotiation = true;
+            })
             .AddJsonProtocol(json => json.PayloadSerializerOptions = JsonOptions)
             .Build();
         hub.On<Delivery>(Protocol.DeliverMethod, delivery => Delivered?.Invoke(delivery));

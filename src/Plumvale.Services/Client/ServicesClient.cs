@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using System.Security.Cryptography;
-using System.Text;
 using System.Threading.Channels;
 
 namespace Plumvale.Services;
@@ -51,18 +49,18 @@ public sealed partial class ServicesClient : IDisposable
     public bool IsBusy => Volatile.Read(ref _waiting) > 0;
 
     /// <summary>Runs the services inside this process, on a file in the data folder.</summary>
-    public static ServicesClient Embedded(string dataFolder, TimeProvider time) => new(
-        new EmbeddedTransport(
-            () =>
-                new Backend(new SqliteStore(Path.Combine(dataFolder, DatabaseFileName), setAsideIfDamaged: true), time), ownsBackend: true),
-        Path.Combine(dataFolder, "embedded.token"),
-        time);
+    public static ServicesClient Embedded(string dataFolder, TimeProvider time)
+    {
+        return new(new EmbeddedTransport(Start, ownsBackend: true), Path.Combine(dataFolder, "embedded.token"), time);
+
+        Backend Start() => new(new SqliteStore(Path.Combine(dataFolder, DatabaseFileName), setAsideIfDamaged: true), time);
+    }
 
     /// <summary>Uses a server. The login is remembered in the data folder, if there is one, and is shown to no other server.</summary>
     public static ServicesClient Remote(Uri server, string? dataFolder, TimeProvider time)
     {
-        string name = Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(server.AbsoluteUri.TrimEnd('/'))), 0, 8);
-        return new(new RemoteTransport(server), dataFolder is null ? null : Path.Combine(dataFolder, $"server-{name}.token"), time);
+        string name = Uri.EscapeDataString($"{server.Scheme}-{server.IdnHost}-{server.Port}{server.AbsolutePath.TrimEnd('/')}");
+        return new(new RemoteTransport(server), dataFolder is null ? null : Path.Combine(dataFolder, $"{name}.token"), time);
     }
 
     /// <summary>Recalls the last login, and checks that embedded services can open their database. A server need not be up.</summary>

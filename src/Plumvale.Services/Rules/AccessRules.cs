@@ -74,7 +74,7 @@ internal static class AccessRules
     {
         change.Require(change.Before is not null && change.Before.Field("type").AsInteger() != SharedCoupon, "there is nothing to claim.");
         ThrowUnless(string.IsNullOrEmpty(change.Before.Field("uid").AsText()), ServiceError.Conflict, "The coupon has been claimed.");
-        change.Require(change.ChangedFields() is ["uid"]
-            && change.After.Field("uid").AsText() == change.UserId, "a player may only claim.");
+        change.Require(
+            change.ChangedFields() is ["uid"] && change.After.Field("uid").AsText() == change.UserId, "a player may only claim.");
     }
 }

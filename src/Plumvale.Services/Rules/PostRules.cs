@@ -10,6 +10,8 @@ internal static class PostRules
     private const string Reasons = "reportReason";
     private const int ReasonCount = 3;
 
+    private static readonly string[] RequiredFields = ["uid", "name", "msgText", "timestamp", Likes];
+
     private static readonly string[] Languages =
     [
         "Korean", "English", "Spanish", "Malay", "Vietnamese", "ChineseSimplified", "ChineseTraditional", "Japanese", "Thai", "Russian",
@@ -58,9 +60,8 @@ internal static class PostRules
 
         var post = change.After as JsonObject;
         change.Require(
-            post is not null && post.All(field => IsValid(field.Key, field.Value, change.UserId))
-            && ((string[])["uid", "name", "msgText", "timestamp", Likes]).All(
-                post.ContainsKey), "a field is missing, unknown or out of range.");
+            post is not null && RequiredFields.All(post.ContainsKey) && post.All(field => IsValid(field.Key, field.Value, change.UserId)),
+            "a field is missing, unknown or out of range.");
 
         if (change.Before is not null)
         {

@@ -130,8 +130,7 @@ public abstract partial class ContractTests
     };
 
     private static JsonObject Message(string sender) =>
-        new() { ["uid"] = sender, ["name"] = "Otis", ["profileImageIndex"] = 2, ["msgText"] = "aGk=", ["timestamp"] =
-            JsonValues.ServerTime };
+        new() { ["uid"] = sender, ["name"] = "Bo", ["profileImageIndex"] = 2, ["msgText"] = "aGk=", ["timestamp"] = JsonValues.ServerTime };
 
     private static JsonNode With(JsonNode record, string field, JsonNode? value)
     {

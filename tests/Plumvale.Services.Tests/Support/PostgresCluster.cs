@@ -15,9 +15,7 @@ public sealed class PostgresCluster : IDisposable
         if (Environment.IsPrivilegedProcess)
             Run("chown", "nobody", _folder);
         RunAsOwner("initdb", "--pgdata", _folder, "--username", "plumvale", "--auth", "trust", "--encoding", "UTF8", "--no-sync");
-        RunAsOwner(
-            "pg_ctl", "start", "--wait", "--pgdata", _folder, "--log", Path.Combine(
-                _folder, "log"), "-o", $"-c listen_addresses= -k {_folder}");
+        RunAsOwner("pg_ctl", "start", "--wait", "--pgdata", _folder, "--log", "log", "-o", $"-c listen_addresses= -k {_folder}");
     }
 
     public string CreateDatabase()
@@ -67,9 +65,9 @@ public sealed class PostgresCluster : IDisposable
 
     private void Run(string program, params string[] arguments)
     {
-        using var process = Process.Start(
-            new ProcessStartInfo(program, arguments) { WorkingDirectory = _folder, RedirectStandardOutput = true, RedirectStandardError =
-                true })!;
+        var start = new ProcessStartInfo(program, arguments) { WorkingDirectory = _folder };
+        start.RedirectStandardOutput = start.RedirectStandardError = true;
+        using Process process = Process.Start(start)!;
         string errors = process.StandardError.ReadToEnd();
         process.WaitForExit();
         Assert.True(process.ExitCode == 0, $"{program} {string.Join(' ', arguments)}: {errors}");

@@ -1,0 +1,82 @@
+using Plumvale.Services;
+
+namespace Plumvale.Game;
+
+// Each provider is an identity on our own server, proved by a name and a password.
+public sealed partial class AuthManager
+{
+    private static readonly Dictionary<NetworkAuthProvider, string> ProviderIDs = new()
+    {
+        [NetworkAuthProvider.Password] = "password",
+        [NetworkAuthProvider.Facebook] = "facebook.com",
+        [NetworkAuthProvider.Twitter] = "twitter.com",
+        [NetworkAuthProvider.Google] = "google.com",
+        [NetworkAuthProvider.GameCenter] = "apple.com",
+    };
+
+    public static NetworkAuthProvider ConvertAuthProvider(string? providerID) =>
+        ProviderIDs.FirstOrDefault(provider => providerID?.Contains(provider.Value, StringComparison.Ordinal) == true).Key;
+
+    public static bool IsValidAuthProvider(NetworkAuthProvider provider) => auth is not null
+        && (provider == NetworkAuthProvider.Anonymously || auth.Current?.Account.Providers.Contains(ProviderIDs[provider]) == true);
+
+    public void LoginFacebook() => AskForAccount(NetworkAuthProvider.Facebook);
+
+    public void LoginTwitter() => AskForAccount(NetworkAuthProvider.Twitter);
+
+    public void LoginGoogle() => AskForAccount(NetworkAuthProvider.Google);
+
+    /// <summary>Signs in to an account, or to a new one; answers the failure, or null.</summary>
+    public Task<ServiceException?> SignInWith(NetworkAuthProvider provider, string name, string password, bool createAccount)
+    {
+        var credential = new Credential(ProviderIDs[provider], name, password);
+        return SignIn(provider, accounts => createAccount ? accounts.RegisterAsync(credential) : accounts.SignInAsync(credential));
+    }
+
+    /// <summary>Gives the present account an identity. If that belongs to another account, offers to sign in to that one instead.</summary>
+    public void LinkAccount(NetworkAuthProvider provider, string name, string password) => NetworkManager.Run(async () =>
+    {
+        if (auth is null)
+            return;
+
+        Task<Login> link = auth.LinkAsync(new Credential(ProviderIDs[provider], name, password));
+        ServiceException? failure = await NetworkManager.Attempt(link, "LinkAccount encountered an error.");
+        if (failure is null)
+            UserManager.instance.SetAuthUser(link.Result.Account, provider);
+
+        if (failure?.Error == ServiceError.Conflict && await OnlineBox.Ask(LocalizationManager.Get("TEXT_WARNING_LOST_USERDATA")))
+            await SignInWith(provider, name, password, createAccount: false);
+        else
+            NetworkEventHandler.OnLinkAccountResult(failure is null);
+    });
+
+    public void UnlinkUser() => NetworkManager.Run(async () =>
+    {
+        if (auth is null || UserManager.isAnonymous)
+            return;
+
+        Task<Login> unlink = auth.UnlinkAsync(ProviderIDs[UserManager.currentAuthProvider]);
+        if (await NetworkManager.Attempt(unlink, "UnlinkAsync encountered an error.") is null)
+            UserManager.instance.SetAuthUser(unlink.Result.Account, NetworkAuthProvider.Anonymously);
+    });
+
+    private async Task Resume(AccountClient accounts, NetworkAuthProvider provider)
+    {
+        ServiceException? failure = await SignIn(provider, async _ =>
+            await accounts.ResumeAsync() ?? throw new ServiceException(ServiceError.Unauthenticated, "No login is remembered."));
+        if (failure?.Error != ServiceError.Unauthenticated)
+        {
+            _loginAtNextTick = failure is not null;
+            return;
+        }
+
+        await NetworkManager.Until(() => GamePlayManager.gameMode == GameMode.PlayMode && OnlineBox.IsScreenFree());
+        AskForAccount(provider);
+    }
+
+    private void AskForAccount(NetworkAuthProvider provider) => UIAccountDialog.Open(provider, onCancel: () =>
+    {
+        if (auth is { Current: null })
+            LoginAnonymously();
+    });
+}

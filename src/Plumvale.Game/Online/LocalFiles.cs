@@ -1,0 +1,17 @@
+namespace Plumvale.Game;
+
+/// <summary>The online layer's files in the data folder are conveniences: a failure is a notice line and nothing more.</summary>
+internal static class LocalFiles
+{
+    public static void Try(Action work)
+    {
+        try
+        {
+            work();
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            GlobalContext.PrintNotice(failure.Message);
+        }
+    }
+}

@@ -1,0 +1,143 @@
+using Plumvale.Services;
+
+namespace Plumvale.Game;
+
+/// <summary>Starts the online services in their order, paces the network tick, and shuts them down again. It outlives every scene.</summary>
+/// <param name="server">The shared server to play on; null for the services inside the game.</param>
+public sealed class NetworkManager(Uri? server) : Component
+{
+    private readonly Timer _networkUpdateTimer = new(syncNetworkStateFreq, loop: true);
+    private bool _isInitServices;
+
+    public static NetworkManager instance { get; private set; } = null!;
+
+    /// <summary>The client of the services, from this component's first frame until it is destroyed.</summary>
+    public static ServicesClient? services { get; private set; }
+
+    /// <summary>False while a shared server cannot be reached.</summary>
+    public static bool isReachable => services is { IsReachable: true };
+
+    public bool isInit { get; private set; }
+
+    /// <summary>Starts online work that nobody awaits. It resumes on the game's thread, and what it throws is logged.</summary>
+    public static void Run(Func<Task> work) => Runtime.Run(async () => await work());
+
+    /// <summary>Waits for a request, and logs it as a warning if it fails. Answers the failure, or null.</summary>
+    public static async Task<ServiceException?> Attempt(Task request, string failureText)
+    {
+        try
+        {
+            await request;
+            return null;
+        }
+        catch (ServiceException failure)
+        {
+            Log.Warning($"{failureText} ({failure.Message})");
+            return failure;
+        }
+    }
+
+    /// <summary>Waits frame by frame, through scene changes too.</summary>
+    public static async Task Until(Func<bool> condition)
+    {
+        while (!condition())
+            await Task.Yield();
+    }
+
+    public void Init()
+    {
+        if (isInit)
+            return;
+        isInit = true;
+        NetworkEventHandler.OnInit();
+    }
+
+    public void Deinit()
+    {
+        if (!isInit)
+            return;
+        isInit = false;
+        CouponManager.instance.Deinit();
+        RemoteConfig.instance.Deinit();
+        AdMobManager.instance.Deinit();
+        StorageManager.instance.Deinit();
+        AnalyticsManager.instance.Deinit();
+        UserManager.instance.Deinit();
+        SocialManager.instance.Deinit();
+        AuthManager.instance.Deinit();
+        DatabaseManager.instance.Deinit();
+        NetworkEventHandler.OnDeinit();
+    }
+
+    public void Login() => AuthManager.instance.Login();
+
+    protected override void Awake()
+    {
+        instance = this;
+        _networkUpdateTimer.Play();
+        SocialManager.instance.Awake();
+    }
+
+    protected override void Start()
+    {
+        services = server is null
+            ? ServicesClient.Embedded(Platform.DataFolder, Platform.Host.Clock)
+            : ServicesClient.Remote(server, Platform.DataFolder, Platform.Host.Clock);
+        Run(() => CheckDependencies(services));
+        AdMobManager.instance.Init();
+    }
+
+    protected override void Update()
+    {
+        if (_isInitServices)
+            Init();
+        if (!_networkUpdateTimer.Update(Time.DeltaTime))
+        {
+            NetworkEventHandler.OnUpdateNetworkState();
+            services?.Analytics.Flush();
+        }
+
+        AdMobManager.instance.ProcUpdate();
+    }
+
+    protected override void OnDestroy()
+    {
+        Deinit();
+        services?.Dispose();
+        services = null;
+        instance = null!;
+    }
+
+    private async Task CheckDependencies(ServicesClient client)
+    {
+        // The answer is taken in a later frame even if it is there at once, so the first frame never carries the start of the services.
+        Task<ServiceException?> check = Attempt(client.StartAsync(), "The services did not start.");
+        await Task.Yield();
+        if (await check is not { } failure)
+        {
+            InitializeServices(client);
+            return;
+        }
+
+        string text = $"The services that Plumvale depends on could not be started. ({failure.Error})";
+        Log.Error(text);
+        await OnlineBox.Tell(text);
+        App.instance.Quit();
+    }
+
+    private void InitializeServices(ServicesClient client)
+    {
+        client.ListenForPush(sender => Log.Info($"Received a new message from: {sender}"));
+        var adapter = new ServicesAdapter(client);
+        DatabaseManager.instance.Init();
+        AuthManager.instance.Init();
+        SocialManager.instance.Init();
+        UserManager.instance.Init();
+        AnalyticsManager.instance.Init(adapter);
+        StorageManager.instance.Init();
+        RemoteConfig.instance.Init(adapter);
+        CouponManager.instance.Init();
+        _isInitServices = true;
+        Login();
+    }
+}

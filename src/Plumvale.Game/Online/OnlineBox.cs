@@ -1,0 +1,35 @@
+namespace Plumvale.Game;
+
+/// <summary>
+/// The online layer's message boxes, which can fall due at any moment. Each waits for the screen manager, and comes back until one of
+/// its buttons has been pressed.
+/// </summary>
+internal static class OnlineBox
+{
+    /// <summary>Whether a box can be shown without pushing out another or cutting into a tutorial step.</summary>
+    public static bool IsScreenFree() => UIManager.instance is { currentCommonDialog: not { isShown: true } } && !TutorialManager.IsPlaying();
+
+    /// <summary>Answers whether OK was pressed.</summary>
+    public static Task<bool> Ask(string text) => Show(text, UICommonDialog.DialogType.OKCancel, IsScreenFree);
+
+    public static Task Tell(string text) => Show(text, UICommonDialog.DialogType.Confirm, IsScreenFree);
+
+    /// <summary>Does not wait for other boxes.</summary>
+    public static Task Interrupt(string text) => Show(text, UICommonDialog.DialogType.Confirm, () => UIManager.instance is not null);
+
+    private static async Task<bool> Show(string text, UICommonDialog.DialogType type, Func<bool> isReady)
+    {
+        bool? answer = null;
+        while (answer is null)
+        {
+            await NetworkManager.Until(isReady);
+            bool isClosed = false;
+            UICommonDialog dialog = UIManager.instance.MessageBox(
+                text, type, immediateClose: false, enableDimEvent: false, pressed => answer = pressed, _ => isClosed = true);
+            dialog.onBackButton = () => { };
+            await NetworkManager.Until(() => answer is not null || isClosed || dialog.IsDestroyed);
+        }
+
+        return answer.Value;
+    }
+}

@@ -1,0 +1,42 @@
+using SkiaSharp;
+
+namespace Plumvale.Game;
+
+/// <summary>The built-in profile pictures: portraits of the yard's own cats. Records hold their positions, so the order is fixed.</summary>
+internal static class ProfilePictures
+{
+    public const int Count = 8;
+
+    private static readonly SKRect Square = SKRect.Create(-64, -64, 128, 128);
+
+    private static readonly (int Cat, uint Backdrop)[] Portraits =
+    [
+        (1, 0xFFBFE3D0), (2, 0xFFFFD9A8), (3, 0xFFF9C9D4), (4, 0xFFC5DDF5), (5, 0xFFFFEDA6), (6, 0xFFDCCDF0), (7, 0xFFD5E8AE), (8, 0xFFFFC9B5),
+    ];
+
+    public static Sprite[] BuiltIn() => [.. Portraits.Select(portrait => Portrait(portrait.Cat, portrait.Backdrop, null))];
+
+    /// <summary>A cat's silhouette.</summary>
+    public static Sprite Unknown() => Portrait(1, 0xFFEFE4D6, new SKColor(0xFFC9B8A8));
+
+    private static Sprite Portrait(int cat, SKColor backdrop, SKColor? silhouette)
+    {
+        Sprite head = Resources.Sprite($"Cat/{cat:D3}/001_02_head")!;
+        return new Sprite(Square, canvas =>
+        {
+            using var paint = new SKPaint { Color = backdrop, IsAntialias = true };
+            canvas.ClipRect(Square);
+            canvas.DrawRect(Square, paint);
+            paint.Color = SKColors.White.WithAlpha(110);
+            canvas.DrawCircle(0, 0, 56, paint);
+
+            using SKColorFilter? fill = silhouette is { } colour ? SKColorFilter.CreateBlendMode(colour, SKBlendMode.SrcIn) : null;
+            using var layer = new SKPaint { ColorFilter = fill };
+            canvas.SaveLayer(layer);
+            canvas.Scale(112 / Math.Max(head.Size.X, head.Size.Y));
+            canvas.Translate(-head.ViewBox.MidX, -head.ViewBox.MidY);
+            head.Paint(canvas);
+            canvas.Restore();
+        });
+    }
+}

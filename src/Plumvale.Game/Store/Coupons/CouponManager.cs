@@ -1,0 +1,100 @@
+using System.Globalization;
+using System.Text.Json;
+using Plumvale.Services;
+
+namespace Plumvale.Game;
+
+/// <summary>Checks a typed code against its record and the player's used coupons, claims it, and has it paid.</summary>
+public sealed class CouponManager
+{
+    private bool _requestUseCoupon;
+
+    public static CouponManager instance => field ??= new();
+
+    public static DatabaseReference? reference { get; private set; }
+
+    public void Init() => reference = NetworkManager.services!.Database;
+
+    public void Deinit() => reference = null;
+
+    /// <summary>A coupon that succeeds has been paid by the time the callback hears of it, so the screen only has to tell.</summary>
+    public void UseCouponData(string couponCode, Action<string, CouponResult, CouponData?> onCouponResult)
+    {
+        if (reference is not { } root || _requestUseCoupon || UserManager.currentUser is not { UserId: var uid })
+        {
+            onCouponResult(couponCode, CouponResult.Error, null);
+            return;
+        }
+
+        _requestUseCoupon = true;
+        NetworkManager.Run(async () =>
+        {
+            (CouponResult result, CouponData? coupon) = await Redeem(root, couponCode, uid);
+            if (result == CouponResult.Success)
+            {
+                // The record's rules are not listening while the game reloads.
+                await NetworkManager.Until(() => GamePlayManager.gameMode == GameMode.PlayMode && CommonGameData.loadedPlayerData is null);
+                GameEventHandler.OnUseCoupon(couponCode, coupon!);
+            }
+
+            _requestUseCoupon = false;
+            onCouponResult(couponCode, result, coupon);
+        });
+    }
+
+    /// <summary>Eight characters that start with a digit carry their season; any other code is of season 0.</summary>
+    private static (int Season, string Code) Resolve(string typed) =>
+        typed.Length == maxCouponCodeLength && char.IsAsciiDigit(typed[0]) ? (typed[0] - '0', typed[1..]) : (0, typed);
+
+    private static async Task<(CouponResult, CouponData?)> Redeem(DatabaseReference root, string typed, string uid)
+    {
+        (int season, string code) = Resolve(typed);
+        if (!Limits.IsPlainStep(code))
+            return (CouponResult.UnknownCode, null);
+
+        DatabaseReference record = root.Child("coupons", season.ToString(CultureInfo.InvariantCulture), code);
+        CouponData? coupon = null;
+        try
+        {
+            if (await record.GetAsync() is not { RawJson: { } json })
+                return (CouponResult.UnknownCode, null);
+
+            coupon = RecordJson.FromJson<CouponData>(json);
+            CouponResult result = Check(coupon, typed);
+            if (result == CouponResult.Success && coupon.type != CouponType.Static)
+                await record.Child("uid").SetAsync(uid);
+            return (result, coupon);
+        }
+        catch (Exception failure) when (failure is ServiceException or JsonException)
+        {
+            Log.Warning($"The coupon could not be used. ({failure.Message})");
+            return failure is ServiceException { Error: ServiceError.Conflict } ? (CouponResult.UseAlready, coupon) : (CouponResult.Error, null);
+        }
+    }
+
+    private static CouponResult Check(CouponData coupon, string typed)
+    {
+        if (coupon.uid.Length > 0)
+            return CouponResult.UseAlready;
+
+        // The stored times are calendar values, the same wherever the player is.
+        long localNow = GlobalContext.DateTimeToMilliseconds(GlobalContext.ToLocalTime(GlobalContext.Now));
+        if (localNow < coupon.startTime || localNow >= coupon.expireTime)
+            return CouponResult.Expiration;
+
+        bool isUsed = CommonGameData.playerData.usedCouponList.Exists(used =>
+            Resolve(used.couponCode) == Resolve(typed) || (coupon.type == CouponType.Default && used.seasonID == coupon.seasonID));
+        return isUsed ? CouponResult.Overuse : CouponResult.Success;
+    }
+
+    /// <summary>A coupon's record on the server.</summary>
+    public sealed class CouponData
+    {
+        public ushort seasonID;
+        public CouponType type = CouponType.Default;
+        public long startTime;
+        public long expireTime;
+        public uint rewardCount;
+        public string uid = "";
+    }
+}
