@@ -1,4 +1,4 @@
 using Plumvale;
 using Plumvale.Game;
 
-return DesktopApp.Run(args, options => PlumvaleGame.StartUp());
+return DesktopApp.Run(args, options => PlumvaleGame.StartUp(options.Server));

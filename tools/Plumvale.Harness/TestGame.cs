@@ -1,7 +1,7 @@
 namespace Plumvale.Harness;
 
 /// <summary>The whole game on a windowless host: real files, real taps, a hand-driven clock.</summary>
-public sealed class TestGame(WindowlessHost? host = null) : Driver(host)
+public sealed partial class TestGame(WindowlessHost? host = null) : Driver(host)
 {
     // Loading is mostly waiting, so coarse frames get through it sooner; each is still one step of the replay.
     private const float LoadingFrameTime = 0.1f;
@@ -48,7 +48,7 @@ public sealed class TestGame(WindowlessHost? host = null) : Driver(host)
     }
 
     /// <summary>Starts a new process and runs no frame. A game that was running is dropped unsaved, as by a crash.</summary>
-    public void Launch() => Boot(PlumvaleGame.StartUp);
+    public void Launch() => Boot(() => PlumvaleGame.StartUp(Server));
 
     /// <summary>Starts a new process and waits for the loading screen to go.</summary>
     public void Open()

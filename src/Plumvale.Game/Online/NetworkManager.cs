@@ -2,7 +2,9 @@ using Plumvale.Services;
 
 namespace Plumvale.Game;
 
-/// <summary>Starts the online services in their order, paces the network tick, and shuts them down again. It outlives every scene.</summary>
+/// <summary>
+/// Starts the online services in their order, paces the network tick, and shuts them down again. It outlives every scene.
+/// </summary>
 /// <param name="server">The shared server to play on; null for the services inside the game.</param>
 public sealed class NetworkManager(Uri? server) : Component
 {
@@ -27,7 +29,8 @@ public sealed class NetworkManager(Uri? server) : Component
     {
         try
         {
-            await request;
+            // Even an answer that is there at once is taken in a later frame, so callers see one order of events.
+            await request.ConfigureAwait(ConfigureAwaitOptions.ContinueOnCapturedContext | ConfigureAwaitOptions.ForceYielding);
             return null;
         }
         catch (ServiceException failure)
@@ -110,10 +113,7 @@ public sealed class NetworkManager(Uri? server) : Component
 
     private async Task CheckDependencies(ServicesClient client)
     {
-        // The answer is taken in a later frame even if it is there at once, so the first frame never carries the start of the services.
-        Task<ServiceException?> check = Attempt(client.StartAsync(), "The services did not start.");
-        await Task.Yield();
-        if (await check is not { } failure)
+        if (await Attempt(client.StartAsync(), "The services did not start.") is not { } failure)
         {
             InitializeServices(client);
             return;
@@ -121,8 +121,7 @@ public sealed class NetworkManager(Uri? server) : Component
 
         string text = $"The services that Plumvale depends on could not be started. ({failure.Error})";
         Log.Error(text);
-        await OnlineBox.Tell(text);
-        App.instance.Quit();
+        await OnlineBox.ShutOut(text);
     }
 
     private void InitializeServices(ServicesClient client)

@@ -7,22 +7,31 @@ namespace Plumvale.Game;
 internal static class OnlineBox
 {
     /// <summary>Whether a box can be shown without pushing out another or cutting into a tutorial step.</summary>
-    public static bool IsScreenFree() => UIManager.instance is { currentCommonDialog: not { isShown: true } } && !TutorialManager.IsPlaying();
+    public static bool IsScreenFree() =>
+        UIManager.instance is { currentCommonDialog: not { isShown: true } } && !TutorialManager.IsPlaying();
 
     /// <summary>Answers whether OK was pressed.</summary>
-    public static Task<bool> Ask(string text) => Show(text, UICommonDialog.DialogType.OKCancel, IsScreenFree);
+    public static Task<bool> Ask(string text) => Show(text, UICommonDialog.DialogType.OKCancel);
 
-    public static Task Tell(string text) => Show(text, UICommonDialog.DialogType.Confirm, IsScreenFree);
+    public static Task Tell(string text) => Show(text, UICommonDialog.DialogType.Confirm);
 
-    /// <summary>Does not wait for other boxes.</summary>
-    public static Task Interrupt(string text) => Show(text, UICommonDialog.DialogType.Confirm, () => UIManager.instance is not null);
+    /// <summary>Covers everything, in this scene and in any that follows; its button closes the game.</summary>
+    public static async Task ShutOut(string text)
+    {
+        while (true)
+        {
+            await NetworkManager.Until(() => UIManager.instance is not null);
+            UICommonDialog dialog = UIManager.instance.BlockingMessageBox(text, App.instance.Quit);
+            await NetworkManager.Until(() => dialog.IsDestroyed);
+        }
+    }
 
-    private static async Task<bool> Show(string text, UICommonDialog.DialogType type, Func<bool> isReady)
+    private static async Task<bool> Show(string text, UICommonDialog.DialogType type)
     {
         bool? answer = null;
         while (answer is null)
         {
-            await NetworkManager.Until(isReady);
+            await NetworkManager.Until(IsScreenFree);
             bool isClosed = false;
             UICommonDialog dialog = UIManager.instance.MessageBox(
                 text, type, immediateClose: false, enableDimEvent: false, pressed => answer = pressed, _ => isClosed = true);

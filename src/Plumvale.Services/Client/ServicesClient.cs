@@ -17,7 +17,8 @@ public sealed partial class ServicesClient : IDisposable
     private readonly Channel<Func<Task>> _queue = Channel.CreateUnbounded<Func<Task>>(new() { SingleReader = true });
     private readonly ITransport _transport;
     private readonly Task _pump;
-    private int _waiting;
+    private long _asked;
+    private long _answered;
 
     /// <summary>When an attempt to connect last failed. Requests that were already waiting fail with it, not each after its own.</summary>
     private long _outageAt;
@@ -46,7 +47,9 @@ public sealed partial class ServicesClient : IDisposable
     public bool IsReachable { get; private set; } = true;
 
     /// <summary>Whether a request has yet to be answered.</summary>
-    public bool IsBusy => Volatile.Read(ref _waiting) > 0;
+    public bool IsBusy => Volatile.Read(ref _answered) != RequestCount;
+
+    public long RequestCount => Volatile.Read(ref _asked);
 
     /// <summary>Runs the services inside this process, on a file in the data folder.</summary>
     public static ServicesClient Embedded(string dataFolder, TimeProvider time)
@@ -105,11 +108,11 @@ public sealed partial class ServicesClient : IDisposable
     {
         var completion = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
         long askedAt = Stopwatch.GetTimestamp();
-        Interlocked.Increment(ref _waiting);
+        Interlocked.Increment(ref _asked);
         if (!_queue.Writer.TryWrite(RunAsync))
         {
             completion.SetException(new ServiceException(ServiceError.Unavailable, "The services have been closed."));
-            Interlocked.Decrement(ref _waiting);
+            Interlocked.Increment(ref _answered);
         }
 
         return completion.Task;
@@ -159,7 +162,7 @@ public sealed partial class ServicesClient : IDisposable
         await foreach (Func<Task> work in _queue.Reader.ReadAllAsync())
         {
             await work();
-            Interlocked.Decrement(ref _waiting);
+            Interlocked.Increment(ref _answered);
         }
 
         await _transport.DisposeAsync();

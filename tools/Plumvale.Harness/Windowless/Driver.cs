@@ -42,6 +42,7 @@ public partial class Driver : IDisposable
     /// <summary>Starts as a new process would; whatever was running is dropped without a word, as by a crash.</summary>
     public void Boot(Action startGame)
     {
+        BeforeBoot();
         StaticState.Restore();
         Log.Written += Record;
         AudioMixer.Started += source => Sounds.Add(source.Clip!.Name);
@@ -65,6 +66,7 @@ public partial class Driver : IDisposable
 
     public void Frame(float seconds = FrameTime)
     {
+        BeforeFrame();
         Clock.Advance(TimeSpan.FromSeconds(seconds));
         Runtime.Step();
         ThrowOnErrors();
@@ -153,6 +155,10 @@ public partial class Driver : IDisposable
             StaticState.Restore();
         }
     }
+
+    protected virtual void BeforeBoot() { }
+
+    protected virtual void BeforeFrame() { }
 
     private void Shutdown()
     {

@@ -15,13 +15,14 @@ public static class GameScenes
     }
 
     /// <summary>What is made once and outlives every scene.</summary>
-    public static Node PersistentRoot() => new("DontDestroyObject",
+    public static Node PersistentRoot(Uri? server) => new("DontDestroyObject",
     [
         new App(),
         new LocalizationManager(),
         new AudioManager(),
         new SafeAreaUpdater(),
-        new NetworkManager(),
+        new ProfileImageLoader(),
+        new NetworkManager(server),
     ]);
 
     // The structures must come before the cats, which are restored onto them.

@@ -4,13 +4,14 @@ namespace Plumvale.Game;
 public static class PlumvaleGame
 {
     /// <summary>What a host hands to <see cref="Runtime.Start"/>.</summary>
-    public static void StartUp()
+    /// <param name="server">The shared server to play on; null for the embedded services.</param>
+    public static void StartUp(Uri? server)
     {
         // The log comes first, so that it hears of a damaged save.
         Scenes.Persistent.With(new PrintGameLog());
         RegisterResources();
         App.InitializeOnLoad();
-        Scenes.Persistent.With(GameScenes.PersistentRoot());
+        Scenes.Persistent.With(GameScenes.PersistentRoot(server));
         GameScenes.Register();
         Scenes.Load(GameScenes.Loading);
     }

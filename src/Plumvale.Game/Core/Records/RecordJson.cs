@@ -45,6 +45,7 @@ public static partial class RecordJson
         GenerationMode = JsonSourceGenerationMode.Metadata)]
     [JsonSerializable(typeof(PlayerData))]
     [JsonSerializable(typeof(SocialData))]
+    [JsonSerializable(typeof(CouponManager.CouponData), TypeInfoPropertyName = "Coupon")]
     [JsonSerializable(typeof(SocialData.ItemData), TypeInfoPropertyName = "Post")]
     [JsonSerializable(typeof(List<SocialData.ItemData>), TypeInfoPropertyName = "Posts")]
     [JsonSerializable(typeof(PlayerData.AchievementsData.ItemData), TypeInfoPropertyName = "Achievement")]

@@ -89,7 +89,9 @@ public sealed partial class AuthManager
         DatabaseManager.instance.UnregisterDatabaseHandlers();
     }
 
-    /// <summary>Makes one attempt and answers its failure, or null. Nothing about the earlier account changes until it has succeeded.</summary>
+    /// <summary>
+    /// Makes one attempt and answers its failure, or null. Nothing about the earlier account changes until it has succeeded.
+    /// </summary>
     private async Task<ServiceException?> SignIn(NetworkAuthProvider provider, Func<AccountClient, Task<Login>> request)
     {
         if (auth is null)

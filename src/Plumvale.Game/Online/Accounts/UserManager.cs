@@ -90,7 +90,8 @@ public sealed class UserManager
 
     public void DeleteUser(Login user) => NetworkManager.Run(async () =>
     {
-        if (AuthManager.auth is { } auth && await NetworkManager.Attempt(auth.DeleteAsync(user), "DeleteAsync encountered an error.") is null)
+        if (AuthManager.auth is { } auth
+            && await NetworkManager.Attempt(auth.DeleteAsync(user), "DeleteAsync encountered an error.") is null)
             Log.Info("User deleted successfully.");
     });
 

@@ -75,11 +75,7 @@ public sealed partial class DatabaseManager
             return;
 
         _isBlockShown = true;
-        NetworkManager.Run(async () =>
-        {
-            await OnlineBox.Interrupt(LocalizationManager.Get("TEXT_BLOCKED_USER"));
-            App.instance.Quit();
-        });
+        NetworkManager.Run(() => OnlineBox.ShutOut(LocalizationManager.Get("TEXT_BLOCKED_USER")));
     }
 
     // Loading the whole record for this one flag would cost the player everything since the last upload.

@@ -2,7 +2,9 @@ using Plumvale.Services;
 
 namespace Plumvale.Game;
 
-/// <summary>Keeps the cloud copy of the player record, and never writes over a copy that the player has not had the chance to take.</summary>
+/// <summary>
+/// Keeps the cloud copy of the player record, and never writes over a copy that the player has not had the chance to take.
+/// </summary>
 public sealed partial class DatabaseManager
 {
     private bool _isUploadWaiting;

@@ -11,7 +11,8 @@ internal static class ProfilePictures
 
     private static readonly (int Cat, uint Backdrop)[] Portraits =
     [
-        (1, 0xFFBFE3D0), (2, 0xFFFFD9A8), (3, 0xFFF9C9D4), (4, 0xFFC5DDF5), (5, 0xFFFFEDA6), (6, 0xFFDCCDF0), (7, 0xFFD5E8AE), (8, 0xFFFFC9B5),
+        (1, 0xFFBFE3D0), (2, 0xFFFFD9A8), (3, 0xFFF9C9D4), (4, 0xFFC5DDF5), (5, 0xFFFFEDA6), (6, 0xFFDCCDF0), (7, 0xFFD5E8AE), (
+            8, 0xFFFFC9B5),
     ];
 
     public static Sprite[] BuiltIn() => [.. Portraits.Select(portrait => Portrait(portrait.Cat, portrait.Backdrop, null))];
@@ -21,7 +22,7 @@ internal static class ProfilePictures
 
     private static Sprite Portrait(int cat, SKColor backdrop, SKColor? silhouette)
     {
-        Sprite head = Resources.Sprite($"Cat/{cat:D3}/001_02_head")!;
+        Sprite head = Resources.Sprite($"Cat/Sprite/{cat:D3}/001_02_head")!;
         return new Sprite(Square, canvas =>
         {
             using var paint = new SKPaint { Color = backdrop, IsAntialias = true };

@@ -52,9 +52,7 @@ public sealed class UILoading : Component
 
     private void StartNewGame()
     {
-        // The online layer makes a new player by itself when it finds the cloud empty.
-        if (CommonGameData.playerData is null)
-            PlayerDataManager.CreateNewPlayerData();
+        PlayerDataManager.CreateNewPlayerData();
         Node.SetActive(false);
         _sceneLoader.Loading();
     }

@@ -1,0 +1,17 @@
+namespace Plumvale.Tools.Gallery;
+
+public sealed class AccountScreens : ScreenSheets
+{
+    protected override void Draw()
+    {
+        using TestGame game = Start(Saves.YardWithCushionAndFood);
+        AuthManager.instance.LoginGoogle();
+        Shoot(game, "UIAccountDialog");
+
+        game.Type("Mabel");
+        game.PressKey(Key.Enter);
+        game.Type("nine lives left");
+        game.Tap("SignInButton");
+        Shoot(game, "UIAccountDialog.refused");
+    }
+}
