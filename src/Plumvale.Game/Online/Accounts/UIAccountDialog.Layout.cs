@@ -11,8 +11,8 @@ public sealed partial class UIAccountDialog
                 Kit.CloseButton(dialog.OnClose),
                 Kit.Text("TEXT_ACCOUNT_INFO").AlongTop(120, gap: 62, sides: 40),
                 Field("NameField", "TEXT_ACCOUNT_NAME", isPassword: false, out dialog.nameField).AlongTop(80, gap: 196, sides: 44),
-                Field("PasswordField", "TEXT_ACCOUNT_PASSWORD", isPassword: true, out dialog.passwordField).AlongTop(
-                    80, gap: 294, sides: 44),
+                Field("PasswordField", "TEXT_ACCOUNT_PASSWORD", isPassword: true, out dialog.passwordField)
+                    .AlongTop(80, gap: 294, sides: 44),
                 dialog.statusText = Kit.Value(Theme.SmallText).AlongTop(80, gap: 386, sides: 44),
                 Flow.Row(28,
                     dialog.createButton = Kit.Button("CreateButton", "TEXT_ACCOUNT_CREATE", Theme.Milk, dialog.OnCreate),

@@ -9,18 +9,12 @@ internal static class ProfilePictures
 
     private static readonly SKRect Square = SKRect.Create(-64, -64, 128, 128);
 
-    private static readonly (int Cat, uint Backdrop)[] Portraits =
-    [
-        (1, 0xFFBFE3D0), (2, 0xFFFFD9A8), (3, 0xFFF9C9D4), (4, 0xFFC5DDF5), (5, 0xFFFFEDA6), (6, 0xFFDCCDF0), (7, 0xFFD5E8AE), (
-            8, 0xFFFFC9B5),
-    ];
-
-    public static Sprite[] BuiltIn() => [.. Portraits.Select(portrait => Portrait(portrait.Cat, portrait.Backdrop, null))];
+    public static Sprite[] BuiltIn() => [.. Enumerable.Range(0, Count).Select(index => Portrait(index + 1, Theme.Pastel(index), null))];
 
     /// <summary>A cat's silhouette.</summary>
-    public static Sprite Unknown() => Portrait(1, 0xFFEFE4D6, new SKColor(0xFFC9B8A8));
+    public static Sprite Unknown() => Portrait(1, Theme.Inset, Theme.Edge);
 
-    private static Sprite Portrait(int cat, SKColor backdrop, SKColor? silhouette)
+    private static Sprite Portrait(int cat, Color backdrop, Color? silhouette)
     {
         Sprite head = Resources.Sprite($"Cat/Sprite/{cat:D3}/001_02_head")!;
         return new Sprite(Square, canvas =>

@@ -40,8 +40,8 @@ public sealed class StorageManager
 
     /// <summary>Keeps the picture that the signed-in account has on the server as the one to choose for "my account's picture".</summary>
     public void DownloadAccountImage() => DownloadPictureOf(
-        UserManager.instance.GetUserID(), texture =>
-            ProfileImageLoader.instance.SaveProfileImageToLocal(texture, false, facebookProfileFile));
+        UserManager.instance.GetUserID(),
+        texture => ProfileImageLoader.instance.SaveProfileImageToLocal(texture, false, facebookProfileFile));
 
     public void UploadProfileImage(Sprite texture, string localSavePath) => Transfer(async storage =>
     {

@@ -68,8 +68,9 @@ public sealed class CouponManager
         catch (Exception failure) when (failure is ServiceException or JsonException)
         {
             Log.Warning($"The coupon could not be used. ({failure.Message})");
-            return failure is ServiceException { Error: ServiceError.Conflict } ? (CouponResult.UseAlready, coupon) : (
-                CouponResult.Error, null);
+            return failure is ServiceException { Error: ServiceError.Conflict }
+                ? (CouponResult.UseAlready, coupon)
+                : (CouponResult.Error, null);
         }
     }
 
