@@ -19,13 +19,13 @@ internal static class ProfilePictures
         Sprite head = Resources.Sprite($"Cat/Sprite/{cat:D3}/001_02_head")!;
         return new Sprite(Square, canvas =>
         {
-            using var paint = new SKPaint { Color = backdrop, IsAntialias = true };
+            using var paint = new SKPaint { Color = backdrop.ToSkia(), IsAntialias = true };
             canvas.ClipRect(Square);
             canvas.DrawRect(Square, paint);
             paint.Color = SKColors.White.WithAlpha(110);
             canvas.DrawCircle(0, 0, 56, paint);
 
-            using SKColorFilter? fill = silhouette is { } colour ? SKColorFilter.CreateBlendMode(colour, SKBlendMode.SrcIn) : null;
+            using SKColorFilter? fill = silhouette is { } ink ? SKColorFilter.CreateBlendMode(ink.ToSkia(), SKBlendMode.SrcIn) : null;
             using var layer = new SKPaint { ColorFilter = fill };
             canvas.SaveLayer(layer);
             canvas.Scale(112 / Math.Max(head.Size.X, head.Size.Y));
