@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -37,7 +39,7 @@ public static class Preferences
 
         try
         {
-            SafeFile.Write(FilePath, System.Text.Encoding.UTF8.GetBytes(Values.ToJsonString()));
+            SafeFile.Write(FilePath, ToUtf8().Span);
             _unsaved = false;
         }
         catch (IOException exception)
@@ -46,6 +48,15 @@ public static class Preferences
         }
 
         return !_unsaved;
+    }
+
+    // The default encoder would escape every '+' of a long Base64 value, and take longer than all the rest of a save.
+    private static ReadOnlyMemory<byte> ToUtf8()
+    {
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer, new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
+            Values.WriteTo(writer);
+        return buffer.WrittenMemory;
     }
 
     private static JsonObject Read()
