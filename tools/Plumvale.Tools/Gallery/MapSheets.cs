@@ -31,7 +31,7 @@ public sealed class MapsSheet : IGallerySheet
             .Where(row => row.Type == StructureType.General).DistinctBy(row => row.GroupID);
         foreach ((int place, StructureData.ItemData row) in kinds.Skip(player.mapID - 1).Take(Saves.BowlPlace).Index())
             Saves.Place(player, row.ID, place);
-        Saves.FillBowl(player, Saves.Kibble);
+        Saves.FillBowl(player, FoodID.MixFood);
         player.giftBoxList = [AdType.NormalGiftBox, AdType.SpecialGiftBox];
     }
 

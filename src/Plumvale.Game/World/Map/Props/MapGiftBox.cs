@@ -16,7 +16,7 @@ public sealed class MapGiftBox : Component
 
     public static MapGiftBox Build()
     {
-        MapGiftBox pile = new MapGiftBox().Named("GiftBox").OnLayer(Layer.MapEventLayer).Scaled(0.9f);
+        MapGiftBox pile = new MapGiftBox().Named("GiftBox").OnLayer(Layer.MapEventLayer).Scaled(0.82f);
         pile.giftBoxList.AddRange(Enumerable.Range(0, MostBoxes).Select(level => BuildPosition(level * BoxHeight)));
         return pile.Having(pile.giftBoxCollider = new Collider { Enabled = false })
             .With(pile.giftBoxList.Select(position => position.animator));
