@@ -11,7 +11,7 @@ public sealed partial class GameMap
     private enum EffectMode { Off, On, Flickering, Count }
 
     private static EffectMode StoredEffectMode =>
-        int.TryParse(GetMapEffectValue(), NumberStyles.None, CultureInfo.InvariantCulture, out int mode) ? (EffectMode)mode : EffectMode.Off;
+        int.TryParse(GetMapEffectValue(), NumberStyles.None, CultureInfo.InvariantCulture, out int mode) ? (EffectMode)mode : default;
 
     public static string GetMapEffectValue() => Preferences.GetString(PreferenceKeys.mapEffectOnOff, "0");
 
@@ -40,7 +40,7 @@ public sealed partial class GameMap
 
     private void ToggleMapEffect()
     {
-        Preferences.Set(PreferenceKeys.mapEffectOnOff, (((uint)StoredEffectMode + 1) % (uint)EffectMode.Count).ToString(CultureInfo.InvariantCulture));
+        Preferences.Set(PreferenceKeys.mapEffectOnOff, $"{((uint)StoredEffectMode + 1) % (uint)EffectMode.Count}");
         Preferences.Save();
         UpdateMapEffect();
     }

@@ -33,11 +33,8 @@ public sealed partial class GameMap
 
     private void SetAreasShown(bool shown, bool immediate)
     {
-        foreach (MapTriggerPoint place in triggerPoints.Where(place => place.areaImage is not null))
-        {
-            place.areaImage!.FadeTo(shown ? 1 : 0, immediate ? 0 : AreaFadeTime);
-            place.pointCollider.Enabled = shown;
-        }
+        foreach (MapTriggerPoint place in triggerPoints)
+            place.ShowArea(shown, immediate ? 0 : AreaFadeTime);
     }
 
     private void OnUpdateTriggerPointArea(StructureBehaviour? structure)
@@ -46,7 +43,8 @@ public sealed partial class GameMap
             return;
 
         StructureManager structures = StructureManager.instance;
-        StructureData.ItemData[] unplaced = [.. Player.inventory.generalStructureList.Where(row => structures.FindSetupedStructure(row.ID) is null)];
+        StructureData.ItemData[] unplaced =
+            [.. Player.inventory.generalStructureList.Where(row => structures.FindSetupedStructure(row.ID) is null)];
         foreach (MapTriggerPoint place in triggerPoints.Where(place => place.triggerType == MapTriggerPoint.TriggerType.Structure))
         {
             if (IsClosed(place, unplaced, structures.setupDefaultItemData))

@@ -26,7 +26,9 @@ public static class MapResources
 
     private static MapPictures? Pictures(int mapID) => MapLayout.Load(mapID) is { } layout ? new MapPictures(mapID, layout) : null;
 
-    private static int? MapNumber(string name) => name.StartsWith(MapPrefix, StringComparison.Ordinal) ? Number(name[MapPrefix.Length..]) : null;
+    private static int? MapNumber(string name) =>
+        name.StartsWith(MapPrefix, StringComparison.Ordinal) ? Number(name[MapPrefix.Length..]) : null;
 
-    private static int? Number(string digits) => int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out int number) ? number : null;
+    private static int? Number(string digits) =>
+        int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out int number) ? number : null;
 }

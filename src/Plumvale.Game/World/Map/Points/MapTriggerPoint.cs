@@ -15,6 +15,8 @@ public sealed class MapTriggerPoint : Component
     public Node? effectObject;
     public StructureBehaviour? setupStructure;
 
+    private Image? _areaRim;
+
     public enum TriggerType { Structure, Food }
 
     public int placeIndex { get; private init; }
@@ -34,13 +36,25 @@ public sealed class MapTriggerPoint : Component
         if (index != (int)StructureIndex.Food)
         {
             return place.Having(place.pointCollider = MapProps.TapArea(204, 170, below: 44))
-                .With(place.areaImage = MapProps.Image("place").At(0, 4).OnLayer(Layer.InGameUI));
+                .With(new Node("", place.areaImage = MapProps.Image("place_wash"), place._areaRim = MapProps.Image("place"))
+                    .At(0, 4).OnLayer(Layer.InGameUI));
         }
 
         place.triggerType = TriggerType.Food;
         return place.Having(place.pointCollider = MapProps.TapArea(130, 150, below: 24)).With(
-            place.gaugeCanvasGroup = MapProps.Gauge(out place.gaugeTimeText).At(0, 98).Inactive(),
+            place.gaugeCanvasGroup = MapProps.Gauge(out place.gaugeTimeText).At(0, 88).Inactive(),
             place.effectObject = MapProps.Beckoning("bowl_empty").At(0, 62));
+    }
+
+    /// <summary>Fades the marker in or out; a place that has one takes taps only while it shows.</summary>
+    public void ShowArea(bool shown, float seconds)
+    {
+        if (areaImage is null)
+            return;
+
+        areaImage.FadeTo(shown ? 1 : 0, seconds);
+        _areaRim!.FadeTo(shown ? 1 : 0, seconds);
+        pointCollider.Enabled = shown;
     }
 
     public void Lock() => SetLocked(true);

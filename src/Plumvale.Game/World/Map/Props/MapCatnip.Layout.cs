@@ -11,7 +11,7 @@ public sealed partial class MapCatnip
         return plant.Named("Catnip").OnLayer(Layer.MapEventLayer).Having(MapProps.TapArea(112, 160)).With(
             MapProps.Image("catnip_pot"),
             plant.leafImage = MapProps.Image("catnip_0").At(0, SoilHeight),
-            MapProps.Flipbook("butterfly", 2, 0.45f).At(-40, 58).Set(wings => plant.leafAnimImage = wings.targetImage!),
+            MapProps.Flipbook("butterfly", 2, 0.45f).At(-36, 36).Set(wings => plant.leafAnimImage = wings.targetImage!),
             plant.startSpriteAnim = MapProps.Flipbook("catnip_water", 4, 0.16f, looping: false).At(0, SoilHeight)
                 .Set(drops => drops.targetImage!.Sprite = null),
             MapProps.Flipbook("catnip_ripe", 2, 0.5f).At(0, SoilHeight).Inactive().RefNode(out plant.catnipEffectObject),

@@ -1,0 +1,59 @@
+namespace Plumvale.Game.Tests;
+
+public sealed class GiftBoxTests
+{
+    private const AdType Normal = AdType.NormalGiftBox, Special = AdType.SpecialGiftBox;
+
+    private static UICommonDialog Dialog => UIManager.instance.currentCommonDialog!;
+
+    [Fact]
+    public void The_box_taken_is_the_one_opened_even_when_another_arrives_meanwhile()
+    {
+        using TestGame game = Opening(Normal);
+        uint coins = game.Player.gameMoney;
+        GameEventHandler.OnGetGiftBox(Special);
+        Dialog.OnCancel();
+        game.Advance(1);
+
+        Assert.Equal([Special], game.Player.giftBoxList);
+        Assert.Equal(coins + CommonGameData.adRewardData.normalGiftBoxItems[0].RewardCount, game.Player.gameMoney);
+        MapGiftBox.GiftBoxInfo shown = Assert.Single(GameMap.instance!.mapGiftBox.giftBoxList, position => position.boxImage.IsRunning);
+        Assert.EndsWith("gift_special", shown.boxImage.Sprite!.Name);
+        Assert.True(shown.iconObject.IsLive);
+    }
+
+    [Fact]
+    public void A_doubled_box_is_gone_from_the_save_that_pays_it()
+    {
+        using TestGame game = Opening(Special);
+        uint paid = game.Player.glimraPoint + 2 * CommonGameData.adRewardData.specialGiftBoxItems[0].RewardCount;
+        game.Player.adFreePassCount = 1;
+        Dialog.OnOkay();
+        game.Until(() => game.Player.glimraPoint == paid);
+        Assert.False(game.CanTap("GiftBox"));
+
+        game.Open();
+        Assert.Equal((paid, 0), (game.Player.glimraPoint, game.Player.giftBoxList.Count));
+    }
+
+    [Fact]
+    public void Backing_out_keeps_the_pile_and_a_fourth_box_is_dropped()
+    {
+        using TestGame game = Opening(Normal, Special, Normal);
+        uint coins = game.Player.gameMoney;
+        UIManager.instance.HideUI(Dialog);
+        GameEventHandler.OnGetGiftBox(Special);
+        game.Advance(1);
+        Assert.Equal([Normal, Special, Normal], game.Player.giftBoxList);
+        Assert.Equal(coins, game.Player.gameMoney);
+    }
+
+    /// <summary>A game in which the pile has just been tapped. The pile needs nothing of its dialog but the answer.</summary>
+    private static TestGame Opening(params AdType[] boxes)
+    {
+        var game = TestGame.Start(Saves.EmptyYard, player => player.giftBoxList = [.. boxes]);
+        Resources.Register("UI/Prefab/UIGiftBoxConfirm", () => new UICommonDialog());
+        game.Tap("GiftBox");
+        return game;
+    }
+}
