@@ -15,5 +15,6 @@ internal static class ArtJson
         RespectRequiredConstructorParameters = true,
     };
 
-    public static T Parse<T>(string json) => JsonSerializer.Deserialize<T>(json, Format) ?? throw new JsonException("The file holds only null.");
+    public static T Parse<T>(string json) =>
+        JsonSerializer.Deserialize<T>(json, Format) ?? throw new JsonException("The file holds only null.");
 }

@@ -13,7 +13,9 @@ public sealed class FollowTransform : Component
     public void Follow(Node? followTransform)
     {
         ResetTransform();
-        _followTransform = syncParentAnimation ? FindParentAnimation(followTransform)?.syncRectTransforms.FirstOrDefault() : followTransform;
+        _followTransform = syncParentAnimation
+            ? FindParentAnimation(followTransform)?.syncRectTransforms.FirstOrDefault()
+            : followTransform;
         if (_followTransform is not null)
             _followOffset = syncParentAnimation ? _followTransform.Position : _followTransform.ToLocal(Node.WorldPosition);
     }

@@ -76,7 +76,8 @@ public sealed partial class GameMap
         if (GamePlayManager.editMode == EditMode.CatnipMode && HitTest.At(point, Layer.Default) is null)
             GamePlayManager.ChangeEditMode(EditMode.None);
         HideCatnipSelector(immediate: false);
-        if (isShownStructureSelector && !TutorialManager.IsPlaying() && !_uiStructureSelector!.contentArea.WorldRect.Contains(_dragStartPos))
+        if (isShownStructureSelector && !TutorialManager.IsPlaying()
+            && !_uiStructureSelector!.contentArea.WorldRect.Contains(_dragStartPos))
             HideStructureSelector(isCancelSelect: true);
     }
 }

@@ -4,15 +4,13 @@ public sealed class GiftBoxTests
 {
     private const AdType Normal = AdType.NormalGiftBox, Special = AdType.SpecialGiftBox;
 
-    private static UICommonDialog Dialog => UIManager.instance.currentCommonDialog!;
-
     [Fact]
     public void The_box_taken_is_the_one_opened_even_when_another_arrives_meanwhile()
     {
         using TestGame game = Opening(Normal);
         uint coins = game.Player.gameMoney;
         GameEventHandler.OnGetGiftBox(Special);
-        Dialog.OnCancel();
+        game.Tap("TakeButton");
         game.Advance(1);
 
         Assert.Equal([Special], game.Player.giftBoxList);
@@ -28,7 +26,7 @@ public sealed class GiftBoxTests
         using TestGame game = Opening(Special);
         uint paid = game.Player.glimraPoint + 2 * CommonGameData.adRewardData.specialGiftBoxItems[0].RewardCount;
         game.Player.adFreePassCount = 1;
-        Dialog.OnOkay();
+        game.Tap("WatchButton");
         game.Until(() => game.Player.glimraPoint == paid);
         Assert.False(game.CanTap("GiftBox"));
 
@@ -41,18 +39,17 @@ public sealed class GiftBoxTests
     {
         using TestGame game = Opening(Normal, Special, Normal);
         uint coins = game.Player.gameMoney;
-        UIManager.instance.HideUI(Dialog);
+        game.Back();
         GameEventHandler.OnGetGiftBox(Special);
         game.Advance(1);
         Assert.Equal([Normal, Special, Normal], game.Player.giftBoxList);
         Assert.Equal(coins, game.Player.gameMoney);
     }
 
-    /// <summary>A game in which the pile has just been tapped. The pile needs nothing of its dialog but the answer.</summary>
+    /// <summary>A game in which the pile has just been tapped.</summary>
     private static TestGame Opening(params AdType[] boxes)
     {
         var game = TestGame.Start(Saves.EmptyYard, player => player.giftBoxList = [.. boxes]);
-        Resources.Register("UI/Prefab/UIGiftBoxConfirm", () => new UICommonDialog());
         game.Tap("GiftBox");
         return game;
     }

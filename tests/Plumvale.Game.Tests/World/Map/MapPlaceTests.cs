@@ -13,9 +13,10 @@ public sealed class MapPlaceTests
     [InlineData("1,2", "", false, new int[0])]
     [InlineData("1,4", "1", false, new[] { 1 })]
     [InlineData("4", "", true, new[] { 4 })]
-    public void Places_are_locked_by_the_furniture_that_waits_to_be_placed(string boxBars, string basketBars, bool boxIsBought, int[] locked)
+    public void Places_are_locked_by_the_unplaced_furniture(string boxBars, string basketBars, bool boxIsBought, int[] locked)
     {
-        using var game = TestGame.Start(Saves.YardWithCushionAndFood, player => Saves.Own(player, Box), player => Saves.Own(player, Basket));
+        using var game = TestGame.Start(
+            Saves.YardWithCushionAndFood, player => Saves.Own(player, Box), player => Saves.Own(player, Basket));
         GlobalContext.GetStructureItemData(Box)!.InvalidArea = boxBars;
         GlobalContext.GetStructureItemData(Basket)!.InvalidArea = basketBars;
         if (boxIsBought)

@@ -56,7 +56,8 @@ public sealed class YardLifeTests
     [Fact]
     public void A_cat_peeps_in_and_goes_again_only_while_there_is_food()
     {
-        using var game = TestGame.Start(Saves.YardWithCushionAndFood, player => Saves.Place(player, 221, 0), player => Saves.Place(player, 231, 1));
+        using var game = TestGame.Start(
+            Saves.YardWithCushionAndFood, player => Saves.Place(player, 221, 0), player => Saves.Place(player, 231, 1));
         game.Until(() => Map.signPoints.Exists(IsTaken));
         MapSignPoint point = Map.signPoints.Find(IsTaken)!;
         game.Advance(1);

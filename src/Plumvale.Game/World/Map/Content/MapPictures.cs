@@ -21,7 +21,8 @@ public sealed class MapPictures(int mapID, MapLayout layout)
     };
 
     public Sprite Art(string name) =>
-        Resources.Load<Sprite>($"{MapLayout.Folder(mapID)}/{name}") ?? throw new InvalidDataException($"Map {mapID} has no art \"{name}\".");
+        Resources.Load<Sprite>($"{MapLayout.Folder(mapID)}/{name}")
+        ?? throw new InvalidDataException($"Map {mapID} has no art \"{name}\".");
 
     public Sprite Band(MapLayout.Band band) =>
         new(new SKRect(-Overhang, -band.Top, mapExpandSize + Overhang, -band.Bottom), Art(band.Art).Paint);

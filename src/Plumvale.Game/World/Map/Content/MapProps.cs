@@ -36,7 +36,8 @@ internal static class MapProps
     public static Node Beckoning(string name)
     {
         Image bubble = Image(name);
-        return new Node("", bubble).Floating().Having(Animator.Loop(2, time => bubble.Node.Y = 8 * Ease.Arch(Ease.Between(0, 0.25f, time))));
+        return new Node("", bubble).Floating()
+            .Having(Animator.Loop(2, time => bubble.Node.Y = 8 * Ease.Arch(Ease.Between(0, 0.25f, time))));
     }
 
     private static T Floating<T>(this T element) where T : IElement => element.OnLayer(Layer.InGameUI).Having(new Canvas(-1));

@@ -82,7 +82,8 @@ internal sealed class MapTemplate(ushort mapID, MapLayout layout)
     private Node Lights()
     {
         Image glow = Overlay(layout.Lights).Set(image => image.Enabled = false);
-        return new Node("Lights", glow, Control("LightSwitch", layout.LightSwitch, new EffectSet { autoDisable = false, imageList = [glow] }));
+        var effect = new EffectSet { autoDisable = false, imageList = [glow] };
+        return new Node("Lights", glow, Control("LightSwitch", layout.LightSwitch, effect));
     }
 
     private EffectSet ShakeArea(Rect area, int index)

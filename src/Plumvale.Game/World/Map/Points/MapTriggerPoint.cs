@@ -69,5 +69,6 @@ public sealed class MapTriggerPoint : Component
     {
         isLocked = locked;
         areaImage?.Color = locked ? LockColor : UnlockColor;
+        _areaRim?.Sprite = MapProps.Sprite(locked ? "place_locked" : "place");
     }
 }

@@ -57,7 +57,8 @@ public sealed partial class MapCatnip : Component
     {
         if (state == State.Grow)
             ShowGrowth();
-        gaugeCanvasGroup.Alpha = GameMap.instance!.isShownCatnipSelector ? 1 : UIMainMenu.instance?.visibilityController.fadeAnimFactor ?? 0;
+        float hudAlpha = UIMainMenu.instance?.visibilityController.fadeAnimFactor ?? 0;
+        gaugeCanvasGroup.Alpha = GameMap.instance!.isShownCatnipSelector ? 1 : hudAlpha;
     }
 
     protected override void OnDestroy()

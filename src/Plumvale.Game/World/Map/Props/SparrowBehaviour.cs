@@ -27,7 +27,7 @@ public sealed class SparrowBehaviour : Component
         Sprite[] flying = MapProps.Frames("sparrow_fly", 2), perched = MapProps.Frames("sparrow_perch", 2);
         var bird = new Image(fit: ImageFit.Origin);
         var sparrow = new SparrowBehaviour { animator = new Animator { Enabled = false }, boxCollider = MapProps.TapArea(76, 72) };
-        sparrow.animator.State(PerchState, 4, time => bird.Sprite = perched[time is > 0.8f and < 0.84f or > 0.88f and < 0.92f ? 1 : 0], loop: true);
+        sparrow.animator.State(PerchState, 4, Peck, loop: true);
         foreach ((int index, int side) in (ReadOnlySpan<(int, int)>)[(0, -1), (1, 1)])
         {
             sparrow.animator
@@ -37,6 +37,8 @@ public sealed class SparrowBehaviour : Component
 
         sparrow.boxCollider.Enabled = false;
         return sparrow.Named("Sparrow").Having(sparrow.animator, sparrow.boxCollider, new ClickTrigger(sparrow.Disappear)).With(bird);
+
+        void Peck(float time) => bird.Sprite = perched[time is > 0.8f and < 0.84f or > 0.88f and < 0.92f ? 1 : 0];
 
         // The art faces left.
         void Fly(float away, int side, int heading)
