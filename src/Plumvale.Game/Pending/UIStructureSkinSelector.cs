@@ -7,4 +7,7 @@ public class UIStructureSkinSelector : UIBase
     public void SelectSkin(StructureData.ItemData? itemData) { }
     public StructureData.ItemData? GetSelectedMemoryItem(int itemGroupID) => null;
     public void ClearMemoriesSelectedItem() { }
+
+    [UITemplate("StructureSkinSelector")]
+    private static UIStructureSkinSelector Layout(UIStructureSkinSelector selector) => selector;
 }

@@ -111,11 +111,7 @@ public sealed class InstantStructureBehaviour : StructureBehaviour
         if (Gauge is { Node.IsActive: false } && !isSelected)
             SetActiveGauge(true);
 
-        float secondsLeft = _instantTimer.duration - _instantTimer.elapsedTime;
-        int minutes = (int)MathF.Ceiling(secondsLeft / 60);
-        if (minutes != _shownMinutes)
-            mapTriggerPoint?.gaugeTimeText?.Text = GlobalContext.MakeCoolTimeText(secondsLeft);
-        _shownMinutes = minutes;
+        mapTriggerPoint?.gaugeTimeText?.ShowCoolTime(_instantTimer.duration - _instantTimer.elapsedTime, ref _shownMinutes);
     }
 
     private void RunOut()

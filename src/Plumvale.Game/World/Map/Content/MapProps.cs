@@ -40,5 +40,14 @@ internal static class MapProps
             .Having(Animator.Loop(2, time => bubble.Node.Y = 8 * Ease.Arch(Ease.Between(0, 0.25f, time))));
     }
 
+    /// <summary>Writes the time left on a gauge, but builds the text only when its minute changes.</summary>
+    public static void ShowCoolTime(this Label label, float secondsLeft, ref int shownMinutes)
+    {
+        int minutes = (int)MathF.Ceiling(secondsLeft / 60);
+        if (minutes != shownMinutes)
+            label.Text = GlobalContext.MakeCoolTimeText(secondsLeft);
+        shownMinutes = minutes;
+    }
+
     private static T Floating<T>(this T element) where T : IElement => element.OnLayer(Layer.InGameUI).Having(new Canvas(-1));
 }

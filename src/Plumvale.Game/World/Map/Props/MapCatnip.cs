@@ -16,7 +16,7 @@ public sealed partial class MapCatnip : Component
     public TransformAnimCurve earnEffect = null!;
 
     private CatnipData.ItemData? _glowCatnipData;
-    private int _shownSeconds = -1;
+    private int _shownMinutes = -1;
 
     public enum State { Grow, Ready, Cultivate, Full }
 
@@ -111,9 +111,7 @@ public sealed partial class MapCatnip : Component
         }
 
         leafImage.Sprite = spriteList[Math.Clamp((int)MathF.Round(grown / CoolTime * spriteList.Length), 0, spriteList.Length - 1)];
-        int secondsLeft = (int)(CoolTime - grown);
-        if (secondsLeft != _shownSeconds)
-            gaugeTimeText.Text = GlobalContext.MakeCoolTimeText(_shownSeconds = secondsLeft);
+        gaugeTimeText.ShowCoolTime(CoolTime - grown, ref _shownMinutes);
     }
 
     private void OnSpendCatnip(ushort ID, ushort deltaCount)
