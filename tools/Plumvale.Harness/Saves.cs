@@ -5,6 +5,7 @@ public static partial class Saves
 {
     public const ushort Cushion = 211;
     public const ushort Kibble = 1;
+    public const ushort Feast = 128;
     public const ushort BowlPlace = 20;
 
     private const ushort TutorialGroupCount = 4;
@@ -32,13 +33,13 @@ public static partial class Saves
         FillBowl(player, Kibble);
     }
 
-    /// <summary>A different kind of furniture on each of the first ten places, and food in the bowl.</summary>
+    /// <summary>A different kind of furniture on each of the first ten places, and the food that draws the most cats.</summary>
     public static void FullYard(PlayerData player)
     {
         EmptyYard(player);
         for (int place = 0; place < 10; place++)
             Place(player, (ushort)(Cushion + 10 * place), place);
-        FillBowl(player, Kibble);
+        FillBowl(player, Feast);
     }
 
     /// <summary>Enough of both currencies to buy anything.</summary>

@@ -8,36 +8,34 @@ internal sealed unsafe class Speakers : IDisposable
 {
     private const int SamplesAtOnce = 2048;
 
-    private readonly SDL_AudioStream* _stream;
+    private SDL_AudioStream* _stream;
 
     public Speakers()
     {
         // Asked for a card that is not there, ALSA fills the terminal with complaints.
         if (OperatingSystem.IsLinux() && !Directory.Exists("/dev/snd"))
             SDL_SetHint(SDL_HINT_AUDIO_DRIVER, "pipewire,pulseaudio");
-
-        _stream = Open();
-        if (_stream is null)
-        {
-            SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO);
-            SDL_SetHintWithPriority(SDL_HINT_AUDIO_DRIVER, "dummy", SDL_HintPriority.SDL_HINT_OVERRIDE);
-            _stream = Open();
-        }
-
-        AudioMixer.HasOutput = _stream is not null;
+        SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO);
         SetPaused(false);
     }
 
-    public void SetPaused(bool paused) => _ = paused ? SDL_PauseAudioStreamDevice(_stream) : SDL_ResumeAudioStreamDevice(_stream);
-
-    public void Dispose() => SDL_DestroyAudioStream(_stream);
-
-    private static SDL_AudioStream* Open()
+    /// <summary>A pause closes the device, since an open one keeps a thread busy with silence.</summary>
+    public void SetPaused(bool paused)
     {
+        Dispose();
+        if (paused)
+            return;
+
         var format = new SDL_AudioSpec { format = SDL_AudioFormat.SDL_AUDIO_F32LE, channels = 2, freq = AudioMixer.SampleRate };
-        return SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO)
-            ? SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &format, &Feed, 0)
-            : null;
+        if (SDL_WasInit(SDL_InitFlags.SDL_INIT_AUDIO) != 0)
+            _stream = SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &format, &Feed, 0);
+        AudioMixer.HasOutput = _stream is not null && SDL_ResumeAudioStreamDevice(_stream);
+    }
+
+    public void Dispose()
+    {
+        SDL_DestroyAudioStream(_stream);
+        _stream = null;
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]

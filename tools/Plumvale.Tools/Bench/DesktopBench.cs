@@ -6,7 +6,7 @@ namespace Plumvale.Tools.Bench;
 /// <summary>How lightly the published game sits on a desktop with a full yard. Needs Xvfb, openbox and xdotool.</summary>
 internal sealed class DesktopBench : IBenchGroup
 {
-    private static readonly TimeSpan TimeAway = TimeSpan.FromMinutes(50);
+    private static readonly TimeSpan TimeAway = TimeSpan.FromMinutes(12);
     private static readonly TimeSpan Settling = TimeSpan.FromSeconds(15);
     private static readonly TimeSpan Watch = TimeSpan.FromSeconds(20);
 
@@ -17,6 +17,9 @@ internal sealed class DesktopBench : IBenchGroup
         string executable = Publish();
         using var desktop = new VirtualDesktop();
         yield return ("yard_cats", LeaveFullYard(desktop));
+
+        if (ShowsAnything(desktop))
+            throw new InvalidOperationException("The display is not black, so a first frame cannot be told from it.");
 
         long start = Stopwatch.GetTimestamp();
         using ChildProcess game = desktop.Start(executable, "--size", "720x1280", "--data-dir", desktop.DataFolder);
@@ -49,7 +52,7 @@ internal sealed class DesktopBench : IBenchGroup
         game.WriteSave(Saves.FullYard);
         game.Open();
         game.Advance(TimeAway);
-        int cats = game.All<CatBehaviour>().Count();
+        int cats = CatManager.instance.appearedCatCount;
         game.Quit();
         desktop.CopyData(game.Host);
         return cats;
@@ -57,8 +60,9 @@ internal sealed class DesktopBench : IBenchGroup
 
     private static bool ShowsAnything(VirtualDesktop desktop)
     {
-        using SKBitmap middle = desktop.Picture(SKRectI.Create(VirtualDesktop.Width / 2, VirtualDesktop.Height / 2, 1, 1));
-        return middle.GetPixel(0, 0) != SKColors.Black;
+        // Inside the window, and clear of the mouse pointer in the middle of the display.
+        using SKBitmap spot = desktop.Picture(SKRectI.Create(VirtualDesktop.Width / 2, VirtualDesktop.Height / 3, 1, 1));
+        return spot.GetPixel(0, 0) != SKColors.Black;
     }
 
     private static double CpuPercent(Process process)
