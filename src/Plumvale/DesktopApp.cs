@@ -21,6 +21,7 @@ public static class DesktopApp
 
     private static void Play(LaunchOptions options, Action<LaunchOptions> startGame)
     {
+        NativeHeap.KeepSmall();
         using var signals = new QuitSignals();
         using IDisposable dataLock = DataFolderLock.Take(options.DataFolder);
         using var window = new GameWindow(options.WindowSize);

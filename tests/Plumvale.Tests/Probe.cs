@@ -19,6 +19,8 @@ internal sealed class Probe : Component, IPointerHandler, IDragHandler
         Platform.Host.Clipboard = "ねこ";
         new CanvasScaler().With(new Box(Color.Hex(0x00ff00)).Stretch().Having(new Collider(), new Probe()), field.AlongTop(100))
             .Under(Scenes.Persistent);
+        if (Environment.GetEnvironmentVariable("PROBE_CLIP") is { } clip)
+            new AudioSource { Clip = new AudioClip(clip), Loop = true }.Under(Scenes.Persistent).Play();
     });
 
     public void OnPointerClick(PointerEvent pointer)
