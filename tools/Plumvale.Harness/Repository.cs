@@ -5,8 +5,9 @@ namespace Plumvale.Harness;
 /// <summary>Where things are in the checkout that this assembly was built from.</summary>
 public static class Repository
 {
-    public static string Root { get; } = typeof(Repository).Assembly
-        .GetCustomAttributes<AssemblyMetadataAttribute>().Single(entry => entry.Key == "RepositoryRoot").Value!;
+    public static string Root { get; } = FromBuild("RepositoryRoot");
+
+    public static string ServerProgram => FromBuild("ServerProgram");
 
     public static string Content => Path.Combine(Root, "content");
 
@@ -16,4 +17,7 @@ public static class Repository
     public static string Downloads => Path.Combine(Root, "artifacts", "downloads");
 
     public static string SettingsFile => Path.Combine(Root, "src", "Plumvale", "appsettings.json");
+
+    private static string FromBuild(string key) =>
+        typeof(Repository).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(entry => entry.Key == key).Value!;
 }

@@ -1,0 +1,131 @@
+using static Plumvale.Game.Tests.OnlinePlay;
+
+namespace Plumvale.Game.Tests;
+
+public sealed class AccountTests : IDisposable
+{
+    private readonly TestGame _game = TestGame.Start(Saves.EmptyYard, Money(111));
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void The_anonymous_player_and_their_name_are_remembered()
+    {
+        string uid = _game.Uid;
+        Assert.Equal(LocalizationManager.Get("TEXT_DEFAULT_USERNAME"), _game.Player.profileName);
+        UserManager.instance.SetDisplayName("  Mabel the Magnificent");
+        _game.Restart();
+
+        Assert.Equal((uid, uid, "Mabel the M"), (_game.Uid, _game.Player.savedUserID, _game.Player.profileName));
+        Assert.Equal([$"{uid} [Anonymously]"], File.ReadAllLines(Path.Combine(_game.Host.DataFolder, userIDLogFile)));
+        Assert.Contains("\"login\"", _game.Cloud("analytics").RawJson);
+    }
+
+    [Fact]
+    public void A_failed_sign_in_costs_nothing_and_a_good_one_replaces_the_anonymous_account()
+    {
+        string anonymous = _game.Uid;
+        _game.EnterAccount("Mabel", "SignInButton");
+        Assert.True(_game.ShowsText("TEXT_ACCOUNT_WRONG"));
+        _game.Operate(desk => desk.SendCommandAsync(anonymous, "add_gamemoney", "9"));
+        Assert.Equal((anonymous, 120u), (_game.Uid, _game.Player.gameMoney));
+
+        _game.Tap("CreateButton");
+        _game.SettleOnline();
+        string named = _game.Uid;
+        Assert.False(_game.IsOpen<UIAccountDialog>());
+        Assert.False(_game.Cloud($"accounts/{anonymous}").Exists);
+        Assert.Equal(120u, _game.CloudMoney(named));
+
+        _game.Restart();
+        Assert.Equal((named, NetworkAuthProvider.Google), (_game.Uid, _game.Player.currentAuthProvider));
+        Assert.False(_game.IsOpen<UICommonDialog>());
+        Assert.DoesNotContain(_game.Logged, line =>
+            line.Message.Contains(Password) || line.Message.Contains(AuthManager.auth!.Current!.Token));
+    }
+
+    [Fact]
+    public void Linking_keeps_the_account_and_unlinking_makes_it_anonymous_again()
+    {
+        string uid = _game.Uid;
+        AuthManager.instance.LinkAccount(NetworkAuthProvider.Twitter, "Mabel", Password);
+        _game.SettleOnline();
+        Assert.Equal((uid, NetworkAuthProvider.Twitter), (_game.Uid, _game.Player.currentAuthProvider));
+        Assert.True(AuthManager.IsValidAuthProvider(NetworkAuthProvider.Twitter) && _game.Upload());
+
+        AuthManager.instance.UnlinkUser();
+        _game.SettleOnline();
+        Assert.True(UserManager.isAnonymous && !AuthManager.IsValidAuthProvider(NetworkAuthProvider.Twitter));
+    }
+
+    [Fact]
+    public void Saving_and_signing_out_stays_signed_in_when_the_upload_fails()
+    {
+        _game.EnterAccount("Mabel", "CreateButton");
+        string named = _game.Uid;
+        _game.Player.gameMoney = 222;
+
+        _game.Operate(desk => desk.SetAsync($"accounts/{named}/blocked", "true"));
+        AuthManager.instance.LogoutWithSave();
+        _game.Answer("TEXT_LOGOUT_SAVE_FAILED", "ConfirmButton");
+        Assert.Equal(named, _game.Uid);
+
+        _game.Operate(desk => desk.BlockAsync(named, blocked: false));
+        AuthManager.instance.LogoutWithSave();
+        _game.SettleOnline();
+        Assert.True(UserManager.isAnonymous && _game.Uid != named);
+        Assert.Equal((222u, 222u), (_game.CloudMoney(named), _game.Player.gameMoney));
+    }
+
+    [Fact]
+    public void Another_account_of_the_same_provider_is_asked_about_until_a_button_answers()
+    {
+        _game.EnterAccount("Mabel", "CreateButton");
+        string mabel = _game.Uid;
+        _game.EnterAccount("Otis", "CreateButton");
+        _game.Player.gameMoney = 222;
+        _game.EnterAccount("Mabel", "SignInButton");
+
+        Action[] evasions =
+        [
+            _game.Back,
+            () => _game.TapAt(new Vector2(10, 640)),
+            () =>
+            {
+                UIManager.instance.MessageBox("Another box", UICommonDialog.DialogType.Confirm);
+                _game.Tap("ConfirmButton");
+            },
+            () => Runtime.Run(App.instance.LoadFirstScene),
+            _game.Restart,
+        ];
+        foreach (Action evade in evasions)
+        {
+            evade();
+            _game.FinishLoading();
+            _game.Until(() => _game.ShowsText("TEXT_WARNING_LOST_USERDATA"));
+            Assert.False(_game.Upload());
+            Assert.Equal(111u, _game.CloudMoney(mabel));
+        }
+
+        _game.Answer("TEXT_WARNING_LOST_USERDATA", "CancelButton");
+        Assert.Equal(222u, _game.CloudMoney(mabel));
+        _game.Restart();
+        Assert.False(_game.IsOpen<UICommonDialog>());
+    }
+
+    [Fact]
+    public void A_lost_login_is_asked_for_and_declining_plays_on_anonymously()
+    {
+        _game.EnterAccount("Mabel", "CreateButton");
+        _game.Quit();
+        File.WriteAllText(Assert.Single(Directory.GetFiles(_game.Host.DataFolder, "*.token")), "{");
+        _game.Open();
+
+        _game.Screen<UIAccountDialog>();
+        _game.Tap("CloseButton");
+        _game.SettleOnline();
+
+        Assert.True(UserManager.currentUser is { IsAnonymous: true });
+        Assert.Equal(111u, _game.Player.gameMoney);
+    }
+}

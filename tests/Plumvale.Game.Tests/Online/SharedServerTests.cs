@@ -1,0 +1,176 @@
+using System.Text.Json.Nodes;
+using Plumvale.Services;
+using Plumvale.Tools.Pack;
+using static Plumvale.Game.Tests.OnlinePlay;
+
+namespace Plumvale.Game.Tests;
+
+/// <summary>Games against the real server program, with the operator at the real command line.</summary>
+public sealed class SharedServerTests : IDisposable
+{
+    private readonly ServerProcess _server = new();
+
+    public void Dispose() => _server.Dispose();
+
+    [Fact]
+    public void A_yard_moves_to_a_second_device_and_back()
+    {
+        using TestGame home = StartOn(_server.Address, Money(111), player => Saves.Place(player, Saves.Cushion, placeIndex: 4));
+        home.EnterAccount("Mabel", "CreateButton");
+        home.Quit();
+
+        using var laptop = new TestGame(new WindowlessHost { DeviceId = "laptop" }) { Server = _server.Address };
+        laptop.WriteSave(Saves.EmptyYard);
+        laptop.Open();
+        laptop.EnterAccount("mabel", "SignInButton");
+        laptop.Answer("TEXT_WARNING_LOST_USERDATA", "OKButton");
+        laptop.AcceptLoadedRecord();
+        Assert.Equal((111u, Saves.Cushion), (laptop.Player.gameMoney, laptop.Player.structureList[0].ID));
+        laptop.Player.gameMoney = 222;
+        Assert.True(laptop.Upload());
+        laptop.Quit();
+
+        home.Open();
+        home.Answer("TEXT_WARNING_SYNC_USERDATA", "OKButton");
+        home.AcceptLoadedRecord();
+        Assert.Equal(222u, home.Player.gameMoney);
+    }
+
+    [Fact]
+    public void An_event_a_notice_picture_new_tables_and_maintenance_all_arrive()
+    {
+        using TestGame game = StartOn(_server.Address);
+        ushort version = (ushort)(CommonGameData.defaultData.Row.Version + 1);
+        _server.Operate("publish", "masterdata", $"{version}", WriteFile(TablesOfVersion(version)));
+        _server.Operate("publish", "notice", "3", WriteFile(Jpeg(300, 200)));
+        _server.Operate("config", "set", "masterdata_ver", $"{version}");
+        _server.Operate("config", "set", "event_gamemoney", "3/1/2027|4/1/2027|500|1");
+        _server.Operate("config", "set", "event_notice_global", "3/1/2027|4/1/2027|1|3");
+
+        game.Advance(syncNetworkStateFreq);
+        game.SettleOnline();
+        Assert.True(EventManager.instance.IsValidEvent(Event.gameMoneyEvent));
+        Sprite? picture = null;
+        GameEventHandler.onDownloadNoticeImage += (texture, _) => picture = texture;
+        StorageManager.instance.DownloadNoticeImage(EventManager.instance.GetEventData(Event.noticeEvent)!.param);
+        game.SettleOnline();
+        Assert.Equal(new Vector2(300, 200), picture?.Size);
+        Assert.True(File.Exists(Path.Combine(game.Host.DataFolder, "Notice", "03.jpg")));
+
+        _server.Operate("config", "set", "maintenance_mode", "true");
+        game.Restart();
+        Assert.Equal(version, CommonGameData.defaultData.Row.Version);
+        game.Answer("TEXT_MAINTENANCE_MODE", "ConfirmButton");
+        Assert.True(Runtime.HasQuit);
+    }
+
+    [Fact]
+    public void A_frozen_then_killed_server_stalls_no_frame_and_keeps_what_it_acknowledged()
+    {
+        using TestGame game = StartOn(_server.Address, Money(111));
+        Assert.True(game.Upload());
+
+        _server.Child.Signal("STOP");
+        game.WaitsForServices = false;
+        game.Player.gameMoney = 222;
+        bool? outcome = null;
+        DatabaseManager.instance.SaveUserData(isUploaded => outcome = isUploaded);
+        game.Advance(2);
+
+        // Had a frame waited for the server, it could only have gone on with the upload's failure.
+        Assert.Null(outcome);
+        _server.Kill();
+        game.Await(() => outcome is not null);
+        Assert.False(outcome);
+        Assert.Equal("111", _server.Operate("get", $"{game.CloudRecord}/gameMoney"));
+
+        _server.Operate("command", game.Uid, "add_gamemoney", "9");
+        _server.Start();
+        game.Await(() => game.Player.gameMoney == 231);
+        Assert.True(game.Upload());
+        game.Restart();
+        game.SettleOnline();
+        Assert.Equal(231u, game.Player.gameMoney);
+    }
+
+    [Fact]
+    public async Task A_kill_in_the_midst_of_many_writes_loses_none_that_was_acknowledged()
+    {
+        int total = 0;
+        Task<(string Uid, int Count)>[] writers = [.. Enumerable.Range(0, 16).Select(_ => Task.Run(WriteUntilCutOff))];
+        _server.Child.Until(() => Volatile.Read(ref total) > 2000);
+        _server.Kill();
+
+        (string Uid, int Count)[] acknowledged = await Task.WhenAll(writers);
+        JsonNode stored = JsonNode.Parse(_server.Operate("get", "users"))!;
+        Assert.All(acknowledged.Where(writer => writer.Count > 0),
+            writer => Assert.InRange((int)stored[writer.Uid]!["count"]!, writer.Count, writer.Count + 1));
+
+        async Task<(string, int)> WriteUntilCutOff()
+        {
+            using var client = ServicesClient.Remote(_server.Address, null, TimeProvider.System);
+            (string uid, int count) = ("", 0);
+            await Assert.ThrowsAsync<ServiceException>(async () =>
+            {
+                uid = (await client.Accounts.SignInAnonymouslyAsync()).Account.UserId;
+                for (; ; count++, Interlocked.Increment(ref total))
+                    await client.Database.Child("users", uid, "count").SetAsync(count + 1);
+            });
+            return (uid, count);
+        }
+    }
+
+    [Fact]
+    public void Without_its_server_the_game_plays_on_and_signs_in_at_a_later_tick()
+    {
+        _server.Kill();
+        using TestGame game = StartOn(_server.Address, Money(111));
+        Assert.False(game.IsOpen<UICommonDialog>() || NetworkManager.isReachable || game.Upload());
+        Assert.Equal(CouponResult.Error, game.Redeem("WELCOME"));
+
+        _server.Start();
+        game.Advance(syncNetworkStateFreq);
+        game.SettleOnline();
+
+        Assert.Equal("111", _server.Operate("get", $"{game.CloudRecord}/gameMoney"));
+    }
+
+    [Fact]
+    public void Of_twenty_games_racing_for_one_coupon_one_is_paid()
+    {
+        string code = _server.Operate("coupon", "--reward", "50", "--from", "2027-03-01");
+        string signal = Path.Combine(_server.Folder, "go");
+        List<ChildProcess> racers = [];
+        try
+        {
+            // A few at a time, for a small machine's sake.
+            while (racers.Count < 20)
+            {
+                racers.AddRange(Enumerable.Range(0, 4).Select(_ => CouponRacer.Start(_server.Address, code, signal)));
+                racers.ForEach(racer => racer.Until(() => racer.Output.Contains("ready")));
+            }
+
+            File.WriteAllText(signal, "");
+            Assert.All(racers, racer => Assert.Equal(0, racer.ExitCode()));
+            Assert.Equal(["Success 50", .. Enumerable.Repeat("UseAlready 0", 19)], racers.Select(racer => racer.Output.Last()).Order());
+        }
+        finally
+        {
+            racers.ForEach(racer => racer.Dispose());
+        }
+    }
+
+    private static byte[] TablesOfVersion(ushort version)
+    {
+        JsonNode table = JsonNode.Parse(RecordStream.Decode(Resources.Load<TextAsset>("JsonData/Default")!.Bytes))!;
+        table["Items"]![0]!["Version"] = version;
+        return TablePacker.Zip([("MasterData/Default.json", RecordStream.Encode(table.ToJsonString()))]);
+    }
+
+    private string WriteFile(byte[] bytes)
+    {
+        string path = Path.Combine(_server.Folder, Path.GetRandomFileName());
+        File.WriteAllBytes(path, bytes);
+        return path;
+    }
+}
