@@ -7,6 +7,9 @@ public sealed partial class CatBehaviour : CatFigure
 
     public CatAI? catAI;
 
+    /// <summary>The shadow stays with the structure when the cat moves.</summary>
+    public bool isStaticShadow;
+
     private readonly Timer _stayTimer = new();
     private bool _isPlaying;
 
@@ -134,6 +137,8 @@ public sealed partial class CatBehaviour : CatFigure
         point.BindCat(this);
         actionID = point.GetActionID();
         shadowImage?.Enabled = !point.invisibleShadow;
+        if (isStaticShadow && structureBehaviour is not null)
+            shadowImage?.Node.Get<FollowTransform>()?.Follow(structureBehaviour.Node);
     }
 
     /// <summary>A new player's first visits are short, so that the first photographs come soon.</summary>

@@ -105,6 +105,7 @@ public partial class StructureBehaviour : Component
     public void VisitCat(CatBehaviour cat)
     {
         _visitedCatList.Add(cat);
+        cat.Node.SetActive(!isSelected);
         ResetImageColor();
         if (!ContainsEmptyTriggerPoint(forZestrel: false, null))
             PostponeInvite(cat);
