@@ -131,8 +131,9 @@ public static partial class Saves
     public static PlayerData.Cat Meet(PlayerData player, ushort catID)
     {
         long now = GlobalContext.NowMilliseconds;
+        PlayerData.Cat newcomer = new() { ID = catID, visitCount = 1, todayVisitCount = 1, firstVisitDate = now, lastVisitDate = now };
         if (player.FindCat(catID) is null)
-            player.playerCatData.catList.Add(new() { ID = catID, visitCount = 1, todayVisitCount = 1, firstVisitDate = now, lastVisitDate = now });
+            player.playerCatData.catList.Add(newcomer);
         return player.FindCat(catID)!;
     }
 

@@ -37,5 +37,6 @@ public sealed class ArtSheet(string path, XElement root)
             .Select(number => float.Parse(number, CultureInfo.InvariantCulture)),
     ];
 
-    private IEnumerable<XElement> Layers(string layer) => root.Elements().Where(element => (string?)element.Attribute("data-layer") == layer);
+    private IEnumerable<XElement> Layers(string layer) =>
+        root.Elements().Where(element => (string?)element.Attribute("data-layer") == layer);
 }

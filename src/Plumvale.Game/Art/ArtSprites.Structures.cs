@@ -3,7 +3,8 @@ namespace Plumvale.Game;
 public static partial class ArtSprites
 {
     /// <summary>The paths of the sprites that a table cell lists by name.</summary>
-    public static string[] StructurePaths(string names) => Array.ConvertAll(GlobalContext.SplitList(names), name => "Structure/Sprite/" + name);
+    public static string[] StructurePaths(string names) =>
+        Array.ConvertAll(GlobalContext.SplitList(names), name => "Structure/Sprite/" + name);
 
     /// <summary>"box_1_front" is a layer of the furniture, "box_1_act_front" a layer of its act.</summary>
     private static Source? StructureLayer(string name)

@@ -3,7 +3,7 @@ using SkiaSharp;
 
 namespace Plumvale.Tools.Bench;
 
-/// <summary>Times whole frames of the engine against the bare trial scene; they take turns, so that a busy machine slows both alike.</summary>
+/// <summary>Times whole frames against the bare trial scene; they take turns, so that a busy machine slows both alike.</summary>
 internal sealed record FrameRace(double EngineMs, double BareMs, double EngineBytes)
 {
     private const int WarmUpFrames = 400, Frames = 600;

@@ -29,7 +29,8 @@ public sealed partial class CatBehaviour
         if (structure is null)
             return;
 
-        string[] paths = ArtSprites.StructurePaths(isZestrelActionPlay ? structure.itemData.ZestrelActResName : structure.itemData.ActResName);
+        StructureData.ItemData row = structure.itemData;
+        string[] paths = ArtSprites.StructurePaths(isZestrelActionPlay ? row.ZestrelActResName : row.ActResName);
         foreach ((ImageBinder binder, string path) in structureImageList.Zip(paths))
             binder.image.Sprite = BundleLoader.Load<Sprite>(path);
         foreach ((AnimationBase animation, string path) in structureImageAnimList.Zip(paths.Skip(structureImageList.Count)))

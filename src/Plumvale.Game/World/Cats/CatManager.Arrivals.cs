@@ -56,7 +56,8 @@ public sealed partial class CatManager
     private void Restore(StructureBehaviour structure, PlayerData.VisitedCat visit)
     {
         StructureTriggerPoint point = structure.GetTriggerPoint(visit.triggerPointID);
-        if (point.catBehaviour is null && FindRow(visit.ID) is { } row && LoadResource(point.PickActionID(visit.actionID), point) is { } cat)
+        if (point.catBehaviour is null && FindRow(visit.ID) is { } row
+            && LoadResource(point.PickActionID(visit.actionID), point) is { } cat)
         {
             cat.Init(structure, point, row, isUsedCatnip: false);
             cat.Load(visit);

@@ -49,8 +49,8 @@ public static class CatTemplates
             catBehaviour = cat,
             catResourceList = [.. Enum.GetValues<CatAIResEnum>().Select(pose => RoamingPose(RoamingAction + 1 + (int)pose))],
             duration = new Vector2(4, 9),
-            moveRadius = new Vector2(36, 6),
-            moveSpeed = 26,
+            moveRadius = new Vector2(26, 6),
+            moveSpeed = 20,
         };
         cat.With(cat.catAI.With(cat.catAI.catResourceList).With(cat.headEPTransform));
         return Tappable(cat, cat.catAI.Node, Sheet(RoamingAction + 1));

@@ -65,7 +65,8 @@ public partial class StructureBehaviour : Component
 
     public virtual void ProcUpdate(float deltaTime)
     {
-        if (isInit && !isSelected && !TutorialManager.IsPlaying() && !_inviteTimer.Update(StructureManager.instance.inviteSpeed * deltaTime))
+        bool isWaiting = isInit && !isSelected && !TutorialManager.IsPlaying();
+        if (isWaiting && !_inviteTimer.Update(StructureManager.instance.inviteSpeed * deltaTime))
             InviteCat();
     }
 

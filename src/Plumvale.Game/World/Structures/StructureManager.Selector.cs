@@ -31,7 +31,8 @@ public sealed partial class StructureManager
         if (!isBowl && GamePlayManager.editMode != EditMode.StructureMode)
             return null;
 
-        _uiStructureSelector = Pin<UIStructureSelector>("StructureSelector", place.Node, isBowl ? foodSelectorOffset : structureSelectorOffset);
+        Vector2 offset = isBowl ? foodSelectorOffset : structureSelectorOffset;
+        _uiStructureSelector = Pin<UIStructureSelector>("StructureSelector", place.Node, offset);
         if (_uiStructureSelector is not { } selector)
             return null;
 
@@ -48,7 +49,7 @@ public sealed partial class StructureManager
         return _uiStructureSelector;
     }
 
-    /// <summary>Closes the selectors, applying the choice unless cancelled. Food, and a choice that evicts cats, are asked about first.</summary>
+    /// <summary>Closes the selectors, applying the choice unless cancelled. Buying food and evicting cats are confirmed first.</summary>
     public void HideStructureSelector(bool isCancelSelect, bool immediate)
     {
         if (_uiStructureSelector is null)
@@ -100,7 +101,8 @@ public sealed partial class StructureManager
         return screen;
     }
 
-    private static List<StructureData.ItemData> SkinsOf(StructureData.ItemData row) => [.. Furniture.Where(skin => skin.GroupID == row.GroupID)];
+    private static List<StructureData.ItemData> SkinsOf(StructureData.ItemData row) =>
+        [.. Furniture.Where(skin => skin.GroupID == row.GroupID)];
 
     private void ApplyAndClose(bool immediate)
     {

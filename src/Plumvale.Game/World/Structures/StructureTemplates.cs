@@ -37,7 +37,10 @@ public static class StructureTemplates
 
         Node under = new("Seats"), over = new("FrontSeats");
         foreach (IReadOnlyList<SeatArt> group in art.Groups)
-            structure.triggerPointList.Add(new() { triggerPoint = [.. group.Select(seat => Seat(seat).Under(seat.InFront ? over : under))] });
+        {
+            List<StructureTriggerPoint> seats = [.. group.Select(seat => Seat(seat).Under(seat.InFront ? over : under))];
+            structure.triggerPointList.Add(new() { triggerPoint = seats });
+        }
 
         return Assemble(structure, [Layer("back"), Water(), under, Layer("front"), over, sparkles]);
 
@@ -81,7 +84,7 @@ public static class StructureTemplates
     /// <summary>What tells an act from an ordinary visit across the yard.</summary>
     private static ParticleSystem Sparkles() =>
         new ParticleSystem(Resources.Sprite("Cat/sparkle")) { Rate = 2.5f, Lifetime = 1.4f, Speed = (10, 30), Direction = (60, 120) }
-            .At(0, 110).Sized(220, 150);
+            .At(0, 175).Sized(220, 70);
 
     /// <summary>Puts the parts on a body that hops when the structure is chosen.</summary>
     private static T Assemble<T>(T structure, IElement?[] parts) where T : StructureBehaviour

@@ -75,8 +75,8 @@ public class StructureTriggerPoint : Component
     }
 
     /// <summary>True unless a cat sits on another seat of this kind.</summary>
-    public bool IsEmptyTriggerPoint(StructureBehaviour structure) =>
-        !structure.triggerPoints.Any(point => point != this && point.isZestrelActPoint == isZestrelActPoint && point.catBehaviour is not null);
+    public bool IsEmptyTriggerPoint(StructureBehaviour structure) => !structure.triggerPoints
+        .Any(point => point != this && point.isZestrelActPoint == isZestrelActPoint && point.catBehaviour is not null);
 
     /// <summary>Chooses the next cat's pose: the given one if this seat allows it, else a random one.</summary>
     public int PickActionID(int id = invalidIndex) =>

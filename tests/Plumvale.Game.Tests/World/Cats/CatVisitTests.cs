@@ -62,7 +62,8 @@ public class CatVisitTests
     {
         using var game = TestGame.Start(Saves.StarterYard, player => Saves.Seat(player, Saves.Button, Saves.Box, isAct: true));
         StructureBehaviour box = Furniture(Saves.Box);
-        (CatBehaviour evicted, MapTriggerPoint place, StructureData.ItemData row) = (box.visitedCatList[0], box.mapTriggerPoint!, box.itemData);
+        CatBehaviour evicted = box.visitedCatList[0];
+        (MapTriggerPoint place, StructureData.ItemData row) = (box.mapTriggerPoint!, box.itemData);
         StructureManager.instance.ForceDispose(box);
         game.Frame();
         game.Sounds.Clear();
@@ -93,7 +94,8 @@ public class CatVisitTests
         map.SetSelectedCatnip(catnip);
 
         UIEventIcon bubble = Assert.Single(game.All<UIEventIcon>());
-        Assert.Equal((Saves.Mango, UIEventIcon.IconSprite.Question), (bubble.Node.GetInParents<CatBehaviour>()!.itemData.ID, bubble.currentIcon));
+        Assert.Equal(Saves.Mango, bubble.Node.GetInParents<CatBehaviour>()!.itemData.ID);
+        Assert.Equal(UIEventIcon.IconSprite.Question, bubble.currentIcon);
         game.Tap(Cats.FindAppearedCat(Saves.Button)!);
 
         Assert.Equal((EditMode.None, UIEventIcon.HideState), (GamePlayManager.editMode, bubble.currentAnimState));

@@ -22,7 +22,7 @@ public class StructureTests
                     cat.Init(structure, seat, regular, isUsedCatnip: false);
 
                     Assert.All(cat.Node.GetAllBelow<Image>().Where(image => image.IsRunning), image => Assert.NotNull(image.Sprite));
-                    Assert.Contains(cat.Node.GetAllBelow<SpriteAnimation>(), animation => animation is { IsRunning: true, isPlaying: true });
+                    Assert.Contains(cat.Node.GetAllBelow<SpriteAnimation>(), coat => coat is { IsRunning: true, isPlaying: true });
                     Assert.Equal(seat.invisibleMainBody ? 0 : 1, structure.imageList[0].Color.A);
                     structure.LeaveCat(cat, isForced: true);
                     ResourceManager.instance.ReleaseCat(cat);
@@ -60,8 +60,8 @@ public class StructureTests
     [InlineData(777, 3)]
     public void A_saved_structure_that_cannot_stand_is_skipped_and_the_yard_lives_on(ushort id, int place)
     {
-        using var game = TestGame.Start(Saves.YardWithCushionAndFood, player =>
-            player.structureList.Insert(0, new() { ID = id, placeIndex = place, visitedCatList = [new() { ID = Saves.Button, stayTime = 500 }] }));
+        PlayerData.Structure misfit = new() { ID = id, placeIndex = place, visitedCatList = [new() { ID = Saves.Button, stayTime = 500 }] };
+        using var game = TestGame.Start(Saves.YardWithCushionAndFood, player => player.structureList.Insert(0, misfit));
 
         Assert.Equal([Saves.Cushion], Structures.setupStructureList.Select(structure => structure.itemData.ID));
         Assert.Equal(0, CatManager.instance.appearedCatCount);
@@ -99,7 +99,8 @@ public class StructureTests
         {
             Saves.Place(player, Saves.Cushion, 4);
             Saves.FillBowl(player, food);
-            (player.structureList[0].lastCatCallTime, player.structureList[0].inviteTimerDuration) = (GlobalContext.NowMilliseconds - 100_000, 140);
+            PlayerData.Structure cushion = player.structureList[0];
+            (cushion.lastCatCallTime, cushion.inviteTimerDuration) = (GlobalContext.NowMilliseconds - 100_000, 140);
         });
         int invitations = 0;
         GameEventHandler.onInviteCat += _ => invitations++;
