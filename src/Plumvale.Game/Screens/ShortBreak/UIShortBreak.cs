@@ -23,6 +23,13 @@ public sealed partial class UIShortBreak : UIBase
     /// <summary>An interstitial pays as it begins, so that kind of break cannot be left early.</summary>
     public static AdPlacements Placements => new(new Placement(true), new Placement(false), new Placement(true), new Placement(false));
 
+    /// <summary>Starts the break that earns a reward, or tells the player that none is ready.</summary>
+    public static void Offer(AdType type, Action<AdType> onRewarded)
+    {
+        if (!AdMobManager.instance.ShowRewardBasedVideo(type, onRewarded))
+            UIManager.instance.MessageBox(LocalizationManager.Get("TEXT_NOT_READY_AD"), UICommonDialog.DialogType.Confirm);
+    }
+
     protected override void Update()
     {
         if (!isShown || !_countdown.isPlaying)

@@ -82,6 +82,21 @@ public sealed partial class UIMainMenu : UIBase
         return isEnabled;
     }
 
+    /// <summary>Keeps the HUD up while there is any reason to. The reasons overlap, so the end of one must not release another.</summary>
+    public void UpdateAutoHide()
+    {
+        if (_isHeldOnScreen || extendController.isExtended || GamePlayManager.editMode == EditMode.StructureMode
+            || UIManager.instance?.Find<UIMission>() is not null)
+        {
+            visibilityController.FadeIn();
+            visibilityController.Lock();
+        }
+        else
+        {
+            visibilityController.Unlock();
+        }
+    }
+
     protected override void Awake()
     {
         base.Awake();
@@ -201,20 +216,6 @@ public sealed partial class UIMainMenu : UIBase
     {
         _isHeldOnScreen = false;
         UpdateAutoHide();
-    }
-
-    // The reasons to stay overlap, so the end of one must not release another.
-    private void UpdateAutoHide()
-    {
-        if (_isHeldOnScreen || extendController.isExtended || GamePlayManager.editMode == EditMode.StructureMode)
-        {
-            visibilityController.FadeIn();
-            visibilityController.Lock();
-        }
-        else
-        {
-            visibilityController.Unlock();
-        }
     }
 
     private sealed record MenuButtonObj(UIButton Button, Node Badge);

@@ -41,6 +41,10 @@ public static partial class Kit
         HelpButton(onHelp).With(new EffectSet { autoDisableTime = 1.5f, particleList = { Sparkles(10).Ref(out ParticleSystem sparkles) } }
             .With(sparkles).Inactive().Ref(out helpEffect));
 
+    /// <summary>The way to the help pages of a topic; it sparkles by itself after they were first shown.</summary>
+    public static UIButton HelpButton(SubTutorialType topic) =>
+        HelpButton(() => TutorialManager.ShowSubTutorialDialog(topic), out EffectSet effect).Having(new HelpHighlight(topic, effect));
+
     /// <summary>A row of tabs in a sunken pill. They are named "Tab0", "Tab1" and so on.</summary>
     public static UITab Tabs(params ReadOnlySpan<string> captionKeys)
     {
