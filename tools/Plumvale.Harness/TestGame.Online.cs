@@ -77,10 +77,12 @@ public sealed partial class TestGame
 
     protected override void BeforeFrame()
     {
-        if (WaitsForServices && NetworkManager.services is { IsBusy: true } services
-            && !SpinWait.SpinUntil(() => !services.IsBusy, AnswerPatience))
+        if (WaitsForServices && NetworkManager.services is { IsBusy: true } && !SpinWait.SpinUntil(AreServicesIdle, AnswerPatience))
             throw new DriverException("The services did not answer.");
     }
+
+    // A lambda over a local would be allocated in every frame, and count against the game in the benchmarks.
+    private static bool AreServicesIdle() => NetworkManager.services is not { IsBusy: true };
 
     // A process that ends takes its threads and open files with it.
     protected override void BeforeBoot() => NetworkManager.services?.Dispose();
