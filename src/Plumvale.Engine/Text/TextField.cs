@@ -45,9 +45,12 @@ public sealed partial class TextField : Component, IKeyboardTarget, IPointerHand
 
         (Input.Focus as TextField)?.Blur();
         Input.Focus = this;
-        Text = _textAtFocus = Text;
+        Reset(Text);
         Show();
     }
+
+    /// <summary>Starts over with a text, which is then also what Escape puts back.</summary>
+    public void Reset(string text) => Text = _textAtFocus = text;
 
     /// <summary>Gives the keyboard back and keeps the text, including what an input method was still composing.</summary>
     public void Blur()

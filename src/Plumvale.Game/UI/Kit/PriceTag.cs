@@ -15,6 +15,8 @@ public sealed class PriceTag : Component
 
     public string Text => _amount.Text;
 
+    public Color IconColor { get => _icon.Color; set => _icon.Color = value; }
+
     public void Show(CurrencyType currency, long price) => Show(Icons.Of(currency), Kit.Count(price));
 
     public void Show(RewardType reward, long count, int param = 0) => Show(Icons.Of(reward, param), Kit.Count(count));
