@@ -18,7 +18,7 @@ public sealed partial class DatabaseManager
     private DatabaseReference userRef => reference!.Child("users", uid);
 
     /// <summary>Whether the live record is known to be the one that belongs in the cloud.</summary>
-    private bool isSettled => _watchersHeard == WatcherCount && _load is null && CommonGameData.loadedPlayerData is null;
+    public bool isSettled => _watchersHeard == WatcherCount && _load is null && CommonGameData.loadedPlayerData is null;
 
     public void Init()
     {

@@ -1,10 +1,11 @@
-using SkiaSharp;
-
 namespace Plumvale.Game;
 
 /// <summary>One post of the feed as a little chat: the cat's question, the author's answer and the cat's reply.</summary>
 public sealed partial class UISocialTodayMsgInfo : UIBase
 {
+    /// <summary>In pixels, whatever the size of the window.</summary>
+    private const int SharedWidth = 960;
+
     private static readonly Vector2 CaptureSize = new(640, 422);
 
     public PopupMenu popupMenu = null!;
@@ -95,10 +96,8 @@ public sealed partial class UISocialTodayMsgInfo : UIBase
     public void ShareToSNS()
     {
         AnalyticsManager.instance.LogEvent("share_sns");
-        Rect area = captureSpotTransform.WorldRect;
-        Vector2 pixels = CaptureSize * Screen.Width / 720;
-        using SKImage picture = Renderer.Capture(_scene.Node, area, (int)pixels.X, (int)pixels.Y, Theme.Paper);
-        PictureExport.Share(picture);
+        string outcome = PictureFolder.Share(_scene.Node, captureSpotTransform.WorldRect, SharedWidth);
+        UIManager.instance.MessageBox(outcome, UICommonDialog.DialogType.Confirm);
     }
 
     protected override void Awake()
