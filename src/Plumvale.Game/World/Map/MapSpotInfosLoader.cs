@@ -9,7 +9,7 @@ public static class MapSpotInfosLoader
     private static readonly JsonSerializerOptions Format = new(JsonSerializerDefaults.Web) { IncludeFields = true };
 
     private static readonly Dictionary<ushort, GameMap.MapSpotInfo> mapSpotInfoDic = [];
-    private static GameMap.MapSpotInfo? mapSpotInfo;
+    private static GameMap.MapSpotInfo? _mapSpotInfo;
 
     public static string PathOf(int mapID) => $"{MapLayout.Folder(mapID)}/spot_infos";
 
@@ -31,7 +31,7 @@ public static class MapSpotInfosLoader
 
         string json = RecordStream.Unwrap(asset.Bytes);
         Log.Info("Loading map spot info.");
-        mapSpotInfoDic[mapID] = mapSpotInfo = JsonSerializer.Deserialize<GameMap.MapSpotInfo>(json, Format) ?? new();
+        mapSpotInfoDic[mapID] = _mapSpotInfo = JsonSerializer.Deserialize<GameMap.MapSpotInfo>(json, Format) ?? new();
     }
 
     /// <summary>The spot of a place; the map's first for a place that has none.</summary>
@@ -48,7 +48,7 @@ public static class MapSpotInfosLoader
     }
 
     /// <summary>The offset of the map that was loaded last.</summary>
-    public static Vector2 GetSpotOffset() => mapSpotInfo?.spotOffset ?? Vector2.Zero;
+    public static Vector2 GetSpotOffset() => _mapSpotInfo?.spotOffset ?? Vector2.Zero;
 
     public static void Clear() => mapSpotInfoDic.Clear();
 }
