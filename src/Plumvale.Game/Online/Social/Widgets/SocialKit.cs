@@ -37,8 +37,8 @@ internal static class SocialKit
             alphaCurve = Curve.Linear,
             scaleCurve = new Curve((0, 0.8f), (1, 1)),
         };
-        PopupMenu menu = new PopupMenu { transformAnimCurve = unfold }
-            .Having(Kit.Panel().Set(panel => (panel.Color, panel.Radius, panel.Lip) = (Theme.Milk, 28, 7)), group, unfold);
+        var menu = new PopupMenu { transformAnimCurve = unfold };
+        Kit.Panel().Set(panel => (panel.Color, panel.Radius, panel.Lip) = (Theme.Milk, 28, 7)).Having(menu, group, unfold);
         for (int i = 0; i < items.Length; i++)
         {
             (string name, string icon, string captionKey, Action onClick) = items[i];
