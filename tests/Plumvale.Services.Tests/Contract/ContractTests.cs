@@ -79,6 +79,17 @@ public sealed class SeveralServersContractTests(PostgresCluster cluster)
     : RemoteContractTests(new Deployment(servers: 2, cluster.CreateDatabase())), IClassFixture<PostgresCluster>
 {
     [Fact]
+    public async Task The_command_line_takes_a_connection_string()
+    {
+        string database = cluster.CreateDatabase();
+        var output = new StringWriter();
+        await CommandLine.RunAsync(["config", "set", "enable_social", "true", "--database", database], output, output);
+        await CommandLine.RunAsync(["get", "config/enable_social", "--database", database], output, output);
+
+        Assert.Equal("\"true\"", output.ToString().Trim());
+    }
+
+    [Fact]
     public async Task Servers_that_lose_the_database_catch_up_when_it_is_back()
     {
         Player player = await Services.JoinAsync();

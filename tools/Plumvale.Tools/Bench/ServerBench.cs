@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime;
 using Plumvale.Services;
 
 namespace Plumvale.Tools.Bench;
@@ -105,7 +106,9 @@ public sealed class ServerBench : IBenchGroup
     private async Task<double> PaceAsync(ServicesClient[] clients)
     {
         var uploads = new Task[(int)Period.TotalSeconds * PacedWritesPerSecond];
-        GC.Collect();
+
+        // Ten thousand clients in one process make for long collections, which are no part of the server's time.
+        GC.TryStartNoGCRegion(512 << 20);
         long start = Stopwatch.GetTimestamp();
         for (int i = 0; i < uploads.Length; i++)
         {
@@ -116,6 +119,8 @@ public sealed class ServerBench : IBenchGroup
         }
 
         await Task.WhenAll(uploads);
+        if (GCSettings.LatencyMode == GCLatencyMode.NoGCRegion)
+            GC.EndNoGCRegion();
         if (!SpinWait.SpinUntil(() => _deliveryTimes.Count == uploads.Length, Period))
             throw new DriverException($"Only {_deliveryTimes.Count} of {uploads.Length} writes were delivered.");
         return _deliveryTimes.Order().ElementAt(uploads.Length * 99 / 100);

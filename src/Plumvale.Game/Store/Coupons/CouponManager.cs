@@ -30,14 +30,12 @@ public sealed class CouponManager
         NetworkManager.Run(async () =>
         {
             (CouponResult result, CouponData? coupon) = await Redeem(root, couponCode, uid);
-            if (result == CouponResult.Success)
-            {
-                // The record's rules are not listening while the game reloads.
-                await NetworkManager.Until(() => GamePlayManager.gameMode == GameMode.PlayMode && CommonGameData.loadedPlayerData is null);
-                GameEventHandler.OnUseCoupon(couponCode, coupon!);
-            }
 
+            // The record's rules are not listening while the game reloads.
+            await NetworkManager.Until(() => GamePlayManager.gameMode == GameMode.PlayMode && CommonGameData.loadedPlayerData is null);
             _requestUseCoupon = false;
+            if (result == CouponResult.Success)
+                GameEventHandler.OnUseCoupon(couponCode, coupon!);
             onCouponResult(couponCode, result, coupon);
         });
     }
