@@ -14,7 +14,7 @@ internal record struct DisplayItem(Graphic Graphic, DrawState State, SKRectI Ink
 }
 
 /// <summary>The visible graphics of a branch, flattened into drawing order.</summary>
-internal sealed class DisplayList
+internal sealed class DisplayList(Layer layers = Layer.All)
 {
     // Antialiasing and snapping reach a little beyond a graphic's own bounds.
     private const int Bleed = 2;
@@ -121,7 +121,7 @@ internal sealed class DisplayList
             }
         }
 
-        if (alpha <= 0)
+        if (alpha <= 0 || (layers != Layer.All && (node.Layer & layers) == 0))
             return;
 
         ClipArea inner = clip;

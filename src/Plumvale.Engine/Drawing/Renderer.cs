@@ -44,9 +44,9 @@ public static class Renderer
     }
 
     /// <summary>Draws a branch off-screen: the given area of the world, at a size of its own, whatever masks lie above the branch.</summary>
-    public static SKImage Capture(Node root, Rect world, int width, int height, Color? background = null)
+    public static SKImage Capture(Node root, Rect world, int width, int height, Color? background = null, Layer layers = Layer.All)
     {
-        var list = new DisplayList();
+        var list = new DisplayList(layers);
         list.Collect(root, world, new SKSizeI(width, height));
         RasterCache.BeginPass(budget: null);
         foreach (ref DisplayItem item in list.Items)

@@ -41,8 +41,6 @@ public sealed record StructureArt(IReadOnlyList<IReadOnlyList<SeatArt>> Groups, 
 /// <param name="HidesBody">The act draws the furniture itself, so the ordinary body is hidden.</param>
 /// <param name="HidesShadow">The cat casts no shadow, having nothing flat beneath it.</param>
 /// <param name="InFront">The cat is drawn over the furniture's front layer instead of under it.</param>
-/// <param name="PictureX">How far a photograph shifts the scene sideways to bring this seat's cat to its middle.</param>
-/// <param name="PictureY">The same shift upwards.</param>
 public sealed record SeatArt(
     float X,
     float Y,
@@ -50,13 +48,9 @@ public sealed record SeatArt(
     bool IsAct = false,
     bool HidesBody = false,
     bool HidesShadow = false,
-    bool InFront = false,
-    float PictureX = 0,
-    float PictureY = 0)
+    bool InFront = false)
 {
     public Vector2 Position => new(X, Y);
-
-    public Vector2 PictureOffset => new(PictureX, PictureY);
 }
 
 /// <summary>How a water layer wobbles: its drift in units a second, there and back once in each period.</summary>

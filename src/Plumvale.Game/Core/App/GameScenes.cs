@@ -35,6 +35,7 @@ public static class GameScenes
         new MissionManager(),
         new MapLoader(),
         new GamePlayManager(),
+        new ScreenCapture(),
         UIManager.Layout(),
         UIMainMenu.Layout(),
     ]);

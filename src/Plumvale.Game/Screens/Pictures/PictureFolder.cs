@@ -10,7 +10,8 @@ public static class PictureFolder
     /// <summary>Draws an area of a branch off-screen and saves it; answers with the file, or null when it could not be written.</summary>
     public static string? Save(string title, Node branch, Rect area, int width)
     {
-        using SKImage image = Renderer.Capture(branch, area, width, (int)MathF.Round(width * area.Height / area.Width), Theme.Paper);
+        int height = (int)MathF.Round(width * area.Height / area.Width);
+        using SKImage image = Renderer.Capture(branch, area, width, height, Theme.Paper, Layer.All & ~Layer.InGameUI);
         string name = FormattableString.Invariant($"{title}_{GlobalContext.Now:yyyy_MM_dd_hhmmss}.png");
         return Platform.SaveToGallery(AlbumName, name, image.ToPng());
     }

@@ -15,7 +15,7 @@ public sealed partial class UIPictureInfo : UICommonDialog
     public void SetContentData(PlayerAlbumData.Picture picture, bool isVolatile)
     {
         photo.Show(picture);
-        SetText(string.Format(LocalizationManager.Get("TEXT_STRUCTURE_CAT_INFO"),
+        SetText(LocalizationManager.Format("TEXT_STRUCTURE_CAT_INFO",
             LocalizationManager.Get(GlobalContext.GetStructureItemData(picture.structureID)?.Name ?? ""),
             GlobalContext.GetCatName(picture.catID)));
         normalObject.SetActive(isVolatile);

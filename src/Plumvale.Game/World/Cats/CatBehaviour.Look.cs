@@ -100,7 +100,7 @@ public sealed partial class CatBehaviour
     protected override void OnDisable() => canvasGroup.Alpha = 1;
 
     /// <summary>Has the coming act painted in the background, since it replaces the furniture from one frame to the next.</summary>
-    private void WarmAct()
+    public void WarmAct()
     {
         if (structureBehaviour?.GetEmptyTriggerPoint(forZestrel: true, triggerPoint) is not { } stage)
             return;

@@ -76,7 +76,6 @@ public static class StructureTemplates
         isZestrelActPoint = seat.IsAct,
         invisibleMainBody = seat.HidesBody,
         invisibleShadow = seat.HidesShadow,
-        pictureOffset = seat.PictureOffset,
         resourceGroupIndex = seat.IsAct ? ActLook : invalidIndex,
         emptyResetResource = true,
     }.At(seat.Position);

@@ -18,7 +18,6 @@ public class StructureTriggerPoint : Component
     public bool isSignActPoint;
     public bool invisibleMainBody;
     public bool invisibleShadow;
-    public Vector2 pictureOffset;
     public bool isOverrideColor;
     public Color overrideColor = Color.White;
     public List<Node> bindObjectList = [];

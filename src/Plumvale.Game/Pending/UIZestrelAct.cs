@@ -1,6 +1,0 @@
-namespace Plumvale.Game;
-
-public class UIZestrelAct : UIBase
-{
-    public void SetContentData(PlayerAlbumData.Picture picture) { }
-}

@@ -1,0 +1,111 @@
+using DialogType = Plumvale.Game.UICommonDialog.DialogType;
+using Picture = Plumvale.Game.PlayerAlbumData.Picture;
+
+namespace Plumvale.Game;
+
+/// <summary>The pictures that wait for the next blog posting, with a slot for each unit of camera memory.</summary>
+public sealed partial class UIAlbum : UIBase
+{
+    public ListView<Picture?[]> albumScrollView = null!;
+    public Label memoryStateText = null!;
+    public EffectSet helpEffect = null!;
+
+    private Gauge _memoryGauge = null!;
+    private Node _emptyNote = null!, _filledNote = null!;
+    private ParticleSystem _expandSparkles = null!;
+
+    private static PlayerAlbumData Album => CommonGameData.playerData.albumData;
+
+    public void OnHelp() => TutorialManager.ShowSubTutorialDialog(SubTutorialType.Album);
+
+    /// <summary>Offers the next step of camera memory.</summary>
+    public void OnExpandCameraMemory()
+    {
+        int owned = CommonGameData.playerData.inventory.cameraMemoryList.Count;
+        if (CommonGameData.cameraMemoryData.Items.ElementAtOrDefault(owned) is not { } step)
+        {
+            UIManager.instance.MessageBox(LocalizationManager.Get("TEXT_CANT_EXPAND_MEMORY"), DialogType.Confirm);
+            return;
+        }
+
+        UIManager.instance.MessageBox<UIBuyConfirm>(onDisable: isConfirmed => OnBuyMemoryConfirmCallback(isConfirmed, step))
+            .SetContentData("TEXT_EXPAND_MEMORY", step.CurrencyType, step.Price, isFree: false, param: 0, "UI/Sprite/Album/memory_card");
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        (onShow, onDisableUI) = (OnShow, OnDisableUI);
+        GameEventHandler.onFinishSubTutorial += OnFinishSubTutorial;
+    }
+
+    protected override void OnEnable()
+    {
+        GameEventHandler.onExpandCameraMemory += OnExpandCameraMemory;
+        GameEventHandler.onCollectAllPicture += OnCollectAllPicture;
+    }
+
+    protected override void OnDisable()
+    {
+        GameEventHandler.onExpandCameraMemory -= OnExpandCameraMemory;
+        GameEventHandler.onCollectAllPicture -= OnCollectAllPicture;
+    }
+
+    protected override void OnDestroy() => GameEventHandler.onFinishSubTutorial -= OnFinishSubTutorial;
+
+    private static void OnBuyMemoryConfirmCallback(bool isConfirmed, CameraMemoryData.ItemData step)
+    {
+        if (!isConfirmed)
+            return;
+
+        if (GlobalContext.IsBuyableGoods(step.CurrencyType, step.Price))
+            GameEventHandler.OnBuyGoods(GoodsType.Memory, step);
+        else
+            OFFERSTORE
+    }
+
+    private void OnShow(UIBase screen)
+    {
+        UpdateAlbumList();
+        helpEffect.Node.SetActive(false);
+        TutorialManager.CheckSubTutorial(SubTutorialType.Album);
+    }
+
+    private void OnDisableUI(UIBase screen)
+    {
+        albumScrollView.Clear();
+        Album.postingReadyPictureList.ForEach(picture => picture.isNew = false);
+        Album.isNew = false;
+        GameEventHandler.OnUpdateNewContent();
+        PlayerDataManager.Save(false);
+    }
+
+    private void OnExpandCameraMemory(CameraMemoryData.ItemData step)
+    {
+        UpdateAlbumList();
+        _expandSparkles.Play();
+    }
+
+    private void OnCollectAllPicture(PlayerData.Cat cat) => UpdateAlbumList();
+
+    private void OnFinishSubTutorial(SubTutorialType type)
+    {
+        if (type != SubTutorialType.Album)
+            return;
+
+        helpEffect.Node.SetActive(true);
+        helpEffect.Play();
+    }
+
+    private void UpdateAlbumList()
+    {
+        (int used, int total) = (Album.usedCameraMemory, Album.cameraMemorySize);
+        memoryStateText.Text = $"{used}/{total}";
+        (_memoryGauge.Value, _memoryGauge.Color) = used < total ? ((float)used / total, Theme.Sky) : (1, Theme.Rose);
+
+        Picture[] pictures = [.. Album.postingReadyPictureList.OrderBy(picture => picture.timestamp)];
+        albumScrollView.UpdateData([.. Enumerable.Range(0, total).Select(pictures.ElementAtOrDefault).Chunk(AlbumScrollViewCell.Columns)]);
+        _emptyNote.SetActive(pictures.Length == 0);
+        _filledNote.SetActive(pictures.Length > 0);
+    }
+}

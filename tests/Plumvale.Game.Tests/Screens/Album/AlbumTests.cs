@@ -1,0 +1,97 @@
+namespace Plumvale.Game.Tests;
+
+public class AlbumTests
+{
+    [Fact]
+    public void Pictures_come_oldest_first_and_free_memory_shows_as_empty_slots()
+    {
+        using var game = TestGame.Start(Saves.EmptyYard, Saves.AlbumOf(4), player => player.albumData.cameraMemorySize = 10);
+        game.Tap("AlbumButton");
+
+        UIAlbum album = game.Screen<UIAlbum>();
+        Assert.Equal(["123", "4--", "---", "-"],
+            album.albumScrollView.Items.Select(row => string.Concat(row.Select(picture => picture?.catID.ToString() ?? "-"))));
+        Assert.Equal("4/10", album.memoryStateText.Text);
+        Assert.Equal([false, false, true, true], Prints(game).Select(slot => slot.newImageObj.IsActive));
+        Assert.Equal([false, false, true, false], Prints(game).Select(slot => slot.zestrelActObj.IsActive));
+    }
+
+    [Fact]
+    public void The_last_picture_can_be_reached_and_opened_and_rows_out_of_view_hold_no_scene()
+    {
+        using var game = TestGame.Start(Saves.EmptyYard, Saves.AlbumOf(22), player => player.albumData.cameraMemorySize = 22);
+        game.Tap("AlbumButton");
+        game.Wheel(new Vector2(360, 640), -60);
+        game.Advance(1.5f);
+
+        AlbumSlot last = Prints(game).Single(slot => slot.photo.picture!.catID == 22);
+        Assert.True(last.Node.WorldRect.Y >= game.Screen<UIAlbum>().albumScrollView.Node.WorldRect.Y);
+        Assert.InRange(game.Screen<UIAlbum>().Node.GetAllBelow<CatBehaviour>().Count(cat => cat.itemData is not null), 1, 13);
+        game.Tap(last.photo.Node.Parent!);
+        Assert.Contains(GlobalContext.GetCatName(22), game.Screen<UIPictureInfo>().contentText!.Text);
+    }
+
+    [Fact]
+    public void Closing_clears_every_new_mark_for_good_and_browsing_changes_nothing_else()
+    {
+        using var game = TestGame.Start(Saves.EmptyYard, Saves.AlbumOf(24), player => player.albumData.cameraMemorySize = 24);
+        var before = Facts();
+        Browse();
+        int pooled = Pooled();
+        Browse();
+
+        Assert.Equal(pooled, Pooled());
+        Assert.DoesNotContain(Scenes.Root.GetAllBelow<StructureBehaviour>(), structure => structure.isInit);
+        Assert.Equal(before, Facts());
+        game.Open();
+        Assert.False(game.Player.albumData.isNew);
+        Assert.Equal(24, game.Player.albumData.postingReadyPictureList.Count(picture => !picture.isNew));
+
+        void Browse() => Array.ForEach(["AlbumButton", "PictureButton", "ConfirmButton", "CloseButton"], game.Tap);
+
+        int Pooled() => Scenes.Root.GetAllBelow<StructureBehaviour>().Count() + Scenes.Root.GetAllBelow<CatBehaviour>().Count();
+
+        object Facts() => (game.Player.gameMoney, game.Player.glimraPoint, game.Player.totalVisitCatCount, game.Player.FindCat(1)!.visitCount);
+    }
+
+    [Fact]
+    public void Each_step_of_memory_is_bought_once_at_its_price_until_none_is_left()
+    {
+        using var game = TestGame.Start(Saves.EmptyYard, Saves.Rich);
+        int size = game.Player.albumData.cameraMemorySize;
+        game.Tap("AlbumButton");
+        game.Tap("ExpandMemoryButton");
+        game.Tap("CancelButton");
+
+        foreach (CameraMemoryData.ItemData step in CommonGameData.cameraMemoryData.Items)
+        {
+            long wealth = (long)game.Player.gameMoney + game.Player.glimraPoint;
+            game.Tap("ExpandMemoryButton");
+            game.Tap("OKButton");
+            size += step.Size;
+            Assert.Equal(wealth - step.Price, (long)game.Player.gameMoney + game.Player.glimraPoint);
+            Assert.Equal($"0/{size}", game.Screen<UIAlbum>().memoryStateText.Text);
+            Assert.Equal(size, game.Screen<UIAlbum>().albumScrollView.Items.Sum(row => row.Length));
+        }
+
+        game.Restart();
+        game.Tap("AlbumButton");
+        game.Tap("ExpandMemoryButton");
+        Assert.True(game.ShowsText("TEXT_CANT_EXPAND_MEMORY"));
+        Assert.Equal(size, game.Player.albumData.cameraMemorySize);
+    }
+
+    [Fact]
+    public void A_player_who_cannot_pay_is_offered_the_store()
+    {
+        using var game = TestGame.Start(Saves.EmptyYard, player => player.gameMoney = 1);
+        Array.ForEach(["AlbumButton", "ExpandMemoryButton", "OKButton"], game.Tap);
+        Assert.True(game.ShowsText("TEXT_NOT_ENOUGH_MONEY"));
+        Assert.Empty(game.Player.inventory.cameraMemoryList);
+
+        game.Tap("OKButton");
+        Assert.True(game.IsOpen<UIStore>());
+    }
+
+    private static IEnumerable<AlbumSlot> Prints(TestGame game) => game.All<AlbumSlot>().Where(slot => slot.photo.picture is not null);
+}
