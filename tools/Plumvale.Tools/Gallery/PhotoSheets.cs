@@ -18,7 +18,7 @@ public sealed class PhotoSheets : IGallerySheet
         {
             frame.Show(picture);
             SKImage photo = Renderer.Capture(frame.Node, frame.Node.WorldRect, Side, Side);
-            (picture.isZestrelAct ? acts : poses).Add($"{frame.scene.structure!.itemData.ResName} {picture.actionID}",
+            (picture.isZestrelAct ? acts : poses).Add($"{frame.scene.structure!.itemData.ResName}: {picture.actionID}",
                 canvas => canvas.DrawImage(photo, 0, 0, SKSamplingOptions.Default));
         }
 

@@ -61,7 +61,13 @@ public sealed partial class UIAlbum : UIBase
         if (GlobalContext.IsBuyableGoods(step.CurrencyType, step.Price))
             GameEventHandler.OnBuyGoods(GoodsType.Memory, step);
         else
-            OFFERSTORE
+            UIManager.instance.MessageBox(LocalizationManager.Get("TEXT_NOT_ENOUGH_MONEY"), DialogType.OKCancel, onDisable: OnStoreOffered);
+    }
+
+    private static void OnStoreOffered(bool isAccepted)
+    {
+        if (isAccepted)
+            UIManager.instance.Show<UIStore>(UIManager.instance.safeAreaPanelTransform)?.ChangeStoreTab(UIStore.StoreTab.Money);
     }
 
     private void OnShow(UIBase screen)

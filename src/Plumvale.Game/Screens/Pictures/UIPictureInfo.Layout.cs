@@ -13,7 +13,8 @@ public sealed partial class UIPictureInfo
                 Kit.Button("ShareButton", Theme.Leaf, view.ShareToSNS,
                     Kit.Icon(Icons.Share, 48).At(Anchor.Left, 20),
                     Kit.Text("TEXT_SHARE_PICTURE", Theme.ButtonText).Stretch(74, 6, 18, 6)).Sized(280, 84)).At(0, -350),
-            view.shareResultText = Kit.Value(Theme.SmallText).Outlined().Sized(660, 130).At(0, -478)).Stretch(),
+            Kit.Panel(view.shareResultText = Kit.Value(Theme.SmallText).Stretch(26, 12, 26, 12))
+                .Sized(PrintWidth, 140).At(0, -496).RefNode(out view._shareResult)).Stretch(),
         view.dimEventTrigger = new(view.OnCancel));
 
     private static Box Print(UIPictureInfo view) => new Box(Theme.Milk, 18) { Lip = 8, LipColor = Theme.Edge }

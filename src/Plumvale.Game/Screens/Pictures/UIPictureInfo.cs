@@ -9,6 +9,7 @@ public sealed partial class UIPictureInfo : UICommonDialog
     public Node normalObject = null!, crestObject = null!, zestrelObject = null!, filterObject = null!;
     public Label shareResultText = null!;
 
+    private Node _shareResult = null!;
     private ParticleSystem _sparkles = null!;
 
     /// <param name="isVolatile">It is one of the album's passing pictures, not an act from the collection.</param>
@@ -22,7 +23,7 @@ public sealed partial class UIPictureInfo : UICommonDialog
         zestrelObject.SetActive(!isVolatile);
         crestObject.SetActive(!isVolatile);
         filterObject.SetActive(!picture.isValid);
-        shareResultText.Text = "";
+        _shareResult.SetActive(false);
         _sparkles.Clear();
         if (picture is { isZestrelAct: true, isValid: true })
             _sparkles.Play();
@@ -32,6 +33,7 @@ public sealed partial class UIPictureInfo : UICommonDialog
     {
         AnalyticsManager.instance.LogEvent("share_sns");
         shareResultText.Text = PictureFolder.Share(photo.stage, photo.Node.WorldRect, SharedSide);
+        _shareResult.SetActive(true);
     }
 
     protected override void Awake()

@@ -9,7 +9,6 @@ public static class MapSpotInfosLoader
     private static readonly JsonSerializerOptions Format = new(JsonSerializerDefaults.Web) { IncludeFields = true };
 
     private static readonly Dictionary<ushort, GameMap.MapSpotInfo> mapSpotInfoDic = [];
-    private static GameMap.MapSpotInfo? _mapSpotInfo;
 
     public static string PathOf(int mapID) => $"{MapLayout.Folder(mapID)}/spot_infos";
 
@@ -31,7 +30,7 @@ public static class MapSpotInfosLoader
 
         string json = RecordStream.Unwrap(asset.Bytes);
         Log.Info("Loading map spot info.");
-        mapSpotInfoDic[mapID] = _mapSpotInfo = JsonSerializer.Deserialize<GameMap.MapSpotInfo>(json, Format) ?? new();
+        mapSpotInfoDic[mapID] = JsonSerializer.Deserialize<GameMap.MapSpotInfo>(json, Format) ?? new();
     }
 
     /// <summary>The spot of a place; the map's first for a place that has none.</summary>
@@ -46,9 +45,6 @@ public static class MapSpotInfosLoader
         string name = $"{Math.Max(placeIndex, 0):D2}";
         return info.items.Find(item => item.name == name) ?? info.items.FirstOrDefault();
     }
-
-    /// <summary>The offset of the map that was loaded last.</summary>
-    public static Vector2 GetSpotOffset() => _mapSpotInfo?.spotOffset ?? Vector2.Zero;
 
     public static void Clear() => mapSpotInfoDic.Clear();
 }

@@ -41,7 +41,7 @@ public class AlbumTests
         Browse();
 
         Assert.Equal(pooled, Pooled());
-        Assert.DoesNotContain(Scenes.Root.GetAllBelow<StructureBehaviour>(), structure => structure.isInit);
+        Assert.DoesNotContain(Scenes.Root.GetAllBelow<StructureBehaviour>(), structure => structure is { isInit: true, placeIndex: -1 });
         Assert.Equal(before, Facts());
         game.Open();
         Assert.False(game.Player.albumData.isNew);

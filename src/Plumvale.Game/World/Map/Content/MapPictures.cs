@@ -8,15 +8,14 @@ public sealed class MapPictures(int mapID, MapLayout layout)
     public const float BackgroundSize = 400;
     public const int Unplaced = 99;
 
-    private const float Overhang = 40, IconSize = 200, IconReach = 660, IconRadius = 26, UsualEnlargement = 1.2f;
+    private const float Overhang = 40, IconSize = 200, IconReach = 660, IconRadius = 26;
 
     /// <summary>Where a structure stands in its background, from the centre.</summary>
     public static Vector2 Spot => new(0, -90);
 
-    /// <summary>Every background is centred on its place. The offset keeps the structure on its spot when a screen enlarges both.</summary>
+    /// <summary>Every background is centred on its place.</summary>
     public static GameMap.MapSpotInfo SpotInfo(MapLayout layout) => new()
     {
-        spotOffset = -Spot * UsualEnlargement / 2,
         items = [.. layout.Places.Select((_, place) => new GameMap.MapSpotInfo.ItemData { name = $"{place:D2}", spotPosition = Spot })],
     };
 
