@@ -21,6 +21,7 @@ public static class PackCommand
         var downloads = new Packer(contentFolder, Path.Combine(resourceFolder, "..", "downloads"));
         TablePacker.Pack(packer, downloads);
         downloads.RemoveLeftovers();
+        SoundPacker.Pack(packer);
         packer.RemoveLeftovers();
     }
 }
