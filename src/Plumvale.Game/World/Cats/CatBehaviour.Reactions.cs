@@ -10,7 +10,7 @@ public sealed partial class CatBehaviour : IPointerHandler
     private bool _isEnabledMapBonus;
 
     /// <summary>Whether catnip could make this cat perform now.</summary>
-    private bool CanBeTempted =>
+    public bool CanBeTempted =>
         !isZestrelActionPlay && (structureBehaviour?.ContainsEmptyTriggerPoint(forZestrel: true, triggerPoint) ?? false);
 
     public void SetEventIconLayer(int sortingOrder) => _eventIconSortingOrder = sortingOrder;

@@ -3,7 +3,7 @@ namespace Plumvale.Game;
 // The selectors that float over a place or over the catnip plant.
 public sealed partial class GameMap
 {
-    public Vector2 catnipSelectorOffset;
+    public Vector2 catnipSelectorOffset = new(0, 150);
 
     private UIStructureSelector? _uiStructureSelector;
     private UICatnipSelector? _uiCatnipSelector;

@@ -6,7 +6,7 @@ public sealed partial class StructureManager
     /// <summary>The identifier of the selector's entry that clears a place.</summary>
     public const ushort EmptyItemID = ushort.MaxValue;
 
-    public Vector2 structureSelectorOffset = new(0, 250), foodSelectorOffset = new(0, 170), structureSkinSelectorOffset = new(0, -70);
+    public Vector2 structureSelectorOffset = new(0, 236), foodSelectorOffset = new(0, 126);
     public Action? onShowSelector, onHideSelector;
 
     private UIStructureSelector? _uiStructureSelector;
@@ -32,7 +32,7 @@ public sealed partial class StructureManager
             return null;
 
         Vector2 offset = isBowl ? foodSelectorOffset : structureSelectorOffset;
-        _uiStructureSelector = Pin<UIStructureSelector>("StructureSelector", place.Node, offset);
+        _uiStructureSelector = Pin<UIStructureSelector>("StructureSelector", place.Node);
         if (_uiStructureSelector is not { } selector)
             return null;
 
@@ -81,7 +81,7 @@ public sealed partial class StructureManager
 
     public UIStructureSkinSelector? ShowStructureSkinSelector(Node place, StructureData.ItemData? defaultItemData)
     {
-        _uiStructureSkinSelector ??= Pin<UIStructureSkinSelector>("StructureSkinSelector", place, structureSkinSelectorOffset);
+        _uiStructureSkinSelector ??= Pin<UIStructureSkinSelector>("StructureSkinSelector", place);
         if (defaultItemData is not null)
             _uiStructureSkinSelector?.UpdateSkinList(SkinsOf(defaultItemData), defaultItemData);
         return _uiStructureSkinSelector;
@@ -94,10 +94,10 @@ public sealed partial class StructureManager
         _uiStructureSkinSelector = null;
     }
 
-    private static T? Pin<T>(string name, Node place, Vector2 offset) where T : UIBase
+    private T? Pin<T>(string name, Node place) where T : UIBase
     {
         var screen = UIManager.instance.ShowUI(UITemplateAttribute.PathOf(name), MapBase.instance!.uiTransform) as T;
-        screen?.FollowTransform(place, offset);
+        screen?.FollowTransform(place, place == FindPlace(BowlIndex)?.Node ? foodSelectorOffset : structureSelectorOffset);
         return screen;
     }
 

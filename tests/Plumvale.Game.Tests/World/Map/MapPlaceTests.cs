@@ -30,8 +30,6 @@ public sealed class MapPlaceTests
     public void A_place_tapped_while_locked_answers_once_it_is_unlocked()
     {
         using var game = TestGame.Start(Saves.YardWithCushionAndFood);
-        if (!Resources.TemplatePaths.Contains("UI/Prefab/StructureSelector"))
-            Resources.Register("UI/Prefab/StructureSelector", () => new UIStructureSelector());
         int openings = 0;
         StructureManager.instance.onShowSelector = () => openings++;
         Assert.False(game.CanTap("6"));

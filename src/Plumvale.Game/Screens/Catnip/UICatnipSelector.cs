@@ -1,0 +1,103 @@
+using Availability = Plumvale.Game.UISelectorItem.Availability;
+
+namespace Plumvale.Game;
+
+/// <summary>The bar beside the catnip plant, where the player picks the catnip to offer to a cat.</summary>
+public sealed class UICatnipSelector : MapSelector
+{
+    private const float CardFloor = SelectorBar.Height + 38, HelpRoom = 26;
+
+    public SelectorBar bar = null!;
+    public CatnipTooltip tooltip = null!;
+    public EffectSet helpEffect = null!;
+
+    private List<CatnipData.ItemData> _kinds = [];
+
+    public CatnipData.ItemData? selectedItemData { get; private set; }
+
+    public void UpdateItemList(List<CatnipData.ItemData> itemDataList)
+    {
+        (_kinds, selectedItemData) = (itemDataList, null);
+        foreach ((UISelectorItem item, CatnipData.ItemData kind) in bar.Resize(_kinds.Count).Zip(_kinds))
+            item.Show($"Catnip{kind.ID}", Icons.Of(RewardType.Catnip, kind.ID), IsHeld(kind) ? Availability.Free : Availability.Dimmed);
+
+        ushort? firstHeld = CommonGameData.playerData.catnipData.itemList.Find(stock => stock.count != 0)?.ID;
+        if (_kinds.Count > 0)
+            SelectItem(Math.Max(0, _kinds.FindIndex(kind => kind.ID == firstHeld)));
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        GameEventHandler.onFinishSubTutorial += OnFinishSubTutorial;
+    }
+
+    protected override void OnShow()
+    {
+        base.OnShow();
+        helpEffect.Node.SetActive(false);
+        if (GamePlayManager.editMode != EditMode.None)
+            GamePlayManager.ChangeEditMode(EditMode.None);
+    }
+
+    protected override void OnDisable() => tooltip.Hide();
+
+    protected override void OnDestroy() => GameEventHandler.onFinishSubTutorial -= OnFinishSubTutorial;
+
+    private static bool IsHeld(CatnipData.ItemData kind) => GlobalContext.CatnipCount(kind.ID) > 0;
+
+    private static void Tell(string text) => UIManager.instance.MessageBox(text, UICommonDialog.DialogType.Confirm);
+
+    private static void OnHelp() => TutorialManager.ShowSubTutorialDialog(SubTutorialType.Catnip);
+
+    private static void CloseWith(CatnipData.ItemData? choice)
+    {
+        GameMap.instance!.SetSelectedCatnip(choice);
+        GameMap.instance.HideCatnipSelector(immediate: false);
+    }
+
+    [UITemplate("CatnipSelector")]
+    private static Node Layout(UICatnipSelector selector) => Kit.Fading(selector, new Node("",
+            selector.tooltip = new CatnipTooltip().At(Anchor.Bottom, 0, CardFloor)
+                .With(Kit.HelpButton(OnHelp, out selector.helpEffect).At(Anchor.TopRight, 6, HelpRoom)),
+            selector.bar = new SelectorBar(selector.SelectItem, () => CloseWith(null), selector.OnApply).At(Anchor.Bottom, 0, 10)).Stretch())
+        .Sized(CatnipTooltip.Width, CardFloor + CatnipTooltip.Height + HelpRoom);
+
+    private void SelectItem(int index)
+    {
+        selectedItemData = _kinds[index];
+        bar.PointAt(index);
+        tooltip.Show(selectedItemData);
+        AudioManager.instance.AudioPlay("Sound/Button_05");
+    }
+
+    private void OnApply()
+    {
+        if (selectedItemData is not { } kind)
+            return;
+
+        if (!IsHeld(kind))
+        {
+            Tell(LocalizationManager.Format("TEXT_NOT_ENOUGH_CATNIP", LocalizationManager.Get(kind.Name)));
+        }
+        else if (!CatManager.instance.appearedCatList.Any(cat => cat.CanBeTempted))
+        {
+            Tell(LocalizationManager.Get("TEXT_CATNIP_NOTARGET"));
+        }
+        else
+        {
+            GlobalContext.PrintNotice(LocalizationManager.Get("TEXT_CATNIP_SELECTCAT"));
+            GamePlayManager.ChangeEditMode(EditMode.CatnipMode);
+            CloseWith(kind);
+        }
+    }
+
+    private void OnFinishSubTutorial(SubTutorialType type)
+    {
+        if (type != SubTutorialType.Catnip || !isShown)
+            return;
+
+        helpEffect.Node.SetActive(true);
+        helpEffect.Play();
+    }
+}

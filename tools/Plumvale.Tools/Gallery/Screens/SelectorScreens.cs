@@ -1,0 +1,51 @@
+namespace Plumvale.Tools.Gallery;
+
+public sealed class SelectorScreens : ScreenSheets
+{
+    protected override void Draw()
+    {
+        DrawPlacement();
+        DrawFood();
+        DrawCatnip();
+    }
+
+    private void DrawPlacement()
+    {
+        using TestGame game = Start(Saves.StarterYard, player => Array.ForEach<ushort>([212, 222, 261, 271, 351], id => Saves.Own(player, id)));
+        game.Tap("EditButton");
+        game.Tap("4");
+        Shoot(game, "StructureSkinSelector");
+        game.Tap("DismissButton");
+        game.Tap("9");
+        game.Tap("NextButton");
+        game.Tap("NextButton");
+        Shoot(game, "StructureSelector");
+        game.Tap("DismissButton");
+        game.Tap("0");
+        GameMap.instance!.ZoomOut();
+        game.Tap("NextButton");
+        Shoot(game, "StructureSelector.zoomed");
+    }
+
+    private void DrawFood()
+    {
+        using TestGame game = Start(Saves.StarterYard, Saves.Rich);
+        GlobalContext.EarnFreeFood(FoodID.Churu, 3);
+        game.Tap($"{Saves.BowlPlace}");
+        game.Tap("NextButton");
+        Shoot(game, "StructureSelector.food");
+        while (game.CanTap("NextButton"))
+            game.Tap("NextButton");
+        Shoot(game, "StructureSelector.recipe");
+    }
+
+    private void DrawCatnip()
+    {
+        using TestGame game = Start(Saves.StarterYard);
+        MapCatnip plant = GameMap.instance!.mapCatnip;
+        plant.OnClick();
+        GlobalContext.EarnCatnip(CatnipID.Catnip30, 2);
+        game.Tap(plant);
+        Shoot(game, "CatnipSelector", settle: 1);
+    }
+}
