@@ -3,9 +3,9 @@ namespace Plumvale.Game;
 /// <summary>The carousel of the structure selector: it reports the entry in the middle whenever it comes to rest on another.</summary>
 public sealed class StructureScrollView : Component
 {
-    public const float Height = 156, Pitch = 120;
+    public const float Height = 156, Pitch = 112;
 
-    private const float ViewWidth = 448, GlideSeconds = 0.25f;
+    private const float ViewWidth = 540, GlideSeconds = 0.25f;
 
     private readonly UIStructureSelector _structureSelector;
     private readonly ScrollView _scroll;
@@ -21,7 +21,7 @@ public sealed class StructureScrollView : Component
         _scroll.Scrolled += PlaceCells;
         Kit.Panel(
                 Kit.Inset().Stretch(14),
-                Kit.Pill().Set(frame => (frame.Radius, frame.Color) = (28, Theme.Pastel(5))).Sized(132),
+                Kit.Pill().Set(frame => (frame.Radius, frame.Color) = (28, Theme.Pastel(5))).Sized(128),
                 _scroll.Having(new Mask()).Sized(ViewWidth, Height),
                 _previous = StepButton("PreviousButton", Icons.Left, -1).At(Anchor.Left, 14),
                 _next = StepButton("NextButton", Icons.Right, 1).At(Anchor.Right, -14))
@@ -89,5 +89,5 @@ public sealed class StructureScrollView : Component
 
     private UIButton StepButton(string name, string icon, int step) =>
         Kit.Hotspot(name, () => GlideTo(Nearest + step), Kit.Icon(icon, 40).Tinted(Theme.SoftInk))
-            .Set(button => button.enableSound = false).Sized(52, 128);
+            .Set(button => button.enableSound = false).Sized(46, 128);
 }

@@ -3,7 +3,7 @@ namespace Plumvale.Game;
 /// <summary>One entry of the carousel; it shrinks and pales as it leaves the middle.</summary>
 public sealed class StructureScrollViewCell : Component
 {
-    private const float IconSize = 108, FarthestShown = 2.7f, ScaleSteps = 16;
+    private const float IconSize = 104, FarthestShown = 2.8f, ScaleSteps = 16;
 
     private readonly Image _spriteImage = Kit.Icon(null, IconSize);
     private string? _iconToLoad;

@@ -3,7 +3,7 @@ namespace Plumvale.Game;
 /// <summary>The picker over a place: the kinds of furniture that can stand there, or the foods for the bowl.</summary>
 public sealed class UIStructureSelector : MapSelector
 {
-    public const float PanelWidth = 580;
+    public const float PanelWidth = 660;
 
     private const float TooltipGap = 12;
 

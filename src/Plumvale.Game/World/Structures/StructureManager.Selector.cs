@@ -31,7 +31,6 @@ public sealed partial class StructureManager
         if (!isBowl && GamePlayManager.editMode != EditMode.StructureMode)
             return null;
 
-        Vector2 offset = isBowl ? foodSelectorOffset : structureSelectorOffset;
         _uiStructureSelector = Pin<UIStructureSelector>("StructureSelector", place.Node);
         if (_uiStructureSelector is not { } selector)
             return null;
