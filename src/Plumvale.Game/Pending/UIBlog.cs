@@ -1,6 +1,0 @@
-namespace Plumvale.Game;
-
-public class UIBlog : UIBase
-{
-    public Action<bool>? onFinishBlogPostingProc;
-}

@@ -1,6 +1,0 @@
-namespace Plumvale.Game;
-
-public class UIBlogAlarm : UIBase
-{
-    public Action<bool>? onFinishBlogPostingProc;
-}
