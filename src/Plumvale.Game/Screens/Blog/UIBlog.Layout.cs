@@ -47,8 +47,8 @@ public sealed partial class UIBlog
             Kit.Icon(Icons.Heart, 24).At(Anchor.Right, -10)));
 
     private static Image Banner() => new Image(Art + "banner", ImageFit.Stretch).With(
-        Kit.StandingCat(2, 2).Scaled(0.72f).At(168, -72),
-        Kit.StandingCat(1, 1).Scaled(0.72f).At(256, -74),
+        Kit.StandingCat(2, 2).Scaled(0.72f).At(142, -72),
+        Kit.StandingCat(1, 1).Scaled(0.72f).At(242, -74),
         Kit.Text("TEXT_BLOG_NAME", 36).Outlined().OneLine().At(Anchor.TopLeft, 22, -22).Sized(410, 60));
 
     private BlogWidget Widget(IElement defaultLook) =>
@@ -69,7 +69,7 @@ public sealed partial class UIBlog
 
     private Flow Figures() => Flow.Grid(2, 12,
         Figure(0, Icons.Album, "TEXT_BLOG_PICTURES", 4).Sized(274, 94),
-        Figure(1, Icons.Sparkle, "TEXT_BLOG_ACT_PICTURES", 3).Sized(198, 94),
+        Figure(1, Icons.Star, "TEXT_BLOG_ACT_PICTURES", 3).Sized(198, 94),
         Figure(2, Icons.Subscribers, "TEXT_BLOG_SUBSCRIBERS", 2, roomAtRight: 70).Sized(274, 94).With(
             deltaSubscribersIcon = Kit.Icon(Art + "arrow", 28).At(98, 16),
             deltaSubscribersText = Kit.Value(22).OneLine().At(98, -18).Sized(68, 30)),

@@ -15,7 +15,7 @@ public sealed partial class UIMission
     /// <summary>The pictures that the mission table counts by; 0, 7 and 8 are those of the cat, the food and the furniture.</summary>
     private static string? IconAt(int iconIndex) => iconIndex switch
     {
-        1 => Icons.Sparkle,
+        1 => Icons.Star,
         2 => Icons.Camera,
         3 => Icons.Album,
         4 => Icons.GiftOf(RewardType.GlimraPoint),

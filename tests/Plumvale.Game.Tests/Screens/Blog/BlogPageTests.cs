@@ -1,6 +1,6 @@
 namespace Plumvale.Game.Tests;
 
-public class BlogTests
+public class BlogPageTests
 {
     [Fact]
     public void The_first_morning_brings_attendance_the_posting_its_money_its_present_and_the_review()
