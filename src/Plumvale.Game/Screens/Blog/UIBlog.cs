@@ -115,7 +115,8 @@ public sealed partial class UIBlog : UIBase
     {
         PlayerData.BlogPostingData posting = Posting;
         _profileImage.Sprite = ProfileImageLoader.instance.GetProfileImage();
-        _profileName.Text = CommonGameData.playerData.profileName is { Length: > 0 } name ? name : LocalizationManager.Get("TEXT_BLOG_AUTHOR");
+        string name = CommonGameData.playerData.profileName;
+        _profileName.Text = name != "" ? name : LocalizationManager.Get("TEXT_BLOG_AUTHOR");
         _date.Text = GlobalContext.MakeDateText(GlobalContext.ToLocalTime(GlobalContext.MillisecondsToDateTime(posting.timestamp)));
         _post.Show(posting.postingPictureList);
         PrepareFigures(posting);

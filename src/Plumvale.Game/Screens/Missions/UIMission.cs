@@ -2,7 +2,7 @@ using DialogType = Plumvale.Game.UICommonDialog.DialogType;
 
 namespace Plumvale.Game;
 
-/// <summary>The card under the mission button: the goal, how far it has come, and its reward to collect or another mission to draw.</summary>
+/// <summary>The card under the mission button: the goal, its progress, and its reward to collect or another mission to draw.</summary>
 public sealed partial class UIMission : UIBase
 {
     public const string Template = "UIMissionInfo";
@@ -41,7 +41,8 @@ public sealed partial class UIMission : UIBase
         if (!IsCleared)
             return;
 
-        UIMainMenu.instance.PlayIncGoodsEffect(_missionItemData.RewardType, _missionItemData.RewardCount, rewardCount.Node.WorldRect.Center);
+        Vector2 start = rewardCount.Node.WorldRect.Center;
+        UIMainMenu.instance.PlayIncGoodsEffect(_missionItemData.RewardType, _missionItemData.RewardCount, start);
         MissionManager.instance.RewardMission();
         OnClose();
     }

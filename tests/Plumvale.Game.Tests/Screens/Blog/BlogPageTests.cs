@@ -74,8 +74,8 @@ public class BlogPageTests
     [InlineData(9, true)]
     public void Collecting_early_ends_the_count_on_the_postings_figures(int daysLate, bool hasFallen)
     {
-        using var game = TestGame.Start(Saves.EmptyYard, Saves.PostingDue(4), player =>
-            (player.blogSubscribers, player.nextBlogPostingTime) = (50_000, player.nextBlogPostingTime - daysLate * TimeSpan.MillisecondsPerDay));
+        using var game = TestGame.Start(Saves.EmptyYard, Saves.PostingDue(4), player => player.blogSubscribers = 50_000,
+            player => player.nextBlogPostingTime -= daysLate * TimeSpan.MillisecondsPerDay);
         UIBlog blog = game.Screen<UIBlog>();
         PlayerData.BlogPostingData posting = game.Player.blogPostingData;
         Assert.Equal("50,000", blog.itemList[2].Text);
@@ -106,7 +106,8 @@ public class BlogPageTests
     [Fact]
     public void Midnight_counts_down_past_the_back_key_and_replaces_an_open_page()
     {
-        using var game = TestGame.Start(Saves.EmptyYard, Saves.PostingDue(2), player => player.albumData.pictureList.Add(Saves.Picture(1, 211, false)));
+        using var game = TestGame.Start(Saves.EmptyYard, Saves.PostingDue(2),
+            player => player.albumData.pictureList.Add(Saves.Picture(Saves.Mango, Saves.Cushion, false)));
         List<bool> finishes = WatchFinish(game);
         game.Advance(3);
         game.Player.nextBlogPostingTime = GlobalContext.NowMilliseconds;

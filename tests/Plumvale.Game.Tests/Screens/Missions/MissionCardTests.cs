@@ -25,7 +25,8 @@ public class MissionCardTests
     [Fact]
     public void A_cleared_mission_keeps_its_number_and_pays_its_reward_and_its_bonus()
     {
-        using var game = TestGame.Start(Saves.EmptyYard, Saves.OnMission(HostFortyCats, progress: 10), Saves.LiveEvent(Event.missionRewardEvent));
+        using var game = TestGame.Start(Saves.EmptyYard, Saves.OnMission(HostFortyCats, progress: 10),
+            Saves.LiveEvent(Event.missionRewardEvent));
         (uint coins, uint glimra) = (game.Player.gameMoney, game.Player.glimraPoint);
         game.Tap("MissionButton");
         UIMission card = game.Screen<UIMission>();
