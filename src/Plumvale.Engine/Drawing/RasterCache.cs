@@ -17,6 +17,9 @@ internal static class RasterCache
     private static readonly List<Raster> All = [];
     private static readonly HashSet<(Sprite Sprite, SKSizeI Size)> Requested = [];
     private static readonly BlockingCollection<(Sprite Sprite, SKSizeI Size)> Work = new(new ConcurrentStack<(Sprite, SKSizeI)>());
+
+    // The further frames of an animation wait until everything that is missing from the screen has been done.
+    private static readonly BlockingCollection<(Sprite Sprite, SKSizeI Size)> LaterWork = new(new ConcurrentStack<(Sprite, SKSizeI)>());
     private static readonly ConcurrentQueue<Raster> Finished = [];
     private static long _bytes, _pass, _deadline;
     private static bool _workersStarted;
@@ -40,8 +43,8 @@ internal static class RasterCache
         bool serves = raster is not null && (raster.Size == size || (anySizeWillDo && IsHurried && Mismatch(raster, size) < 2));
         if (!serves)
         {
-            // With a stand-in at hand there is no need to hold the frame up.
-            if (IsHurried && (raster is not null || Stopwatch.GetTimestamp() > _deadline))
+            // With a stand-in at hand, or the work already under way, there is no need to hold the frame up.
+            if (IsHurried && (raster is not null || Requested.Contains((sprite, size)) || Stopwatch.GetTimestamp() > _deadline))
             {
                 if (raster is null || !anySizeWillDo || !IsBusy)
                     Request(sprite, size);
@@ -59,13 +62,13 @@ internal static class RasterCache
         return raster;
     }
 
-    public static void Request(Sprite sprite, SKSizeI size)
+    public static void Request(Sprite sprite, SKSizeI size, bool canWait = false)
     {
         if (Nearest(sprite, size)?.Size == size || !Requested.Add((sprite, size)))
             return;
 
         StartWorkers();
-        Work.Add((sprite, size));
+        (canWait ? LaterWork : Work).Add((sprite, size));
     }
 
     /// <summary>Takes in what the background has finished; true when there was anything.</summary>
@@ -108,7 +111,7 @@ internal static class RasterCache
         foreach (Sprite frame in sprite.Sheet ?? [])
         {
             if (frame.Size == sprite.Size)
-                Request(frame, size);
+                Request(frame, size, canWait: true);
         }
     }
 
@@ -152,8 +155,9 @@ internal static class RasterCache
 
         static void Rasterise()
         {
-            foreach ((Sprite sprite, SKSizeI size) in Work.GetConsumingEnumerable())
-                Finished.Enqueue(new Raster(sprite, size));
+            BlockingCollection<(Sprite Sprite, SKSizeI Size)>[] byUrgency = [Work, LaterWork];
+            while (BlockingCollection<(Sprite, SKSizeI)>.TakeFromAny(byUrgency, out (Sprite Sprite, SKSizeI Size) job) >= 0)
+                Finished.Enqueue(new Raster(job.Sprite, job.Size));
         }
     }
 }

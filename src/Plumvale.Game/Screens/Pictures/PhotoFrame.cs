@@ -56,5 +56,14 @@ public sealed class PhotoFrame : Component
         float side = Math.Max(MapPictures.BackgroundSize, Math.Max(view.Width, view.Height) + 4);
         bgImage.Scaled(side / MapPictures.BackgroundSize).At(Viewfinder.Nearest(-spot, view.Center, new Vector2(side - 3) - view.Size));
         bgImage.Sprite = BundleLoader.Load<Sprite>(_style.BackgroundOf(picture, mapID));
+        if (Renderer.RasterBudget is not null)
+            Warm();
+    }
+
+    /// <summary>Has the picture painted in the background, scenery first, so that a flung list never waits for it.</summary>
+    private void Warm()
+    {
+        foreach (Image image in stage.GetAllBelow<Image>().Where(image => image is { IsRunning: true, Fit: ImageFit.Origin }).Reverse())
+            image.Sprite?.Warm(image.Node.WorldScale.X);
     }
 }
