@@ -63,7 +63,7 @@ public sealed class PhotoFrame : Component
     /// <summary>Has the picture painted in the background, scenery first, so that a flung list never waits for it.</summary>
     private void Warm()
     {
-        foreach (Image image in stage.GetAllBelow<Image>().Where(image => image is { IsRunning: true, Fit: ImageFit.Origin }).Reverse())
+        foreach (Image image in stage.GetAllBelow<Image>().Where(image => image is { IsRunning: true, Color.A: > 0 }).Reverse())
             image.Sprite?.Warm(image.Node.WorldScale.X);
     }
 }
