@@ -72,6 +72,10 @@ public static partial class Saves
             expireTime = GlobalContext.NowMilliseconds + TimeSpan.MillisecondsPerDay,
         });
 
+    /// <summary>Knows of a running gold-key event that sells these structures.</summary>
+    public static Action<PlayerData> GoldKeySale(params ushort[] structureIDs) =>
+        LiveEvent(Event.goldKeyEvent) + (player => player.eventList[^1].paramStr = string.Join(',', structureIDs));
+
     public static void Own(PlayerData player, ushort structureID)
     {
         ushort groupID = CommonGameData.structureData.ItemsDic[structureID].GroupID;

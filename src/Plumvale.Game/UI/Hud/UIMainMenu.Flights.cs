@@ -15,13 +15,13 @@ public sealed partial class UIMainMenu
     }
 
     /// <summary>Flies coins or Glimra; any other reward has no flight.</summary>
-    public void PlayIncGoodsEffect(RewardType reward, uint count, Vector2 startScreenPos)
+    public void PlayIncGoodsEffect(RewardType reward, uint count, Vector2 startScreenPos, Node? endTransform = null)
     {
         if (reward is not (RewardType.GameMoney or RewardType.GlimraPoint))
             return;
 
         IncGoodsEffectIcon icon = reward == RewardType.GameMoney ? IncGoodsEffectIcon.GameMoney : IncGoodsEffectIcon.GlimraPoint;
-        PlayIncGoodsEffect(icon, int.CreateSaturating(count), startScreenPos);
+        PlayIncGoodsEffect(icon, int.CreateSaturating(count), startScreenPos, endTransform);
     }
 
     /// <param name="endTransform">By default the icon's own place on the currency bar.</param>

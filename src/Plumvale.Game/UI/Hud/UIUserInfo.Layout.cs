@@ -16,7 +16,8 @@ public sealed partial class UIUserInfo
                 .Stretch().With(PlusMark())).Sized(206, 64)).At(-3, -2));
     }
 
-    private static Node Counter(string icon, Label number, out Node endPoint, float inset) => new("",
+    /// <summary>An icon on a pill that holds a number.</summary>
+    public static Node Counter(string icon, Label number, out Node endPoint, float inset) => new("",
         Kit.Pill().Stretch(24, 6, 0, 6),
         number.Right().OneLine().Stretch(66, 8, inset, 8),
         Kit.Icon(icon, 64).At(Anchor.Left, 32).Pivoted(Anchor.Center).RefNode(out endPoint));
