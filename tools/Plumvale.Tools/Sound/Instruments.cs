@@ -74,8 +74,9 @@ public static class Instruments
             for (int harmonic = 1; harmonic * pitch < 7000; harmonic++)
             {
                 float frequency = harmonic * pitch;
-                float level = Resonance(frequency, low, 300) + open * (0.9f * Resonance(frequency, high, 420) + 0.25f * Resonance(frequency, 4200 * size, 600));
-                sample += (level + (harmonic == 1 ? 0.25f : 0)) / MathF.Sqrt(harmonic) * Sine(cycles * harmonic);
+                float level = (harmonic == 1 ? 0.25f : 0) + Resonance(frequency, low, 300)
+                    + open * (0.9f * Resonance(frequency, high, 420) + 0.25f * Resonance(frequency, 4200 * size, 600));
+                sample += level * Ease.Between(7000, 5500, frequency) / MathF.Sqrt(harmonic) * Sine(cycles * harmonic);
             }
 
             return sample * (0.35f + 0.65f * open);
