@@ -3,7 +3,7 @@ namespace Plumvale.Game;
 /// <summary>Lets the player choose a piece of furniture as a present for the first posting. Its opener grants the choice.</summary>
 public sealed class UIPresentDialog : UICommonDialog
 {
-    private const int SlotCount = 3;
+    public const int SlotCount = 3;
 
     private readonly List<SlotInfo> _slotInfos = [];
 

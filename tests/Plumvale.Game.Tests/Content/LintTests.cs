@@ -1,0 +1,35 @@
+using Plumvale.Tools.Lint;
+
+namespace Plumvale.Game.Tests;
+
+public sealed class LintTests : IDisposable
+{
+    private readonly DirectoryInfo _copy = Directory.CreateTempSubdirectory("plumvale-content-");
+
+    [Theory]
+    [InlineData("tables/Cat.json", "\"ID\": 2,", "\"ID\": 1,", "Cat.json, row 2: The identifier 1 is used twice")]
+    [InlineData("tables/Cat.json", "\"SoundName\": \"Cat_03\"", "\"SoundName\": \"Dog\"", "Cat.json, row 3: the resource \"Sound/Dog\"")]
+    [InlineData("tables/Cat.json", "\"SoundName\": \"Cat_03\"", "\"Sound\": \"Cat_03\"", "Cat.json, row 3: there is no column Sound")]
+    [InlineData("tables/Cat.json", "\"G_2\"", "\"211,212\"", "Cat.json, row 2: a cat allows exactly 8")]
+    [InlineData("tables/ZestrelActSeq.json", "0,1,2,3,4,5,6,7", "0, 1,2,3,4,5,6,7", "ZestrelActSeq.json, row 1: Sequence must be numbers")]
+    [InlineData("tables/Structure.json", "TEXT_FOOD_KIBBLE\"", "TEXT_GRAVEL\"", "Structure.json, row 1: the text TEXT_GRAVEL does not exist")]
+    [InlineData("tables/Food.json", "]}", "", "Food.json: ")]
+    [InlineData("text/Thai.json", "\"TEXT_LANGUAGE\"", "\"TEXT_TONGUE\"", "Thai.json, TEXT_LANGUAGE: the text is missing")]
+    [InlineData("text/Russian.json", "Русский", "Русский {0}", "Russian.json, TEXT_LANGUAGE: the placeholders differ")]
+    [InlineData("text/Japanese.json", "日本語", "日本語🐈", "Japanese.json, TEXT_LANGUAGE: no font has 🐈")]
+    public void Content_that_is_broken_on_purpose_is_reported_with_its_file_and_row(string file, string sound, string broken, string report)
+    {
+        foreach (string folder in (string[])["tables", "text"])
+        {
+            foreach (string source in Directory.GetFiles(Path.Combine(Repository.Content, folder)))
+                File.Copy(source, Path.Combine(_copy.CreateSubdirectory(folder).FullName, Path.GetFileName(source)));
+        }
+
+        string path = Path.Combine(_copy.FullName, file);
+        File.WriteAllText(path, File.ReadAllText(path).Replace(sound, broken));
+
+        Assert.Contains(Linter.Check(_copy.FullName), fault => fault.Contains(report));
+    }
+
+    public void Dispose() => _copy.Delete(recursive: true);
+}
