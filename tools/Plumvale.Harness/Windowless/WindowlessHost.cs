@@ -17,7 +17,10 @@ public sealed class WindowlessHost : IHost, IDisposable
 
     public string DeviceId { get; set; } = "test-device";
 
-    public CultureInfo SystemLanguage { get; set; } = CultureInfo.GetCultureInfo("en-GB");
+    /// <summary>The language that new devices are set to.</summary>
+    public static CultureInfo DefaultLanguage { get; set; } = CultureInfo.GetCultureInfo("en-GB");
+
+    public CultureInfo SystemLanguage { get; set; } = DefaultLanguage;
 
     public string Clipboard { get; set; } = "";
 

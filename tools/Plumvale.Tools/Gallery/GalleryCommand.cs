@@ -1,4 +1,6 @@
 using System.CommandLine;
+using System.Globalization;
+using Language = Plumvale.Game.LocalizationManager.Language;
 
 namespace Plumvale.Tools.Gallery;
 
@@ -13,6 +15,9 @@ public interface IGallerySheet
 
 public static class GalleryCommand
 {
+    // In the order of the game's languages.
+    private static readonly string[] CultureNames = ["ko", "en", "es", "ms", "vi", "zh-Hans", "zh-Hant", "ja", "th", "ru", "pt"];
+
     public static Command Create()
     {
         IGallerySheet[] sheets = Discovery.All<IGallerySheet>();
@@ -20,18 +25,24 @@ public static class GalleryCommand
         var only = new Option<string?>("--only") { Description = "The one subject to draw." };
         only.AcceptOnlyFromAmong([.. sheets.Select(sheet => sheet.Name)]);
 
-        var command = new Command("gallery", "Draws contact sheets of the game's art.") { folder, only };
+        var language = new Option<Language?>("--language") { Description = "Draws only the screens, in this language." };
+
+        var command = new Command("gallery", "Draws the game's art and screens, and fails when a text does not fit.") { folder, only, language };
         command.SetAction(options =>
         {
             DirectoryInfo target = options.GetRequiredValue(folder);
             target.Create();
             string? wanted = options.GetValue(only);
+            Language? spoken = options.GetValue(language);
+            WindowlessHost.DefaultLanguage = CultureInfo.GetCultureInfo(CultureNames[(int)(spoken ?? Language.English)]);
             try
             {
-                foreach (IGallerySheet sheet in sheets.Where(sheet => wanted is null || sheet.Name == wanted))
+                foreach (IGallerySheet sheet in sheets.Where(sheet => wanted is null ? spoken is null || sheet is ScreenSheets : sheet.Name == wanted))
                     sheet.Draw(target.FullName);
 
-                return 0;
+                foreach (string misfit in TextFit.Misfits)
+                    Console.Error.WriteLine(misfit);
+                return TextFit.Misfits.Count == 0 ? 0 : 1;
             }
             catch (InvalidDataException fault)
             {

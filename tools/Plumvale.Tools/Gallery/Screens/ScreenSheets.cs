@@ -26,5 +26,6 @@ public abstract class ScreenSheets : IGallerySheet
         string path = Path.Combine(_folder, name + ".png");
         game.SavePicture(path);
         Console.WriteLine(path);
+        TextFit.Check(game, name);
     }
 }
