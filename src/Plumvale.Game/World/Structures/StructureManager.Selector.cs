@@ -138,7 +138,7 @@ public sealed partial class StructureManager
         // A kind comes up in the skin last chosen for it, else in the one that the selector opened with, else in one that is free.
         StructureData.ItemData? opening = _uiStructureSelector.defaultItemData;
         skins.UpdateSkinList(SkinsOf(row), skins.GetSelectedMemoryItem(row.GroupID) ?? (opening?.GroupID == row.GroupID ? opening : row));
-        Preview(place, skins.GetSelectedMemoryItem(row.GroupID) ?? row);
+        Preview(place, skins.selectedItemData ?? Occupant?.itemData);
     }
 
     private void OnChangeStructureSkin(Node place, StructureData.ItemData row)
@@ -150,13 +150,15 @@ public sealed partial class StructureManager
         Preview(place, row);
     }
 
-    private void Preview(Node place, StructureData.ItemData row)
+    private void Preview(Node place, StructureData.ItemData? row)
     {
         ReleasePreview();
         StructureBehaviour? occupant = Occupant;
         bool isOccupant = occupant?.itemData == row;
         occupant?.Node.SetActive(isOccupant);
-        _selectedStructure = isOccupant ? occupant : row.ID == EmptyItemID ? null : LoadResource(place.Get<MapTriggerPoint>()!, row);
+        _selectedStructure = isOccupant ? occupant
+            : row is { ID: not EmptyItemID } ? LoadResource(place.Get<MapTriggerPoint>()!, row)
+            : null;
         _selectedStructure?.Select();
     }
 

@@ -7,6 +7,8 @@ public sealed class SelectorScreens : ScreenSheets
         DrawPlacement();
         DrawFood();
         DrawCatnip();
+        DrawLottery("UICatnipLottery.won", rate: 100);
+        DrawLottery("UICatnipLottery.lost", rate: 0);
     }
 
     private void DrawPlacement()
@@ -47,5 +49,18 @@ public sealed class SelectorScreens : ScreenSheets
         GlobalContext.EarnCatnip(CatnipID.Catnip30, 2);
         game.Tap(plant);
         Shoot(game, "CatnipSelector", settle: 1);
+    }
+
+    private void DrawLottery(string name, int rate)
+    {
+        using TestGame game = Start(Saves.StarterYard);
+        GlobalContext.EarnCatnip(CatnipID.Catnip30, 1);
+        var catnip = new CatnipData.ItemData { ID = CatnipID.Catnip30, ZestrelActRate = rate };
+        UICatnipLottery lottery = UIManager.instance.Show<UICatnipLottery>();
+        lottery.SetContentData(catnip, CatManager.instance.appearedCatList[0]);
+        if (rate > 0)
+            Shoot(game, "UICatnipLottery", settle: 2.4f);
+        game.Until(() => lottery.contentText.Text != "");
+        Shoot(game, name);
     }
 }

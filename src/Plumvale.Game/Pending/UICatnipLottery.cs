@@ -1,6 +1,0 @@
-namespace Plumvale.Game;
-
-public class UICatnipLottery : UIBase
-{
-    public void SetContentData(CatnipData.ItemData catnip, CatBehaviour cat) { }
-}

@@ -1,0 +1,81 @@
+namespace Plumvale.Game.Tests;
+
+public sealed class CatnipTests
+{
+    private const ushort Golden = CatnipID.Catnip50;
+
+    [Theory]
+    [InlineData(100, "TEXT_CATNIP_LOTTERY_SUCCESS")]
+    [InlineData(0, "TEXT_CATNIP_LOTTERY_FAIL")]
+    public void The_lottery_costs_one_catnip_cannot_be_escaped_and_a_win_starts_the_act(int rate, string verdict)
+    {
+        using TestGame game = AtThePlant(Saves.StarterYard, golden: 2);
+        CommonGameData.catnipData.Items.Single(kind => kind.ID == Golden).ZestrelActRate = rate;
+        game.Player.FindCat(Saves.Mango)!.name = "<b>Bo";
+
+        UICatnipLottery lottery = Offer(game);
+        game.Back();
+        game.Until(() => lottery.contentText.Text != "");
+
+        Assert.True(game.Shows(LocalizationManager.Format(verdict, "<b>Bo")));
+        Assert.Equal("0", lottery.countDownText.Text);
+        game.Until(() => !game.IsOpen<UICatnipLottery>());
+        game.Advance(1);
+        Assert.Equal(rate > 0, CatManager.instance.FindAppearedCat(Saves.Mango)!.isZestrelActionPlay);
+        Assert.Equal(1, game.Saved().catnipData.itemList.Single(stock => stock.ID == Golden).count);
+        Assert.Equal(EditMode.None, GamePlayManager.editMode);
+        Assert.DoesNotContain(lottery.Node.GetAllBelow<CatBehaviour>(), borrowed => borrowed.itemData is not null);
+    }
+
+    [Fact]
+    public void A_second_lottery_starts_afresh()
+    {
+        using TestGame game = AtThePlant(Saves.StarterYard, golden: 2);
+        CommonGameData.catnipData.Items.Single(kind => kind.ID == Golden).ZestrelActRate = 0;
+        Offer(game);
+        game.Until(() => !game.IsOpen<UICatnipLottery>());
+
+        game.Tap(GameMap.instance!.mapCatnip);
+        UICatnipLottery lottery = Offer(game);
+
+        Assert.Equal(("4", ""), (lottery.countDownText.Text, lottery.contentText.Text));
+        Assert.Empty(game.Named("Nap").Single().Children);
+    }
+
+    [Theory]
+    [InlineData(0, "TEXT_NOT_ENOUGH_CATNIP")]
+    [InlineData(1, "TEXT_CATNIP_NOTARGET")]
+    public void Without_catnip_or_without_a_cat_the_bar_says_so_and_stays(ushort golden, string refusal)
+    {
+        using TestGame game = AtThePlant(Saves.EmptyYard, golden);
+
+        game.Tap($"Catnip{Golden}");
+        Assert.True(game.Shows($"{golden}/10"));
+        game.Tap("ApplyButton");
+
+        Assert.True(game.Shows(LocalizationManager.Format(refusal, LocalizationManager.Get("TEXT_CATNIP_GOLDEN"))));
+        game.Tap("ConfirmButton");
+        Assert.Equal((true, EditMode.None), (game.IsOpen<UICatnipSelector>(), GamePlayManager.editMode));
+        game.Back();
+        game.Advance(1);
+        Assert.False(game.IsOpen<UICatnipSelector>());
+    }
+
+    /// <summary>The first tap harvests the ripe plant, and the second opens the bar.</summary>
+    private static TestGame AtThePlant(Action<PlayerData> yard, ushort golden)
+    {
+        var game = TestGame.Start(yard);
+        GlobalContext.EarnCatnip(Golden, golden);
+        game.Tap(GameMap.instance!.mapCatnip);
+        game.Tap(GameMap.instance.mapCatnip);
+        return game;
+    }
+
+    private static UICatnipLottery Offer(TestGame game)
+    {
+        game.Tap($"Catnip{Golden}");
+        game.Tap("ApplyButton");
+        game.Tap(CatManager.instance.FindAppearedCat(Saves.Mango)!);
+        return game.Screen<UICatnipLottery>();
+    }
+}
