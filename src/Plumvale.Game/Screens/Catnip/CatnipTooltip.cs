@@ -15,7 +15,8 @@ public sealed class CatnipTooltip : PopCard
     public CatnipTooltip() => Build(Paper(
         Kit.Inset(
             _icon = Kit.Icon(null, 92).At(0, 18),
-            countText = Kit.Value(30).OneLine().AlongBottom(42, gap: 4, sides: 8)).Tinted(Theme.Pastel(1)).At(Anchor.Left, 18).Sized(140, 148),
+            countText = Kit.Value(30).OneLine().AlongBottom(42, gap: 4, sides: 8))
+            .Tinted(Theme.Pastel(1)).At(Anchor.Left, 18).Sized(140, 148),
         titleText = Kit.Value(32).OneLine().Left().At(Anchor.TopLeft, 178, -24).Sized(310, 48),
         Kit.Text("TEXT_CATNIP_RATE", 22, Theme.SoftInk).OneLine().Left().At(Anchor.BottomLeft, 178, 68).Sized(334, 34),
         rateGauge = new Gauge(Theme.Plum).At(Anchor.BottomLeft, 178, 32).Sized(250, 24),

@@ -21,8 +21,8 @@ public sealed partial class UICatnipLottery : UIBase
     {
         _srcCatBehaviour = catBehaviour;
         AudioManager.instance.AudioCustomVolumePlay("Sound/" + catBehaviour.itemData.SoundName, CryVolume);
-        _scene.Build(
-            catBehaviour.structureBehaviour!.itemData.ID, catBehaviour.itemData.ID, catBehaviour.actionID, catBehaviour.triggerPoint!.storedID);
+        ushort structureID = catBehaviour.structureBehaviour!.itemData.ID;
+        _scene.Build(structureID, catBehaviour.itemData.ID, catBehaviour.actionID, catBehaviour.triggerPoint!.storedID);
         _catnipIconImage.Show(Icons.Of(RewardType.Catnip, catnipItemData.ID));
         _iconTransform.WorldPosition = _scene.cat!.headEPTransform.WorldPosition;
         _iconTransform.Y += IconLift;

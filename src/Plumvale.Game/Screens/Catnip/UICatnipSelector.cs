@@ -46,8 +46,6 @@ public sealed class UICatnipSelector : MapSelector
 
     private static bool IsHeld(CatnipData.ItemData kind) => GlobalContext.CatnipCount(kind.ID) > 0;
 
-    private static void Tell(string text) => UIManager.instance.MessageBox(text, UICommonDialog.DialogType.Confirm);
-
     private static void OnHelp() => TutorialManager.ShowSubTutorialDialog(SubTutorialType.Catnip);
 
     private static void CloseWith(CatnipData.ItemData? choice)
@@ -60,7 +58,8 @@ public sealed class UICatnipSelector : MapSelector
     private static Node Layout(UICatnipSelector selector) => Kit.Fading(selector, new Node("",
             selector.tooltip = new CatnipTooltip().At(Anchor.Bottom, 0, CardFloor)
                 .With(Kit.HelpButton(OnHelp, out selector.helpEffect).At(Anchor.TopRight, 6, HelpRoom)),
-            selector.bar = new SelectorBar(selector.SelectItem, () => CloseWith(null), selector.OnApply).At(Anchor.Bottom, 0, 10)).Stretch())
+            selector.bar = new SelectorBar(selector.SelectItem, () => CloseWith(null), selector.OnApply)
+                .At(Anchor.Bottom, 0, 10)).Stretch())
         .Sized(CatnipTooltip.Width, CardFloor + CatnipTooltip.Height + HelpRoom);
 
     private void SelectItem(int index)
@@ -78,11 +77,11 @@ public sealed class UICatnipSelector : MapSelector
 
         if (!IsHeld(kind))
         {
-            Tell(LocalizationManager.Format("TEXT_NOT_ENOUGH_CATNIP", LocalizationManager.Get(kind.Name)));
+            UIManager.Tell(LocalizationManager.Format("TEXT_NOT_ENOUGH_CATNIP", LocalizationManager.Get(kind.Name)));
         }
         else if (!CatManager.instance.appearedCatList.Any(cat => cat.CanBeTempted))
         {
-            Tell(LocalizationManager.Get("TEXT_CATNIP_NOTARGET"));
+            UIManager.Tell(LocalizationManager.Get("TEXT_CATNIP_NOTARGET"));
         }
         else
         {

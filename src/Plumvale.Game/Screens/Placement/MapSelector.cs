@@ -48,7 +48,7 @@ public abstract class MapSelector : UIBase
         Node.WorldPosition = new Vector2(Math.Clamp(target.X, SideMargin + half.X, Width - SideMargin - half.X), floor + half.Y) * unit;
     }
 
-    /// <summary>Where this panel's lower edge goes: the two panels take a side of the target each, or share the side that has room.</summary>
+    /// <summary>This panel's lower edge: the two panels take a side of the target each, or share the side with room.</summary>
     private float Floor(float targetBottom, float targetTop, float ceiling)
     {
         (float upper, float lower, bool isLower) = Stack;

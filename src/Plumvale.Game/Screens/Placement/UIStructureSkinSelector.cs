@@ -74,13 +74,14 @@ public sealed class UIStructureSkinSelector : MapSelector
 
     private static bool IsAchieved(StructureData.ItemData skin) =>
         CommonGameData.achievementsData.Items.Find(row => row.Key == skin.ID) is { } achievement
-        && CommonGameData.playerData.achievementData.ItemsDic.TryGetValue(achievement.ID, out PlayerData.AchievementsData.ItemData? progress)
+        && CommonGameData.playerData.achievementData.ItemsDic.TryGetValue(achievement.ID, out var progress)
         && ushort.TryParse(achievement.Value, CultureInfo.InvariantCulture, out ushort goal) && progress.clearCount >= goal;
 
     [UITemplate("StructureSkinSelector")]
     private static Node Layout(UIStructureSkinSelector row) => Kit.Fading(row, new Node("",
         row.bar = new SelectorBar(row.OnSkinSelect, OnCancel, row.OnApply).At(Anchor.Top, 0, -ArrowRoom),
-        Kit.Tag(row._nameText = Kit.Value(Theme.SmallText), Theme.Plum).At(Anchor.Bottom).Sized(300, 42).RefNode(out row._nameTag)).Stretch());
+        Kit.Tag(row._nameText = Kit.Value(Theme.SmallText), Theme.Plum)
+            .At(Anchor.Bottom).Sized(300, 42).RefNode(out row._nameTag)).Stretch());
 
     // A piece that stands on another place is never offered, not even as the default: the player owns only the one.
     private Availability AvailabilityOf(StructureData.ItemData skin)

@@ -11,6 +11,9 @@ public sealed partial class UIManager
 
     public UICommonDialog? currentCommonDialog { get; private set; }
 
+    /// <summary>A box that only needs confirming.</summary>
+    public static void Tell(string text) => instance.MessageBox(text, DialogType.Confirm);
+
     public UICommonDialog MessageBox(string text, DialogType type, Action<bool>? onCallback = null, Action<bool>? onDisable = null) =>
         MessageBox(text, type, false, true, onCallback, onDisable);
 

@@ -9,14 +9,12 @@ public sealed partial class StructureManager
         : GlobalContext.FreeFoodCount(FoodID.Churu) < MixFoodRecipe.Churu ? FoodID.Churu
         : null;
 
-    private static void Tell(string text) => UIManager.instance.MessageBox(text, UICommonDialog.DialogType.Confirm);
-
     private void OnBuyFood(StructureData.ItemData food)
     {
         bool isFree = GlobalContext.IsFreeFood(food);
         if (food.ID == FoodID.MixFood && !isFree && MissingIngredient is { } missing)
         {
-            Tell(LocalizationManager.Format("TEXT_NOT_ENOUGH_RECIPE", GlobalContext.GetStructureName(missing)));
+            UIManager.Tell(LocalizationManager.Format("TEXT_NOT_ENOUGH_RECIPE", GlobalContext.GetStructureName(missing)));
             return;
         }
 
@@ -40,7 +38,7 @@ public sealed partial class StructureManager
         }
         else if (!AdMobManager.instance.ShowRewardBasedVideo(AdType.Food, _ => ServeFood()))
         {
-            Tell(LocalizationManager.Get("TEXT_NOT_READY_AD"));
+            UIManager.Tell(LocalizationManager.Get("TEXT_NOT_READY_AD"));
         }
     }
 

@@ -37,8 +37,7 @@ public sealed class MapSelectorTests
             Rect[] obstacles =
             [
                 new Rect(-125, -40, 250, 40 + tall).Transformed(target.ToWorldMatrix),
-                .. game.All<UIButton>().Where(button => button.Node.Layer == Layer.MainMenu && Driver.Reach(button.Node) is not null)
-                    .Select(button => button.Node.WorldRect),
+                .. game.All<UIButton>().Where(button => button.Node.Layer == Layer.MainMenu).Select(button => button.Node.WorldRect),
             ];
 
             Assert.Equal(panelCount, panels.Length);

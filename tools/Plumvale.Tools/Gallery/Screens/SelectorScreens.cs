@@ -13,7 +13,8 @@ public sealed class SelectorScreens : ScreenSheets
 
     private void DrawPlacement()
     {
-        using TestGame game = Start(Saves.StarterYard, player => Array.ForEach<ushort>([212, 222, 261, 271, 351], id => Saves.Own(player, id)));
+        ushort[] spares = [212, 222, 261, 271, 351];
+        using TestGame game = Start(Saves.StarterYard, player => Array.ForEach(spares, id => Saves.Own(player, id)));
         game.Tap("EditButton");
         game.Tap("4");
         Shoot(game, "StructureSkinSelector");
