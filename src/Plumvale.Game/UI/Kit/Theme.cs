@@ -25,7 +25,7 @@ public static class Theme
     public static readonly Color Wood = Color.Hex(0xe3b277);
     public static readonly Color Lawn = Color.Hex(0xbfe08e);
     public static readonly Color Chosen = Color.Hex(0x9dcbba);
-    public static readonly Color Dim = Color.Hex(0x54366a).WithAlpha(0.7f);
+    public static readonly Color Dim = Color.Hex(0x5e3470).WithAlpha(0.76f);
 
     /// <summary>Pale grounds for portraits, cards and the HUD's buttons: peach, mint, sky, lilac, blush, butter.</summary>
     public static readonly IReadOnlyList<Color> Pastels =
