@@ -1,4 +1,3 @@
-using DialogType = Plumvale.Game.UICommonDialog.DialogType;
 using Picture = Plumvale.Game.PlayerAlbumData.Picture;
 
 namespace Plumvale.Game;
@@ -24,7 +23,7 @@ public sealed partial class UIAlbum : UIBase
         int owned = CommonGameData.playerData.inventory.cameraMemoryList.Count;
         if (CommonGameData.cameraMemoryData.Items.ElementAtOrDefault(owned) is not { } step)
         {
-            UIManager.instance.MessageBox(LocalizationManager.Get("TEXT_CANT_EXPAND_MEMORY"), DialogType.Confirm);
+            UIManager.instance.MessageBox(LocalizationManager.Get("TEXT_CANT_EXPAND_MEMORY"), UICommonDialog.DialogType.Confirm);
             return;
         }
 
@@ -61,13 +60,7 @@ public sealed partial class UIAlbum : UIBase
         if (GlobalContext.IsBuyableGoods(step.CurrencyType, step.Price))
             GameEventHandler.OnBuyGoods(GoodsType.Memory, step);
         else
-            UIManager.instance.MessageBox(LocalizationManager.Get("TEXT_NOT_ENOUGH_MONEY"), DialogType.OKCancel, onDisable: OnStoreOffered);
-    }
-
-    private static void OnStoreOffered(bool isAccepted)
-    {
-        if (isAccepted)
-            UIManager.instance.Show<UIStore>(UIManager.instance.safeAreaPanelTransform)?.ChangeStoreTab(UIStore.StoreTab.Money);
+            UIStore.OfferMoney();
     }
 
     private void OnShow(UIBase screen)

@@ -65,13 +65,6 @@ public sealed class UIStructureSkinSelector : MapSelector
 
     private static void OnCancel() => StructureManager.instance.HideStructureSelector(isCancelSelect: true, immediate: false);
 
-    private static void OnMoneyOffered(bool toStore)
-    {
-        if (toStore)
-            UIManager.instance.Show<UIStore>(UIManager.instance.safeAreaPanelTransform).ChangeStoreTab(UIStore.StoreTab.Money);
-        OnCancel();
-    }
-
     private static bool IsAchieved(StructureData.ItemData skin) =>
         CommonGameData.achievementsData.Items.Find(row => row.Key == skin.ID) is { } achievement
         && CommonGameData.playerData.achievementData.ItemsDic.TryGetValue(achievement.ID, out var progress)
@@ -101,8 +94,7 @@ public sealed class UIStructureSkinSelector : MapSelector
         if (selectedItemData is { Type: StructureType.Food } food
             && !GlobalContext.IsFreeFood(food) && !GlobalContext.IsBuyableGoods(food.CurrencyType, food.Price))
         {
-            UIManager.instance.MessageBox(
-                LocalizationManager.Get("TEXT_NOT_ENOUGH_MONEY"), UICommonDialog.DialogType.OKCancel, null, OnMoneyOffered);
+            UIStore.OfferMoney(afterAnswer: OnCancel);
         }
         else if (_skins.Count > 0 && selectedItemData is null)
         {

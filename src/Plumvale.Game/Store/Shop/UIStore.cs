@@ -28,6 +28,15 @@ public sealed partial class UIStore : UIBase
     private static IEnumerable<PlayerData.EventData> NewOffers => Player.blogPostingData.timestamp == 0 ? [] : CommonGameData
         .purchaseGoodsData.Items.Select(StoreOfferSlot.EventOf).OfType<PlayerData.EventData>().Where(offer => offer.isNew);
 
+    /// <summary>Tells a player who cannot pay, and opens the Money tab if they want it.</summary>
+    public static void OfferMoney(Action? afterAnswer = null) => UIManager.instance.MessageBox(
+        LocalizationManager.Get("TEXT_NOT_ENOUGH_MONEY"), UICommonDialog.DialogType.OKCancel, onDisable: isAccepted =>
+        {
+            if (isAccepted)
+                UIManager.instance.Show<UIStore>(UIManager.instance.safeAreaPanelTransform)?.ChangeStoreTab(StoreTab.Money);
+            afterAnswer?.Invoke();
+        });
+
     public void ChangeStoreTab(StoreTab storeTab)
     {
         // The strip calls back once it shows the tab.

@@ -90,7 +90,7 @@ public class AlbumTests
         Assert.Empty(game.Player.inventory.cameraMemoryList);
 
         game.Tap("OKButton");
-        Assert.True(game.IsOpen<UIStore>());
+        Assert.Equal(UIStore.StoreTab.Money, game.Screen<UIStore>().currentStoreTab);
     }
 
     private static IEnumerable<AlbumSlot> Prints(TestGame game) => game.All<AlbumSlot>().Where(slot => slot.photo.picture is not null);
