@@ -24,6 +24,7 @@ internal sealed class ScreensBench : IBenchGroup
         [
             ("album", Show<UIAlbum>, true),
             ("picture", ShowPicture, false),
+            ("store", Show<UIStore>, false),
         ];
         foreach ((string name, Func<UIBase> open, bool isList) in screens)
         {

@@ -1,6 +1,6 @@
 namespace Plumvale.Game;
 
-/// <summary>Saves a picture of the whole yard, without the interface. It is drawn off-screen, so the player's view stays as it is.</summary>
+/// <summary>Saves a picture of the whole yard, without the interface. It is drawn off-screen, so the view never moves.</summary>
 public sealed class ScreenCapture : Component
 {
     public const float PixelsPerUnit = 1.5f;

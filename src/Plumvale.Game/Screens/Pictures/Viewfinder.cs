@@ -1,6 +1,6 @@
 namespace Plumvale.Game;
 
-/// <summary>Composes a photograph as a photographer would: the whole cat with air around it, and its furniture as far as that fits.</summary>
+/// <summary>Composes a photograph: the whole cat with air around it, and its furniture as far as that fits.</summary>
 public static class Viewfinder
 {
     private const float Air = 14, ClosestSide = 180, LeanToCat = 0.3f;
@@ -19,7 +19,8 @@ public static class Viewfinder
     }
 
     /// <summary>The point nearest to <paramref name="wanted"/> in a rectangle around <paramref name="center"/>.</summary>
-    public static Vector2 Nearest(Vector2 wanted, Vector2 center, Vector2 size) => Vector2.Clamp(wanted, center - size / 2, center + size / 2);
+    public static Vector2 Nearest(Vector2 wanted, Vector2 center, Vector2 size) =>
+        Vector2.Clamp(wanted, center - size / 2, center + size / 2);
 
     /// <summary>The rectangle around every picture that is showing in a branch, in the units of <paramref name="space"/>.</summary>
     public static Rect BoundsOf(Node branch, Node space)

@@ -51,7 +51,8 @@ public class AlbumTests
 
         int Pooled() => Scenes.Root.GetAllBelow<StructureBehaviour>().Count() + Scenes.Root.GetAllBelow<CatBehaviour>().Count();
 
-        object Facts() => (game.Player.gameMoney, game.Player.glimraPoint, game.Player.totalVisitCatCount, game.Player.FindCat(1)!.visitCount);
+        object Facts() =>
+            (game.Player.gameMoney, game.Player.glimraPoint, game.Player.totalVisitCatCount, game.Player.FindCat(1)!.visitCount);
     }
 
     [Fact]

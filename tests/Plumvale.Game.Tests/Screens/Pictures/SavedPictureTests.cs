@@ -20,7 +20,8 @@ public class SavedPictureTests
         using SKBitmap picture = SKBitmap.Decode(Assert.Single(Saved(game)));
         Assert.Equal((width, 2385), (picture.Width, picture.Height));
         SKColor blank = Theme.Paper.ToSkia();
-        Assert.All([(0, 0), (width - 1, 0), (0, 2384), (width - 1, 2384)], at => Assert.NotEqual(blank, picture.GetPixel(at.Item1, at.Item2)));
+        Assert.All([(0, 0), (width - 1, 0), (0, 2384), (width - 1, 2384)],
+            at => Assert.NotEqual(blank, picture.GetPixel(at.Item1, at.Item2)));
         Assert.Equal(view, map.scrollRect.Content.WorldRect);
         Assert.False(map.scrollLimitedRect.isFixedScroll);
         Assert.True(game.ShowsText("TEXT_SCREEN_CAPTURE"));
