@@ -23,7 +23,7 @@ public sealed class UISocialGuide : UIBase
     private static Node Layout(UISocialGuide guide) => Kit.Fading(guide,
         new SpeechBubble(Anchor.Bottom, Theme.Paper, new(560, 210), Theme.BodyText)
             .Set(bubble => bubble.Say(LocalizationManager.Get("TEXT_SOCIAL_GUIDE")))
-            .With(Kit.PeekingCat(2), Kit.CloseButton(guide.OnClose).At(Anchor.TopRight, 30, 44))
+            .With(Kit.CloseButton(guide.OnClose).At(Anchor.TopRight, 30, 44))
             .Pivoted(Anchor.Bottom).At(UISocialTodayMsgInfo.LikeButtonSpot + new Vector2(0, 72)).Having(guide.bubbleAnimCurve),
         new Box(Theme.Dim.WithAlpha(0.3f)).Having(new Collider(), new ClickTrigger(guide.OnClose)).Stretch().Named("Dim"))
         .Stretch().OnLayer(Layer.UI);

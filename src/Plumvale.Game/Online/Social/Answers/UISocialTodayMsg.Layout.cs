@@ -4,10 +4,7 @@ public sealed partial class UISocialTodayMsg
 {
     [UITemplate]
     private static Node Layout(UISocialTodayMsg dialog) => Kit.Dialog(dialog, 850,
-        new FenceScene()
-            .With(new SpeechBubble(Anchor.Top, Color.White, new(500, 150), 30)
-                .At(Anchor.Top, 0, -FenceScene.FenceTop - 66).Ref(out dialog.todayMsgText))
-            .AlongTop(474, gap: 60, sides: Theme.Margin).Ref(out dialog._scene),
+        new FenceScene().AlongTop(474, gap: 60, sides: Theme.Margin).Ref(out dialog._scene),
         SocialKit.InputLine("AnswerField", "TEXT_SOCIAL_ANSWER_HINT", maxSocialMsgLength, out dialog.answerField)
             .AlongBottom(80, gap: 212, sides: Theme.Margin),
         Kit.Text("TEXT_SOCIAL_ANSWER_NOTE", 22, Theme.SoftInk).AlongBottom(62, gap: 140, sides: Theme.Margin),

@@ -3,7 +3,6 @@ namespace Plumvale.Game;
 /// <summary>A cat asks the question of the day. The dialog stays open until the server has the answer, or the player leaves.</summary>
 public sealed partial class UISocialTodayMsg : UICommonDialog
 {
-    public SpeechBubble todayMsgText = null!;
     public TextField answerField = null!;
 
     private FenceScene _scene = null!;
@@ -16,8 +15,7 @@ public sealed partial class UISocialTodayMsg : UICommonDialog
     public void SetContentData(ushort catID)
     {
         _socialQuestionID = SocialTexts.QuestionIDOf(GlobalContext.ToLocalTime(GlobalContext.Now));
-        _scene.ShowNow(catID);
-        todayMsgText.Say(SocialTexts.Question(_socialQuestionID));
+        _scene.Say(catID, SocialTexts.Question(_socialQuestionID));
         answerField.Text = _unsent?.QuestionID == _socialQuestionID ? _unsent.Value.Text : SocialManager.instance.TodaySocialData().msgText;
         answerField.Focus();
     }

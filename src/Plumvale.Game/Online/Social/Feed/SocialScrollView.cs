@@ -1,7 +1,10 @@
 namespace Plumvale.Game;
 
 /// <summary>The feed's posts, followed by null for the closing word.</summary>
-public sealed class SocialScrollView() : ListView<SocialData.ItemData?>(() => new SocialScrollViewCell(), rowHeight: 136);
+public sealed class SocialScrollView() : ListView<SocialData.ItemData?>(() => new SocialScrollViewCell(), RowHeight)
+{
+    public const float RowHeight = 136;
+}
 
 /// <summary>A post on the cat that brought it: a sealed note until the player has opened it.</summary>
 public sealed class SocialScrollViewCell : ListCell<SocialData.ItemData?>
@@ -42,9 +45,7 @@ public sealed class SocialScrollViewCell : ListCell<SocialData.ItemData?>
     }
 
     private static string ClosingWord(List<SocialData.ItemData> posts) =>
-        posts.TrueForAll(SocialManager.IsOwn) ? "TEXT_SOCIAL_FEED_ALONE"
-        : posts.Exists(post => post.catID == 0) ? "TEXT_SOCIAL_FEED_MORE"
-        : "TEXT_SOCIAL_FEED_END";
+        posts.Exists(post => post.catID == 0) ? "TEXT_SOCIAL_FEED_MORE" : "TEXT_SOCIAL_FEED_END";
 
     private void UpdateSlotInfo(SocialData.ItemData post, PlayerData.Cat cat)
     {

@@ -7,7 +7,6 @@ public sealed partial class UISocial
     private const int GuideCat = 1;
 
     public FenceScene guideRootObject = null!;
-    public SpeechBubble simpleGuideText = null!;
 
     private string? _guideKey;
 
@@ -61,9 +60,14 @@ public sealed partial class UISocial
             return;
         }
 
-        HideFeed();
+        // An answer that is all alone has the cat for company, in place of the list's closing word.
+        bool isAlone = posts.TrueForAll(SocialManager.IsOwn);
+        if (isAlone)
+            ShowGuide("TEXT_SOCIAL_FEED_ALONE", FenceHeight - SocialScrollView.RowHeight - 18);
+        else
+            HideFeed();
         socialScrollView.Node.SetActive(true);
-        socialScrollView.UpdateData([.. carried, null]);
+        socialScrollView.UpdateData(isAlone ? [.. carried] : [.. carried, null]);
     }
 
     private void HideFeed()
@@ -74,16 +78,12 @@ public sealed partial class UISocial
         socialScrollView.Clear();
     }
 
-    private void ShowGuide(string key)
+    private void ShowGuide(string key, float height = FenceHeight)
     {
-        if (_guideKey is null)
-        {
-            HideFeed();
-            guideRootObject.ShowNow(GuideCat);
-            guideRootObject.Node.SetActive(true);
-        }
-
-        simpleGuideText.Say(LocalizationManager.Get(_guideKey = key));
+        HideFeed();
+        guideRootObject.Say(GuideCat, LocalizationManager.Get(_guideKey = key));
+        guideRootObject.Node.Size = new Vector2(0, height);
+        guideRootObject.Node.SetActive(true);
     }
 
     // A collection that failed never answers, so the sign follows the connection instead.

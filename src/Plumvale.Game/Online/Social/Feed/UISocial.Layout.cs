@@ -2,7 +2,7 @@ namespace Plumvale.Game;
 
 public sealed partial class UISocial
 {
-    private const float PageTop = 140, TodayHeight = 140, MissionHeight = 108;
+    private const float PageTop = 140, TodayHeight = 140, MissionHeight = 108, FenceHeight = 660;
 
     [UITemplate]
     private static Node Layout(UISocial screen) => Kit.Sheet(screen, "TEXT_SOCIAL_TITLE", screen.OnClose,
@@ -11,6 +11,7 @@ public sealed partial class UISocial
         Kit.IconButton("SocialMenuButton", Icons.Menu, Theme.Milk, screen.OnToggleMenu, 64).At(Anchor.TopRight, -Theme.Margin, -59),
         screen.FeedPage().Stretch(Theme.Margin, PageTop, Theme.Margin, Theme.Margin).Ref(out screen._feedPage),
         new MessageUserScrollView().WithScrollBar().Stretch(14, PageTop, 14, Theme.Margin).Inactive().Ref(out screen.messageUserScrollView),
+        new FenceScene().AlongBottom(FenceHeight, gap: Theme.Margin, sides: Theme.Margin).Inactive().Ref(out screen._noMessages),
         SocialKit.Menu(
                 ("AnswerAgainButton", Icons.Edit, "TEXT_SOCIAL_MENU_ANSWER", screen.OnEditTodayMsg),
                 ("HistoryButton", Icons.Calendar, "TEXT_SOCIAL_MENU_HISTORY", screen.OnSocialHistory),
@@ -20,10 +21,7 @@ public sealed partial class UISocial
     private Node FeedPage() => new("Feed",
         TodayPanel().AlongTop(TodayHeight, gap: 2),
         new SocialScrollView().WithScrollBar().Stretch(-14, TodayHeight + 8, -14, MissionHeight + 6).Ref(out socialScrollView),
-        new FenceScene()
-            .With(new SpeechBubble(Anchor.Top, Color.White, new(520, 230), Theme.BodyText)
-                .At(Anchor.Top, 0, -FenceScene.FenceTop - 76).Ref(out simpleGuideText))
-            .Stretch(0, TodayHeight + 18, 0, MissionHeight + 16).Ref(out guideRootObject),
+        new FenceScene().AlongBottom(FenceHeight, gap: MissionHeight + 16).Ref(out guideRootObject),
         new MissionRewardInfo().AlongBottom(MissionHeight).Ref(out missionRewardInfo));
 
     private Box TodayPanel() => Kit.Inset(

@@ -13,6 +13,7 @@ public sealed partial class UISocial : UIBase
     public EffectSet helpEffect = null!;
 
     private Node _feedPage = null!;
+    private FenceScene _noMessages = null!;
     private bool _checkMessageUserTab;
     private long _shownMinutes = -1;
 
@@ -93,6 +94,7 @@ public sealed partial class UISocial : UIBase
     private void OnShow()
     {
         profileImage.ShowOwn();
+        _noMessages.Say(catID: 14, LocalizationManager.Get("TEXT_SOCIAL_MESSAGES_EMPTY"));
         HideFeed();
         if (UpdateTodayMsg())
             CollectSocialData();
@@ -154,6 +156,7 @@ public sealed partial class UISocial : UIBase
         socialViewTab.tabItemInfoList[(int)SocialTab.Message].newImageObj.SetActive(State.messageGroupList.Exists(group => group.isNew));
         socialScrollView.Refresh();
         messageUserScrollView.Refresh();
+        _noMessages.Node.SetActive(!_feedPage.IsActive && State.messageGroupList.Count == 0);
     }
 
     private void OnFinishSubTutorial(SubTutorialType type)

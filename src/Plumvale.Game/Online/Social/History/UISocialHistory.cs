@@ -12,7 +12,7 @@ public sealed class UISocialHistory : UIBase
     public void SetContentData()
     {
         List<SocialData.ItemData> history = CommonGameData.playerData.playerSocialData.historyList;
-        _noHistory.ShowNow(catID: 5);
+        _noHistory.Say(catID: 5, LocalizationManager.Get("TEXT_SOCIAL_HISTORY_EMPTY"));
         _noHistory.Node.SetActive(history.Count == 0);
         Node panel = scrollRect.Node.Parent!;
         panel.Size = panel.Size with { Y = history.Count == 0 ? 748 : Theme.SheetHeight };
@@ -35,10 +35,7 @@ public sealed class UISocialHistory : UIBase
     private static Node Layout(UISocialHistory screen) => Kit.Sheet(screen, "TEXT_SOCIAL_HISTORY_TITLE", screen.OnClose,
         new ListView<SocialData.ItemData>(() => new SocialHistoryCell(), rowHeight: 164)
             .WithScrollBar().Stretch(14, 52, 14, Theme.Margin).Ref(out screen.scrollRect),
-        new FenceScene()
-            .With(new SpeechBubble(Anchor.Top, Color.White, new(520, 230), Theme.BodyText)
-                .Set(bubble => bubble.Say(LocalizationManager.Get("TEXT_SOCIAL_HISTORY_EMPTY"))).At(Anchor.Top, 0, -FenceScene.FenceTop - 76))
-            .Stretch(Theme.Margin, 60, Theme.Margin, Theme.Margin).Ref(out screen._noHistory));
+        new FenceScene().Stretch(Theme.Margin, 60, Theme.Margin, Theme.Margin).Ref(out screen._noHistory));
 
     private void OnUpdateHistorySocialData(SocialData.ItemData entry) => scrollRect.Refresh();
 }

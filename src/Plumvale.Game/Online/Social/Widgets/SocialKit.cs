@@ -54,8 +54,8 @@ internal static class SocialKit
 
     /// <summary>The last row of a list: a dozing cat and a word of advice.</summary>
     public static Node GuideRow(int catID, Label advice) => new Node("Guide",
-        Kit.StandingCat(catID, action: 3).At(Anchor.BottomLeft, 84, 26).Sized(0),
-        advice.Left().Tinted(Theme.SoftInk).Stretch(176, 6, 14, 6)).Stretch();
+        Kit.StandingCat(catID, action: 3).At(Anchor.BottomLeft, 100, 30).Sized(0),
+        advice.Left().Tinted(Theme.SoftInk).Stretch(186, 6, 14, 6)).Stretch();
 
     /// <summary>A line to type on, with the number of letters left at its end.</summary>
     public static Box InputLine(string name, string hintKey, int maxLength, out TextField field)
