@@ -60,6 +60,8 @@ public static class Neighbours
         /// <summary>Opens the social screen from the HUD.</summary>
         public UISocial OpenSocial()
         {
+            // Moving the mouse wakes a HUD that has dozed off.
+            game.MoveTo(Input.MousePosition + Vector2.One);
             if (!game.CanTap("SocialButton"))
                 game.Tap("MenuButton");
             game.Tap("SocialButton");

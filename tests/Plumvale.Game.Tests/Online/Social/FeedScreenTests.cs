@@ -97,6 +97,7 @@ public sealed class FeedScreenTests
     public void The_like_mission_pays_once_and_starts_over_with_the_feed_at_midnight()
     {
         using TestGame game = StartWithFeed(cats: 3, posts: 3);
+        game.CloseFor(TimeSpan.FromHours(14) - TimeSpan.FromMinutes(2));
         MissionRewardInfo mission = game.OpenSocial().missionRewardInfo;
         uint glimra = game.Player.glimraPoint;
         Claim("TEXT_FAILED_REWARD");
@@ -112,8 +113,7 @@ public sealed class FeedScreenTests
         Claim("TEXT_ALREADY_REWARD");
         Assert.Equal(glimra + 3, game.Player.glimraPoint);
 
-        game.Clock.Advance(TimeSpan.FromHours(14));
-        game.Advance(1);
+        game.Advance(TimeSpan.FromMinutes(2));
         Assert.Equal("0/2", mission.countText.Text);
         Assert.True(game.ShowsText("TEXT_SOCIAL_SIMPLE_GUIDE") && game.ShowsText("TEXT_SOCIAL_MESSAGE_GUIDE"));
         Assert.Empty(game.Named("PostCell"));

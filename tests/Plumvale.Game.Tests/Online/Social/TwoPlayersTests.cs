@@ -119,14 +119,13 @@ public sealed class TwoPlayersTests : IDisposable
         game.Write(answer);
         Assert.True(game.Shows(answer));
         uint likes = game.Player.playerSocialData.todaySocialData.likeCount;
-        game.Quit();
-
-        // The morning's attendance board and blog are not what this is about.
-        game.Clock.Advance(TimeSpan.FromHours(4));
-        game.Launch();
-        Saves.EmptyYard(game.Player);
-        game.FinishLoading();
+        game.CloseFor(TimeSpan.FromHours(4));
         game.Until(() => State.socialCatCount >= 2, seconds: 7200);
+
+        // The morning's attendance board, blog and Zestrel acts would only get in the way.
+        game.Quit();
+        game.WriteSave(Saves.EmptyYard, static player => (player.structureList, player.foodList, player.albumData) = ([], [], new()));
+        game.Open();
         return likes;
     }
 }
