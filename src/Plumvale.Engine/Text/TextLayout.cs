@@ -24,9 +24,13 @@ public sealed partial class TextLayout : IDisposable
         (_text, _style, _box) = (new ShapedText(text, style), style, box);
 
         float least = style.MinSize > 0 ? MathF.Min(style.MinSize, style.Size) : style.Size;
+
+        // What a player typed may be one endless word, and shrinking for its sake would be in vain.
+        FittedSize = least;
+        bool keepsWords = style.Rich || Set(box.X);
         FittedSize = style.Size;
         bool wordsAreWhole = Set(box.X);
-        while ((!wordsAreWhole || Overflows) && FittedSize > least)
+        while (((keepsWords && !wordsAreWhole) || Overflows) && FittedSize > least)
         {
             FittedSize = MathF.Max(least, FittedSize * ShrinkStep);
             wordsAreWhole = Set(box.X);

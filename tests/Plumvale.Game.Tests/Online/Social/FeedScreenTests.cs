@@ -89,8 +89,8 @@ public sealed class FeedScreenTests
             [LocalizationManager.Format("TEXT_SOCIAL_LOCKED", GlobalContext.GetCatName(list.Items[cell.DataIndex]!.catID)), "NEW"],
             TextsOf(cell), StringComparer.OrdinalIgnoreCase));
 
-        static IEnumerable<string> TextsOf(Component cell) =>
-            cell.Node.GetAllBelow<Label>().Where(label => label.IsRunning).Select(label => label.Rich ? RichText.Strip(label.Text) : label.Text);
+        static IEnumerable<string> TextsOf(Component cell) => cell.Node.GetAllBelow<Label>()
+            .Where(label => label.IsRunning).Select(label => label.Rich ? RichText.Strip(label.Text) : label.Text);
     }
 
     [Fact]

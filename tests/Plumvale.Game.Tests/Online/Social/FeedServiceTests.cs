@@ -24,7 +24,8 @@ public sealed class FeedServiceTests
         game.Restart();
 
         JsonNode stored = game.Cloud($"social/20270310/English/{game.Uid}").Parse()!;
-        Assert.Equal((answer.PadRight(30, '!'), likes, 70), ((string)stored["msgText"]!, (uint)stored["likeCount"]!, (int)stored["socialQuestionID"]!));
+        Assert.Equal((answer.PadRight(30, '!'), likes, 70),
+            ((string)stored["msgText"]!, (uint)stored["likeCount"]!, (int)stored["socialQuestionID"]!));
         Assert.Equal((answer.PadRight(30, '!'), likes), (Social.TodaySocialData().msgText, Social.TodaySocialData().likeCount));
     }
 
@@ -49,7 +50,10 @@ public sealed class FeedServiceTests
     {
         using TestGame game = StartWithCats(1, Answered("Mine", daysAgo: 1));
         (string Field, JsonNode Value)[] faults =
-            [("msgText", 5), ("msgText", " "), ("name", true), ("likeCount", 1.5), ("likeCount", -1), ("reportCount", 4), ("socialQuestionID", 120)];
+        [
+            ("msgText", 5), ("msgText", " "), ("name", true), ("likeCount", 1.5), ("likeCount", -1), ("reportCount", 4),
+            ("socialQuestionID", 120),
+        ];
         foreach ((int i, (string field, JsonNode value)) in faults.Index())
         {
             JsonObject post = Post("Mabel", "Faulty");
@@ -98,8 +102,9 @@ public sealed class FeedServiceTests
 
         Runtime.Run(() => Assert.Equal([false, true, false, true, true, true, false, false], (bool[])
         [
-            Social.DecLikeCount(post), Social.IncLikeCount(post), Social.IncLikeCount(post), Social.DecLikeCount(post), Social.IncLikeCount(post),
-            Social.ReportSocialData(post, 2), Social.ReportSocialData(post, 1), Social.IncLikeCount(new() { uid = "stranger" }),
+            Social.DecLikeCount(post), Social.IncLikeCount(post), Social.IncLikeCount(post), Social.DecLikeCount(post),
+            Social.IncLikeCount(post), Social.ReportSocialData(post, 2), Social.ReportSocialData(post, 1),
+            Social.IncLikeCount(new() { uid = "stranger" }),
         ]));
         JsonNode stored = game.Cloud($"{Feed}/mabel").Parse()!;
         game.Open();

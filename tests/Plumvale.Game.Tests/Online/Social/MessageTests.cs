@@ -141,8 +141,8 @@ public sealed class MessageTests : IDisposable
         Assert.InRange(screen.Node.GetAllBelow<SocialMessageSlotInfo>().Count(), 5, 20);
     }
 
-    private static IEnumerable<string> Conversations() =>
-        State.messageGroupList.Select(group => $"{group.name}: {string.Join(", ", group.messageDataList.Select(message => message.msgText))}");
+    private static IEnumerable<string> Conversations() => State.messageGroupList
+        .Select(group => $"{group.name}: {string.Join(", ", group.messageDataList.Select(message => message.msgText))}");
 
     private static IEnumerable<string> Bubbles(UISocialMessage screen) =>
         screen.Node.GetAllBelow<SpeechBubble>().Where(bubble => bubble.IsRunning).Select(bubble => bubble.Label.Text);

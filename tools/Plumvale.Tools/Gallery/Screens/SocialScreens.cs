@@ -51,7 +51,7 @@ public sealed class SocialScreens : ScreenSheets
         using TestGame game = Start(
         [
             Saves.EmptyYard, SocialCats(7), Answered(LongestAnswer),
-            .. past.Select((answer, index) => Answered(answer, daysAgo: past.Length - index, likes: index == 1 ? 12_345 : 4 + 5 * (uint)index)),
+            .. past.Select((answer, i) => Answered(answer, daysAgo: past.Length - i, likes: i == 1 ? 12_345 : 4 + 5 * (uint)i)),
             player => player.playerSocialData.historyList[2].reportCount = 4,
             player => player.subTutorialData[(int)SubTutorialType.SocialGuide] = false,
         ]);
@@ -118,7 +118,7 @@ public sealed class SocialScreens : ScreenSheets
         game.PutInInbox(Message("author1", LongestName, LongestMessage, picture: 2));
         SocialData.MessageGroup chat = SocialManager.instance.GetMessageGroup("author0", "Mabel", 1);
         string[] lines = ["Hello!", "I loved your answer about the toast", "Thank you! It was very good toast.", LongestMessage, "Ha"];
-        chat.messageDataList.AddRange(lines.Select((line, index) => new SocialData.MessageData { isMine = index % 2 == 1, msgText = line }));
+        chat.messageDataList.AddRange(lines.Select((line, i) => new SocialData.MessageData { isMine = i % 2 == 1, msgText = line }));
         game.PutInInbox(Message("author0", "Mabel", new string('W', maxSocialMessageLength)));
         game.Tap("Tab1");
         Shoot(game, "UISocial.messages");

@@ -24,16 +24,17 @@ public sealed partial class UISocialTodayMsgInfo
         .Sized(688, PanelHeight));
 
     private Node Chat() => new Node("Chat",
-        CatLine(112, out questionBubble),
-        new SpeechBubble(Anchor.Right, Theme.Pastel(5), new(440, 112), 28).At(Anchor.Right, -152, -8).Ref(out answerBubble),
-        new Avatar(88).At(Anchor.Right, -32, 0).Ref(out profileImage),
-        Kit.Tag(Kit.Value(19).Literal().Ref(out profileNameText), Theme.Milk).Sized(136, 32).At(Anchor.Right, -8, -52),
-        Kit.Icon(SocialKit.Flag, 44).At(Anchor.Right, -8, 38).RefNode(out reportObject),
-        CatLine(-130, out replyBubble)).Sized(CaptureSize.X, CaptureSize.Y).At(Anchor.Bottom).Ref(out captureSpotTransform);
+        CatLine(120, out questionBubble),
+        new SpeechBubble(Anchor.Right, Theme.Pastel(5), new(440, 112), 28).At(Anchor.Right, -132, -18).Ref(out answerBubble)
+            .With(Kit.Tag(Kit.Value(19).Literal().Ref(out profileNameText), Theme.Plum).At(Anchor.TopRight, -14, 20).RefNode(out _nameTag)),
+        new Avatar(88).At(Anchor.Right, -20, -18).Ref(out profileImage),
+        Kit.Icon(SocialKit.Flag, 44).At(Anchor.Right, -4, 20).RefNode(out reportObject),
+        CatLine(-138, out replyBubble)).Sized(CaptureSize.X, CaptureSize.Y).At(Anchor.Bottom).Ref(out captureSpotTransform);
 
     private Node CatLine(float y, out SpeechBubble bubble) => new Node("",
         Kit.Icon(null, 100).At(Anchor.Left, 12).Set(_catImageList.Add),
-        new SpeechBubble(Anchor.Left, Color.White, new(480, 104), 25).At(Anchor.Left, 132).Ref(out bubble)).Sized(CaptureSize.X, 104).At(0, y);
+        new SpeechBubble(Anchor.Left, Color.White, new(480, 104), 25).At(Anchor.Left, 132).Ref(out bubble))
+        .Sized(CaptureSize.X, 104).At(0, y);
 
     private void Beckon(UIButton button) => button.buttonImage.Having(likeAnimCurve = new TransformAnimCurve
     {

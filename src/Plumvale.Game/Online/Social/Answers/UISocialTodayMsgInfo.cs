@@ -19,6 +19,7 @@ public sealed partial class UISocialTodayMsgInfo : UIBase
     private readonly List<Image> _catImageList = [];
     private readonly ParticleSystem _sparkles = Kit.Sparkles(8);
     private FenceScene _scene = null!;
+    private Node _nameTag = null!;
     private SocialData.ItemData _post = null!;
 
     private bool IsReported => SocialManager.ActionOn(_post) is { isReport: true };
@@ -36,6 +37,7 @@ public sealed partial class UISocialTodayMsgInfo : UIBase
         questionBubble.Say(SocialTexts.Question(GetSocialQuestionID(itemData.socialQuestionID)));
         replyBubble.Say(SocialTexts.Reply(time, itemData.socialMsgIndex.ElementAtOrDefault(1)));
         profileNameText.Text = itemData.name;
+        _nameTag.Size = new Vector2(Math.Min(profileNameText.Measure().X + 28, 260), 32);
         profileImage.Show(itemData.profileImageIndex, itemData.uid, download: true);
         UpdateLikeCount();
         if (isNewContent)

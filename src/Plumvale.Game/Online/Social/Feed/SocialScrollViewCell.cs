@@ -14,7 +14,8 @@ public sealed class SocialScrollViewCell : ListCell<SocialData.ItemData?>
 
     public SocialScrollViewCell() => this.With(
         Kit.Hotspot("PostCell", OnItemClick, Kit.Card(
-                new Box(Theme.Inset, 18).With(Kit.Icon(null, 0).Stretch(4).Ref(out _catImage)).Sized(112).At(Anchor.Left, 12).Ref(out _catGround),
+                new Box(Theme.Inset, 18).With(Kit.Icon(null, 0).Stretch(4).Ref(out _catImage))
+                    .Sized(112).At(Anchor.Left, 12).Ref(out _catGround),
                 Kit.Value(26).Literal().Left().Stretch(142, 12, 122, 12).Ref(out _msgText),
                 new Avatar(66).At(Anchor.TopRight, -32, -14).Ref(out _profileImage),
                 new LikeCounter(21, 62).At(Anchor.BottomRight, -65, 30).Pivoted(Anchor.Center).Ref(out _likes),
@@ -41,6 +42,9 @@ public sealed class SocialScrollViewCell : ListCell<SocialData.ItemData?>
     private static string ClosingWord(List<SocialData.ItemData> posts) =>
         posts.Exists(post => post.catID == 0) ? "TEXT_SOCIAL_FEED_MORE" : "TEXT_SOCIAL_FEED_END";
 
+    private static string SealedNote(PlayerData.Cat cat) =>
+        LocalizationManager.Format("TEXT_SOCIAL_LOCKED", GlobalContext.GetCatName(cat.ID));
+
     private void UpdateSlotInfo(SocialData.ItemData post, PlayerData.Cat cat)
     {
         bool isOwn = SocialManager.IsOwn(post), isReported = SocialManager.ActionOn(post) is { isReport: true };
@@ -58,7 +62,7 @@ public sealed class SocialScrollViewCell : ListCell<SocialData.ItemData?>
         if (isOpened)
             _msgText.ShowWords(post.msgText, isReported);
         else
-            (_msgText.Text, _msgText.Color) = (LocalizationManager.Format("TEXT_SOCIAL_LOCKED", GlobalContext.GetCatName(cat.ID)), Theme.SoftInk);
+            (_msgText.Text, _msgText.Color) = (SealedNote(cat), Theme.SoftInk);
 
         if (isOpened && !isReported)
             _profileImage.Show(post.profileImageIndex, post.uid, download: false);

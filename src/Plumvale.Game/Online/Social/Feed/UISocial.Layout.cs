@@ -7,7 +7,8 @@ public sealed partial class UISocial
     [UITemplate]
     private static Node Layout(UISocial screen) => Kit.Sheet(screen, "TEXT_SOCIAL_TITLE", screen.OnClose,
         Kit.HelpButton(screen.OnHelp, out screen.helpEffect),
-        Kit.Tabs("TEXT_SOCIAL_TAB_FEED", "TEXT_SOCIAL_TAB_MESSAGES").AlongTop(64, gap: 62, sides: 68).At(-40, -62).Ref(out screen.socialViewTab),
+        Kit.Tabs("TEXT_SOCIAL_TAB_FEED", "TEXT_SOCIAL_TAB_MESSAGES")
+            .AlongTop(64, gap: 62, sides: 68).At(-40, -62).Ref(out screen.socialViewTab),
         Kit.IconButton("SocialMenuButton", Icons.Menu, Theme.Milk, screen.OnToggleMenu, 64).At(Anchor.TopRight, -Theme.Margin, -59),
         screen.FeedPage().Stretch(Theme.Margin, PageTop, Theme.Margin, Theme.Margin).Ref(out screen._feedPage),
         new MessageUserScrollView().WithScrollBar().Stretch(14, PageTop, 14, Theme.Margin).Inactive().Ref(out screen.messageUserScrollView),

@@ -152,8 +152,9 @@ public sealed partial class UISocial : UIBase
 
     private void OnUpdateNewContent()
     {
-        socialViewTab.tabItemInfoList[(int)SocialTab.Social].newImageObj.SetActive(Player.playerCatData.catList.Exists(cat => cat.isSocialNew));
-        socialViewTab.tabItemInfoList[(int)SocialTab.Message].newImageObj.SetActive(State.messageGroupList.Exists(group => group.isNew));
+        List<UITab.TabItemInfo> tabs = socialViewTab.tabItemInfoList;
+        tabs[(int)SocialTab.Social].newImageObj.SetActive(Player.playerCatData.catList.Exists(cat => cat.isSocialNew));
+        tabs[(int)SocialTab.Message].newImageObj.SetActive(State.messageGroupList.Exists(group => group.isNew));
         socialScrollView.Refresh();
         messageUserScrollView.Refresh();
         _noMessages.Node.SetActive(!_feedPage.IsActive && State.messageGroupList.Count == 0);

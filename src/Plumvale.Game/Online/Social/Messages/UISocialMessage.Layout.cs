@@ -21,5 +21,5 @@ public sealed partial class UISocialMessage
         Kit.Text("TEXT_SOCIAL_MESSAGE_EMPTY", color: Theme.SoftInk).Sized(480, 90).At(0, -100)).Ref(out _greeting);
 
     private Label Notice() => Kit.Text("TEXT_SOCIAL_MESSAGE_NOTICE", 22, Theme.SoftInk).Having(new CanvasGroup().Ref(out CanvasGroup group),
-        noticeAnimCurve = new TransformAnimCurve { canvasGroup = group, duration = 0.9f, alphaCurve = new Curve((0, 0), (0.3f, 0), (1, 1)) });
+        noticeAnimCurve = new TransformAnimCurve { canvasGroup = group, duration = 0.9f, alphaCurve = new Curve(Ease.In) });
 }

@@ -57,7 +57,8 @@ public sealed partial class SocialManager
         reference = null;
     }
 
-    private static async Task<bool> Succeeds(Task request, string failureText) => await NetworkManager.Attempt(request, failureText) is null;
+    private static async Task<bool> Succeeds(Task request, string failureText) =>
+        await NetworkManager.Attempt(request, failureText) is null;
 
     private static void OnChangeLocalDay()
     {
