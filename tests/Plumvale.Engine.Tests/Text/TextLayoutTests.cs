@@ -39,6 +39,9 @@ public sealed class TextLayoutTests : IDisposable
         using TextLayout crammed = Set("far too many words for so small a box", Plain with { MinSize = 16 }, 70, 24);
         Assert.Equal(16, crammed.FittedSize);
         Assert.True(crammed.Overflows);
+
+        using TextLayout typed = Set(new string('W', 30), Plain with { MinSize = 10, Rich = false }, 70);
+        Assert.Equal(20, typed.FittedSize);
     }
 
     [Fact]

@@ -16,6 +16,10 @@ public static partial class TextFit
     {
         foreach (Label label in game.All<Label>().Where(label => label is { IsRunning: true, Text: not "" }))
         {
+            // A field scrolls along what is typed into it.
+            if (label.Node.GetInParents<TextField>()?.Label == label)
+                continue;
+
             TextLayout layout = label.Layout;
             if (!layout.Overflows && layout.FittedSize >= Math.Min(label.FontSize, SmallestReadableSize))
                 continue;
