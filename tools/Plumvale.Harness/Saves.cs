@@ -76,6 +76,10 @@ public static partial class Saves
     public static Action<PlayerData> GoldKeySale(params ushort[] structureIDs) =>
         LiveEvent(Event.goldKeyEvent) + (player => player.eventList[^1].paramStr = string.Join(',', structureIDs));
 
+    /// <summary>The store's short break and its gacha are both due.</summary>
+    public static void StoreTreatsDue(PlayerData player) =>
+        player.storeAdsItemData.nextActivationTime = player.storeGachaItemData.nextActivationTime = GlobalContext.NowMilliseconds;
+
     public static void Own(PlayerData player, ushort structureID)
     {
         ushort groupID = CommonGameData.structureData.ItemsDic[structureID].GroupID;

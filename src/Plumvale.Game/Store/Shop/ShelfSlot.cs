@@ -11,7 +11,7 @@ public class ShelfSlot : Component
     public readonly UIButton button;
     public readonly Image itemImage;
     public readonly Label captionText;
-    public readonly PriceTag priceTag = new(23, 116);
+    public readonly PriceTag priceTag = new(23, 92);
     public readonly Node priceObj, newImageObj = Kit.NewMark().At(Anchor.TopLeft, 6, -6);
     public readonly Node stampImageObj = Stamp("TEXT_STORE_OWNED", Theme.Leaf);
 
@@ -24,7 +24,7 @@ public class ShelfSlot : Component
             _selectImage.Stretch(4, 2, 4, ShelfTop + 2),
             itemImage = new Image().Sized(pictureSize.X, pictureSize.Y).At(Anchor.Bottom, 0, ShelfTop),
             captionText = Kit.Value(Theme.SmallText).OneLine().AlongTop(36, gap: 8, sides: 12),
-            priceObj = Kit.Pill(priceTag).Sized(164, 46).At(Anchor.Bottom, 0, 8).Node,
+            priceObj = Kit.Pill(priceTag).Sized(152, 46).At(Anchor.Bottom, 0, 8).Node,
             stampImageObj,
             newImageObj);
         button.scaleOnHover = 0.96f;

@@ -11,23 +11,25 @@ public sealed class StoreMapAreaSlot : ShelfSlot
     public readonly StoreCountdown previewCoolTime = new();
 
     private const float LockedAlpha = 0.6f;
-    private readonly PriceTag _requirement = new(21, 112);
+    private readonly PriceTag _requirement = new(21, 104);
     private readonly Label _requirementName = Kit.Value(19).OneLine();
 
-    public StoreMapAreaSlot(MapAreaData.ItemData row) : base(ShelfWidth / PerShelf, Height, new(176, 176))
+    public StoreMapAreaSlot(MapAreaData.ItemData row) : base(ShelfWidth / PerShelf, Height, new(168, 168))
     {
         itemData = row;
+        captionText.AlongTop(54, gap: 5, sides: 12).Wrap = true;
         captionText.Text = LocalizationManager.Get(row.Name);
+        newImageObj.At(Anchor.TopLeft, 8, -60);
         itemImage.Show(PictureOf(row));
         priceTag.Show(row.CurrencyType, row.Price);
         itemImage.With(
             guideImageObj = new Box(Theme.Leaf, 999).Outlined(Theme.Ink, 3).Sized(46).At(Anchor.TopRight, 10, 8)
                 .With(Kit.Icon(Icons.Plus, 30).Tinted(Theme.Ink)).Node,
-            lockObj = new Box(Theme.Milk, 18).Outlined(Theme.Ink, 3).Sized(164, 76).At(0, -36).With(
+            lockObj = new Box(Theme.Milk, 18).Outlined(Theme.Ink, 3).Sized(156, 72).At(0, -42).With(
                 _requirementName.AlongTop(28, gap: 9, sides: 8),
                 _requirement.At(Anchor.Bottom, 0, 7),
-                Kit.Icon(Icons.Lock, 50).At(Anchor.Top, 0, 42)).Node);
-        this.Named($"MapArea{row.ID}").With(useImageObj, previewCoolTime.At(Anchor.Top, 0, -66));
+                Kit.Pill(Kit.Icon(Icons.Lock, 32).Tinted(Theme.SoftInk)).Sized(50).At(Anchor.Top, 0, 60)).Node);
+        this.Named($"MapArea{row.ID}").With(useImageObj, previewCoolTime.At(Anchor.Top, 0, -72).Sized(156, 44));
     }
 
     private static PlayerData Player => CommonGameData.playerData;

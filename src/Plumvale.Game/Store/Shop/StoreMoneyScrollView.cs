@@ -12,18 +12,18 @@ public sealed class StoreMoneyScrollView : StoreShelves
     public Action<Pack?>? onItemClick;
 
     private const int PacksPerShelf = 3;
-    private const float PackHeight = 250;
+    private const float PackHeight = 280;
 
     private readonly Dictionary<Pack, ShelfSlot> _packSlots = [];
     private readonly List<StoreOfferSlot> _offers;
-    private readonly PriceTag _adReward = new(26, 70);
+    private readonly PriceTag _adReward = new(32, 76);
     private readonly StorePurse _purse;
 
     public StoreMoneyScrollView(StorePurse purse)
     {
         _purse = purse;
         (adsSlotInfo.onClick, gachaSlotInfo.onClick) = (OnWatchAds, OnStoreGacha);
-        adsSlotInfo.itemImage.With(_adReward.At(-16, -14));
+        adsSlotInfo.itemImage.With(_adReward.At(-19, -9));
         adsSlotInfo.priceTag.Show(Icons.ShortBreak, LocalizationManager.Get("TEXT_FREE_ITEM"));
         gachaSlotInfo.priceTag.Show(CurrencyType.GameMoney, CommonGameData.defaultData.Row.StoreGachaItemPrice_1);
 
@@ -93,7 +93,7 @@ public sealed class StoreMoneyScrollView : StoreShelves
 
     private ShelfSlot PackSlot(Pack pack)
     {
-        var slot = new ShelfSlot(ShelfSlot.ShelfWidth / PacksPerShelf, PackHeight, new(164, 148));
+        var slot = new ShelfSlot(ShelfSlot.ShelfWidth / PacksPerShelf, PackHeight, new(176, 160));
         var amount = new PriceTag(24, 110);
         slot.itemImage.Show(Icons.Of(pack));
         if (IsExchange(pack))
@@ -107,7 +107,7 @@ public sealed class StoreMoneyScrollView : StoreShelves
             slot.priceTag.Show(icon: null, GlobalContext.GetProductLocalPrice(pack));
         }
 
-        return Selling(pack, slot.Named(pack.ID).With(amount.At(Anchor.Top, 0, -12)));
+        return Selling(pack, slot.Named(pack.ID).With(amount.At(Anchor.Top, 0, -24)));
     }
 
     private T Selling<T>(Pack pack, T slot) where T : ShelfSlot

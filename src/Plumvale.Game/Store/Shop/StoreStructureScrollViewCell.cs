@@ -4,7 +4,7 @@ namespace Plumvale.Game;
 public sealed class StoreStructureScrollViewCell : ListCell<StructureData.ItemData[]>
 {
     public const int SlotCount = 3;
-    public const float Height = 216;
+    public const float Height = 196;
 
     private readonly StoreStructureSlot[] _slots;
 

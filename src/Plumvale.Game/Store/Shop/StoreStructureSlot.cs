@@ -11,7 +11,7 @@ public sealed class StoreStructureSlot : ShelfSlot
     private readonly PriceTag _usualPrice = new(19, 76);
 
     public StoreStructureSlot(StoreStructureScrollView list)
-        : base(ShelfWidth / StoreStructureScrollViewCell.SlotCount, StoreStructureScrollViewCell.Height, new(164, 150))
+        : base(ShelfWidth / StoreStructureScrollViewCell.SlotCount, StoreStructureScrollViewCell.Height, new(164, 138))
     {
         _list = list;
         onClick = () => list.OnItemClick(this, itemData!);

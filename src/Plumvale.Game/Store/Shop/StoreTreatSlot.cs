@@ -3,13 +3,15 @@ namespace Plumvale.Game;
 /// <summary>The short break or the gacha: once taken, it is grey and shows a clock until it returns.</summary>
 public sealed class StoreTreatSlot : ShelfSlot
 {
-    public const float Height = 272;
+    public const float Height = 340;
 
     public readonly StoreCountdown coolTime = new();
 
-    public StoreTreatSlot(string name, string captionKey, string picture) : base(ShelfWidth / 2, Height, new(210, 174))
+    public StoreTreatSlot(string name, string captionKey, string picture) : base(ShelfWidth / 2, Height, new(252, 209))
     {
+        captionText.AlongTop(40, gap: 26, sides: 12).FontSize = Theme.BodyText;
         captionText.Text = LocalizationManager.Get(captionKey);
+        newImageObj.At(Anchor.TopLeft, 6, -70);
         itemImage.Show(picture);
         this.Named(name).With(coolTime.At(Anchor.Bottom, 0, 8));
     }

@@ -12,6 +12,7 @@ public sealed class StoreScreens : ScreenSheets
     private static void Customer(PlayerData player)
     {
         Saves.YardWithCushionAndFood(player);
+        Saves.StoreTreatsDue(player);
         (player.blogSubscribers, player.gameMoney, player.glimraPoint) = (1_284, 2_450, 86);
     }
 
