@@ -93,7 +93,7 @@ public sealed class StoreFurnitureTests
         game.Tap("StoreButton");
         Assert.Equal(standard, Shelved(game));
         game.Wheel(Driver.Reach(Slot(game, Saves.Box).Node)!.Value, -200);
-        game.TapAll($"Structure{standard[^1].ID}");
+        game.Tap($"Structure{standard[^1].ID}");
         Assert.True(game.ShowsText(standard[^1].Name));
     }
 

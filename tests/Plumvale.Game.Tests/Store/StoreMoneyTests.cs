@@ -22,6 +22,7 @@ public sealed class StoreMoneyTests
     public void The_short_break_pays_what_it_shows_and_then_rests(string liveEvent, int[] cycle)
     {
         using TestGame game = TestGame.Start(Saves.EmptyYard, Saves.StoreTreatsDue, Saves.LiveEvent(liveEvent));
+        CommonGameData.defaultData.Row.StoreAdsItemCoolTime = 10;
         game.Tap("CoinsButton");
         foreach (int reward in cycle)
         {
@@ -33,7 +34,6 @@ public sealed class StoreMoneyTests
             Assert.Equal((before + reward, false), (game.Saved().glimraPoint, game.IsOpen<UIShortBreak>()));
             Assert.True(game.Screen<StoreMoneyScrollView>().adsSlotInfo.coolTime.Node.IsActive);
 
-            game.Clock.Advance(TimeSpan.FromSeconds(CommonGameData.defaultData.Row.StoreAdsItemCoolTime));
             game.Until(() => game.Screen<StoreMoneyScrollView>().adsSlotInfo.priceObj.IsActive);
         }
     }

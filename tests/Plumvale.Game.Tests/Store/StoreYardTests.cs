@@ -44,8 +44,7 @@ public sealed class StoreYardTests
         Reload(game, "MapArea2", "PreviewButton", "OKButton");
         Assert.Equal((2, true), (game.Player.mapID, Slot(game, 2).previewCoolTime.Node.IsActive));
 
-        game.Clock.Advance(TimeSpan.FromSeconds(CommonGameData.defaultData.Row.MapPreviewCoolTime));
-        game.Frame();
+        game.Advance(TimeSpan.FromSeconds(CommonGameData.defaultData.Row.MapPreviewCoolTime));
         Assert.False(Slot(game, 2).previewCoolTime.Node.IsActive);
         game.Restart();
         game.TapAll("StoreButton", "Tab2", "MapArea2");
