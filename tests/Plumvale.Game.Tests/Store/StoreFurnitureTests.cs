@@ -120,7 +120,8 @@ public sealed class StoreFurnitureTests
 
     private static StructureData.ItemData Row(ushort id) => GlobalContext.GetStructureItemData(id)!;
 
-    private static StoreStructureSlot Slot(TestGame game, ushort id) => game.All<StoreStructureSlot>().Single(slot => slot.itemData?.ID == id);
+    private static StoreStructureSlot Slot(TestGame game, ushort id) =>
+        game.All<StoreStructureSlot>().Single(slot => slot.itemData?.ID == id);
 
     private static List<StructureData.ItemData> Shelved(TestGame game) =>
         [.. game.Screen<StoreStructureScrollView>().Items.SelectMany(shelf => shelf)];

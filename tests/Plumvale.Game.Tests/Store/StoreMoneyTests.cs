@@ -41,7 +41,8 @@ public sealed class StoreMoneyTests
     [Fact]
     public void The_standing_offer_and_the_last_other_one_are_shelved_in_their_places()
     {
-        using TestGame game = TestGame.Start(Saves.EmptyYard, Saves.LiveEvent(Event.purchaseEvent_01), Saves.LiveEvent(Event.purchaseEvent_04));
+        using TestGame game = TestGame.Start(Saves.EmptyYard,
+            Saves.LiveEvent(Event.purchaseEvent_01), Saves.LiveEvent(Event.purchaseEvent_04));
         game.Tap("CoinsButton");
         StoreOfferSlot alone = Assert.Single(game.All<StoreOfferSlot>());
         float firstPlace = alone.Node.WorldPosition.Y;

@@ -11,10 +11,11 @@ public sealed partial class UIStoreGacha
                 new StorePurse().At(Anchor.Top, -6, -56),
                 gacha.Stage().At(Anchor.Top, 0, -128),
                 gacha.contentText = Kit.Value().AlongBottom(116, gap: 142, sides: 40),
-                gacha.confirmButton = Kit.Button("ConfirmButton", Theme.Leaf, gacha.OnConfirm, gacha._confirmCaption = new PriceTag(32, 240))
+                gacha.confirmButton = Kit.Button("ConfirmButton", Theme.Leaf, gacha.OnConfirm, gacha._confirmCaption = new(32, 240))
                     .Sized(340, 92).At(Anchor.Bottom, 0, 38),
                 gacha.adButton = Kit.Button("WatchButton", Theme.Gold, gacha.OnWatchAds,
-                        Flow.Row(12, Kit.Icon(Icons.ShortBreak, 60), Kit.Icon(Icons.Plus, 26).Tinted(Theme.Ink), gacha._secondPrice = new(32)))
+                        Flow.Row(12, Kit.Icon(Icons.ShortBreak, 60), Kit.Icon(Icons.Plus, 26).Tinted(Theme.Ink),
+                            gacha._secondPrice = new(32)))
                     .Sized(340, 92).At(Anchor.Bottom, 0, 38),
                 Kit.Ribbon("TEXT_STOREGACHA_TITLE", Theme.Rose),
                 gacha.closeButton = Kit.CloseButton(gacha.OnClose))

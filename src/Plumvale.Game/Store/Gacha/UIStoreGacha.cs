@@ -95,7 +95,8 @@ public sealed partial class UIStoreGacha : UIBase
         if (IsAffordable)
             return true;
 
-        UIManager.instance.MessageBox(LocalizationManager.Get("TEXT_NOT_ENOUGH_MONEY"), UICommonDialog.DialogType.OKCancel, onDisable: leave =>
+        string question = LocalizationManager.Get("TEXT_NOT_ENOUGH_MONEY");
+        UIManager.instance.MessageBox(question, UICommonDialog.DialogType.OKCancel, onDisable: leave =>
         {
             if (leave)
                 UIManager.instance.HideUI(this);

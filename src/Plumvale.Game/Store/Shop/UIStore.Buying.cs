@@ -68,7 +68,8 @@ public sealed partial class UIStore
     {
         bool isSkin = row.Type == MapAreaType.Skin;
         counter.Describe(row.Name, row.Desc, isForGoldKeys: false);
-        PutOnCounter(row, isAvailable, canPreview: isSkin && Player.mapAreaDataList.Find(area => area.ID == row.MapID) is { previewEndTime: 0 });
+        bool isUntried = Player.mapAreaDataList.Find(area => area.ID == row.MapID) is { previewEndTime: 0 };
+        PutOnCounter(row, isAvailable, canPreview: isSkin && isUntried);
 
         // The free skin counts as owned, which is the way back from a preview.
         if (isSkin && (StoreMapAreaSlot.IsOwned(row) || StoreMapAreaSlot.PreviewEndOf(row) is not null))

@@ -11,7 +11,8 @@ public sealed partial class UIStore
                 store.storeViewTab = Kit.Tabs("TEXT_STORE_TAB_FURNITURE", "TEXT_STORE_TAB_MONEY", "TEXT_STORE_TAB_YARD")
                     .AlongTop(60, gap: 162, sides: Theme.Margin),
                 Kit.Inset(
-                        store.itemCountText = Kit.Value(Theme.SmallText, Theme.SoftInk).Left().OneLine().Sized(190, 48).At(Anchor.TopLeft, 24, -8),
+                        store.itemCountText = Kit.Value(Theme.SmallText, Theme.SoftInk).Left().OneLine()
+                            .Sized(190, 48).At(Anchor.TopLeft, 24, -8),
                         store.storeSortTab = store.SortTabs(),
                         store.storeStructureScrollView = new StoreStructureScrollView().Stretch(0, ToolbarHeight, 0, 4).WithScrollBar(),
                         store.storeMoneyScrollView = new StoreMoneyScrollView(store.purse).Stretch(0, 4, 0, 4).WithScrollBar(),

@@ -110,9 +110,10 @@ public sealed partial class UIStore : UIBase
 
     private IEnumerable<StructureData.ItemData> SortedStructures()
     {
+        bool isByPrice = _currentStoreSort == StoreSort.Price;
         int sign = _reverseAlign[(int)_currentStoreSort] ? -1 : 1;
         return CommonGameData.structureData.Items.Where(row => row.Type == StructureType.General)
-            .OrderBy(row => _currentStoreSort == StoreSort.Price ? (sign * (int)row.CurrencyType, sign * row.Price) : (0, sign * row.SortID))
+            .OrderBy(row => isByPrice ? (sign * (int)row.CurrencyType, sign * row.Price) : (0, sign * row.SortID))
             .ThenBy(row => row.SortID);
     }
 
