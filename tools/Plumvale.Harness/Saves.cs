@@ -8,8 +8,6 @@ public static partial class Saves
     public const ushort Feast = 128;
     public const ushort BowlPlace = 20;
 
-    private const ushort TutorialGroupCount = 4;
-
     /// <summary>A player who has seen the intro and nothing else.</summary>
     public static void NewPlayer(PlayerData player)
     {
@@ -19,7 +17,7 @@ public static partial class Saves
     public static void EmptyYard(PlayerData player)
     {
         long now = GlobalContext.NowMilliseconds;
-        player.tutorialIndex = TutorialGroupCount;
+        player.tutorialIndex = TutorialManager.maxTutorialGroupCount;
         player.subTutorialData = [.. player.subTutorialData.Select(_ => true)];
         player.lastAttendanceTimestamp = now;
         player.lastBlogPostingTimestamp = now;

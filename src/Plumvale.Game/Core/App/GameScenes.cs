@@ -38,5 +38,6 @@ public static class GameScenes
         new ScreenCapture(),
         UIManager.Layout(),
         UIMainMenu.Layout(),
+        TutorialManager.Layout(),
     ]);
 }

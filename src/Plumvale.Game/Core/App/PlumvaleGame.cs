@@ -24,5 +24,6 @@ public static class PlumvaleGame
         MapResources.Register();
         StructureTemplates.Register();
         CatTemplates.Register();
+        UITutorialDialog.RegisterPictures();
     }
 }

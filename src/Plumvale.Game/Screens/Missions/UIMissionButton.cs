@@ -18,7 +18,7 @@ public sealed class UIMissionButton : Component
         var self = new UIMissionButton();
         return UIMainMenu.SideButton("MissionButton", Icons.Mission, Theme.Milk, self.OnMissionProc, out self.newImageObj)
             .With(self.lockImage = new Image("UI/Sprite/Missions/shade") { FillMethod = FillMethod.Radial, Enabled = false }.Stretch())
-            .Having(self);
+            .ForTutorial("menu_mission").Having(self);
     }
 
     public void OnMissionProc()

@@ -72,7 +72,8 @@ public sealed class UIStructureSkinSelector : MapSelector
 
     [UITemplate("StructureSkinSelector")]
     private static Node Layout(UIStructureSkinSelector row) => Kit.Fading(row, new Node("",
-        row.bar = new SelectorBar(row.OnSkinSelect, OnCancel, row.OnApply).At(Anchor.Top, 0, -ArrowRoom),
+        row.bar = new SelectorBar(row.OnSkinSelect, OnCancel, row.OnApply).At(Anchor.Top, 0, -ArrowRoom)
+            .Set(bar => bar.applyButton.ForTutorial("selector_apply")),
         Kit.Tag(row._nameText = Kit.Value(Theme.SmallText), Theme.Plum)
             .At(Anchor.Bottom).Sized(300, 42).RefNode(out row._nameTag)).Stretch());
 

@@ -31,7 +31,7 @@ public sealed class StoreCounter : Component
                 Kit.Icon(Icons.GoldKey, 48).At(Anchor.Left, 12),
                 Kit.Text("TEXT_STORE_GOLDKEY_INFO", 21).Stretch(66, 6, 18, 6)).Sized(330, 62).At(Anchor.BottomLeft, 34, 16).Node,
             previewButton = CounterButton("PreviewButton", "TEXT_STORE_PREVIEW", Icons.Camera, Theme.Milk, onPreview, right: 290),
-            buyButton = CounterButton("BuyButton", "TEXT_STORE_BUY", Icons.Store, Theme.Leaf, onBuy),
+            buyButton = CounterButton("BuyButton", "TEXT_STORE_BUY", Icons.Store, Theme.Leaf, onBuy).ForTutorial("store_buy"),
             useButton = CounterButton("UseButton", "TEXT_STORE_USE", Icons.Furniture, Theme.Gold, onUse)));
 
     /// <summary>Puts the item away.</summary>

@@ -113,7 +113,8 @@ public sealed partial class UIStore
             return;
 
         storeStructureScrollView.UpdateBuyState();
-        Ask("TEXT_BUY_SETUP_STRUCTURE", isAccepted => OnSetupModeConfirm(row, isAccepted));
+        UIManager.instance.MessageBox(UICommonDialog.SetupQuestion, null, isAccepted => OnSetupModeConfirm(row, isAccepted))!
+            .SetText(LocalizationManager.Get("TEXT_BUY_SETUP_STRUCTURE"));
     }
 
     private void BuyMapArea(MapAreaData.ItemData row)

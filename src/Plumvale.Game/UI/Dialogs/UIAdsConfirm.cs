@@ -46,7 +46,7 @@ public sealed class UIAdsConfirm : UICommonDialog
                 dialog._reward = new PriceTag(44, 240).At(Anchor.Top, 0, -310),
                 dialog.contentText = Kit.Value().AlongBottom(110, gap: 140, sides: 44),
                 Flow.Row(24,
-                    Kit.Button("TakeButton", "TEXT_GET", Theme.Milk, dialog.OnImmediateReward).Sized(220, 84),
+                    Kit.Button("TakeButton", "TEXT_GET", Theme.Milk, dialog.OnImmediateReward).ForTutorial("giftbox_take").Sized(220, 84),
                     Kit.Button("WatchButton", Theme.Gold, dialog.OnWatchAD,
                         Kit.Icon(Icons.ShortBreak, 58).At(Anchor.Left, 22),
                         dialog._adsGetText = Kit.Value(Theme.ButtonText).OneLine().Stretch(86, 6, 18, 6)).Sized(280, 84))

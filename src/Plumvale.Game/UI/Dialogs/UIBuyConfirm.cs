@@ -39,6 +39,6 @@ public sealed class UIBuyConfirm : UICommonDialog
         dialog.contentText = Kit.Value().Stretch(44, 296, 44, 140),
         Flow.Row(28,
             Kit.Button("CancelButton", "TEXT_CANCEL", Theme.Milk, dialog.OnCancel),
-            dialog.okButton = Kit.Button("OKButton", Theme.Leaf, dialog.OnOkay, dialog.priceTag = new PriceTag()))
+            dialog.okButton = Kit.Button("OKButton", Theme.Leaf, dialog.OnOkay, dialog.priceTag = new PriceTag()).ForTutorial("buy_ok"))
             .At(Anchor.Bottom, 0, 40));
 }

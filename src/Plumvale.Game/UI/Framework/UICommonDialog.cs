@@ -3,6 +3,9 @@ namespace Plumvale.Game;
 /// <summary>The base of every modal dialog. It reports its answer when a button is pressed, and again once it has closed.</summary>
 public class UICommonDialog : UIBase
 {
+    /// <summary>The template of the store's "set it up now?": a plain box but for being part of the tutorial.</summary>
+    public const string SetupQuestion = "UISetupConfirm";
+
     public Node panelRT = null!;
     public ClickTrigger? dimEventTrigger;
     public Node? okButtonObj, cancelButtonObj, confirmButtonObj;
@@ -96,6 +99,13 @@ public class UICommonDialog : UIBase
             dialog.contentText = Kit.Value().Stretch(44, 56, 44, 150),
             Kit.Answers(dialog));
     }
+
+    [UITemplate(SetupQuestion)]
+    private static Node SetupQuestionLayout(UICommonDialog dialog) => Layout(dialog).Set(_ =>
+    {
+        (dialog.orderInLayer, dialog.ignoresTutorial) = (UIOrder.Screen, false);
+        dialog.okButtonObj!.Get<UIButton>()!.ForTutorial("setup_ok");
+    });
 
     private void Answer(bool result)
     {

@@ -39,8 +39,9 @@ public sealed partial class UIMainMenu
         HiddenWhilePlacing(Flow.Row(Gap,
             MenuButton(MenuButtonType.Book, "BookButton", Apricot, OnClickBook),
             MenuButton(MenuButtonType.Album, "AlbumButton", Blush, OnClickAlbum),
-            MenuButton(MenuButtonType.Shop, "StoreButton", Teal, OnClickStore)).At(Anchor.Left, Edge)),
-        MenuButton(MenuButtonType.Inventory, "EditButton", Lilac, OnClickEditMode).At(Anchor.Left, Edge + 3 * (ButtonSize + Gap)),
+            MenuButton(MenuButtonType.Shop, "StoreButton", Teal, OnClickStore).ForTutorial("menu_store")).At(Anchor.Left, Edge)),
+        MenuButton(MenuButtonType.Inventory, "EditButton", Lilac, OnClickEditMode).ForTutorial("menu_edit")
+            .At(Anchor.Left, Edge + 3 * (ButtonSize + Gap)),
         _editHelpObj = EditHelp().Inactive(),
         HiddenWhilePlacing(new Node("Menu",
             extendController = new UIExtendController(new Vector2(0, ButtonSize + Gap),

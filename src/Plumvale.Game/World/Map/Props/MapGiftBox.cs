@@ -5,7 +5,7 @@ public sealed class MapGiftBox : Component
 {
     private const int MostBoxes = 3;
     private const float BoxHeight = 59;
-    private const string ShowState = "giftbox_show";
+    private const string ShowState = "giftbox_show", TutorialID = "giftbox";
 
     public Collider giftBoxCollider = null!;
 
@@ -47,12 +47,14 @@ public sealed class MapGiftBox : Component
 
     protected override void Awake()
     {
+        TutorialManager.AddTutorialObject(TutorialID, Node);
         GameEventHandler.onGameStart += OnGameStart;
         GameEventHandler.onGetGiftBox += OnGetGiftBox;
     }
 
     protected override void OnDestroy()
     {
+        TutorialManager.RemoveTutorialObject(TutorialID);
         GameEventHandler.onGameStart -= OnGameStart;
         GameEventHandler.onGetGiftBox -= OnGetGiftBox;
     }
