@@ -8,7 +8,9 @@ public static class Renderer
     private static bool _changed = true, _lost = true;
 
     /// <summary>How long a frame may spend on rasterising before the rest is left to the background; null never leaves any.</summary>
-    public static TimeSpan? RasterBudget { get; set; } = TimeSpan.FromMilliseconds(4);
+    public static TimeSpan? RasterBudget { get; set; } = DefaultRasterBudget;
+
+    public static TimeSpan DefaultRasterBudget => TimeSpan.FromMilliseconds(4);
 
     /// <summary>True while sprites are still being rasterised in the background.</summary>
     public static bool IsWarming => RasterCache.IsBusy;

@@ -1,75 +1,117 @@
 using System.Diagnostics;
-using SkiaSharp;
 
 namespace Plumvale.Tools.Bench;
 
-/// <summary>With a complete collection: how long a screen takes to its first frame, and what a frame of a flung list costs.</summary>
+/// <summary>With a complete collection: how long each screen takes to its first frame, and what a frame of a flung list costs.</summary>
 internal sealed class ScreensBench : IBenchGroup
 {
-    private const int FlingFrames = 360, SettleFrames = 40;
-    private const float FlingSpeed = 2400;
+    private const int Flings = 12, FramesPerFling = 45;
+
+    /// <summary>The taps that lead from the yard to each screen.</summary>
+    private static readonly string[][] Routes =
+    [
+        ["BookButton"], ["BookButton", "CatButton"], ["AlbumButton"], ["AlbumButton", "PictureButton"],
+        ["AchieveButton"], ["AchieveButton", "StructureButton"], ["StoreButton"], ["CoinsButton"], ["MissionButton"], ["EventButton"],
+        ["MenuButton", "BlogButton"], ["MenuButton", "SocialButton"], ["MenuButton", "OptionButton"],
+    ];
 
     public string Name => "screens";
 
     public IEnumerable<(string Name, double Value)> Measure()
     {
-        TimeSpan? budget = Renderer.RasterBudget;
-        using TestGame game = TestGame.Start(Saves.LateGame);
-        using SKSurface surface = TrialScene.NewSurface();
-        Renderer.Render(surface.Canvas);
-        Renderer.RasterBudget = budget;
+        using TestGame game = TestGame.Start(Saves.LateGame, Saves.LiveEvent(Event.gameMoneyEvent), HasPosted);
+        game.Render();
 
-        List<double> openings = [], flings = [];
-        (string Name, Func<UIBase> Open, bool IsList)[] screens =
+        // The harness draws without a budget, unlike a window.
+        Renderer.RasterBudget = Renderer.DefaultRasterBudget;
+        Play(game, frames: 60);
+
+        (string Name, double Value)[] openings = [.. Routes.Select(route => (Figure("open", route[^1]), TimeOpening(game, route)))];
+        (string Name, double Value)[] lists =
+            [.. ((string[])["AlbumButton", "BookButton", "AchieveButton"]).Select(button => (Figure("list", button), TimeFlings(game, button)))];
+        return
         [
-            ("album", Show<UIAlbum>, true),
-            ("picture", ShowPicture, false),
-            ("store", Show<UIStore>, false),
+            ("screen_open_ms", openings.Max(figure => figure.Value)),
+            ("list_frame_ms", lists.Max(figure => figure.Value)),
+            .. openings,
+            .. lists,
         ];
-        foreach ((string name, Func<UIBase> open, bool isList) in screens)
-        {
-            UIBase screen = null!;
-            openings.Add(TimeFrame(() => screen = open()));
-            yield return ($"screen_open_ms.{name}", openings[^1]);
-            Settle();
-
-            if (isList)
-            {
-                ScrollView list = screen.Node.GetAllBelow<ScrollView>().First(scroll => scroll.IsRunning);
-                double[] frames = [.. Enumerable.Range(0, FlingFrames).Select(frame =>
-                    TimeFrame(() => list.ScrollTo(list.Range * Ease.PingPong(frame * Driver.FrameTime, list.Range / FlingSpeed))))];
-                flings.Add(frames.Order().ElementAt(FlingFrames * 99 / 100));
-                yield return ($"list_frame_ms.{name}", flings[^1]);
-            }
-
-            UIManager.instance.HideUI(screen, true);
-            Settle();
-        }
-
-        yield return ("screen_open_ms", openings.Max());
-        yield return ("list_frame_ms", flings.Max());
-
-        void Settle()
-        {
-            for (int frame = 0; frame < SettleFrames; frame++)
-                TimeFrame(() => { });
-        }
-
-        // Frames keep their real pace, since the rasteriser works in the background between them.
-        double TimeFrame(Action input)
-        {
-            long start = Stopwatch.GetTimestamp();
-            input();
-            game.Frame();
-            Renderer.Render(surface.Canvas);
-            double milliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            Thread.Sleep((int)Math.Max(0, 1000 * Driver.FrameTime - milliseconds));
-            return milliseconds;
-        }
     }
 
-    private static T Show<T>() where T : UIBase => UIManager.instance.Show<T>(UIManager.instance.safeAreaPanelTransform)!;
+    private static void HasPosted(PlayerData player) => player.blogPostingData = new()
+    {
+        timestamp = player.lastBlogPostingTimestamp,
+        isRewarded = true,
+        postingPictureList = [.. player.albumData.postingReadyPictureList],
+    };
 
-    private static UIPictureInfo ShowPicture() => UIManager.instance.MessageBox<UIPictureInfo>()
-        .Set(view => view.SetContentData(CommonGameData.playerData.albumData.zestrelPictureList[0].pictureList[0], isVolatile: false));
+    private static string Figure(string kind, string button) => $"{kind}_{button.Replace("Button", "").ToLowerInvariant()}_ms";
+
+    private static double TimeOpening(TestGame game, string[] route)
+    {
+        double[] times = [.. route.Select(button => TimeTap(game, button))];
+        if (UIManager.instance.activeUIList.Count == 0)
+            throw new InvalidOperationException($"{route[^1]} opened no screen.");
+        CloseAll(game);
+        return times[^1];
+    }
+
+    /// <summary>From the release of the button to the end of the frame after, since a screen's very first frame is still clear.</summary>
+    private static double TimeTap(TestGame game, string button)
+    {
+        game.Press(game.Named(button).Select(Driver.Reach).FirstOrDefault(point => point is not null)
+            ?? throw new InvalidOperationException($"{button} cannot be reached."));
+        double time = Time(game, game.Release) + Time(game, () => game.Frame());
+        Play(game, frames: 40);
+        return time;
+    }
+
+    /// <summary>The 99th percentile of the frames, flinging to the end of the list and back.</summary>
+    private static double TimeFlings(TestGame game, string button)
+    {
+        TimeTap(game, button);
+        ScrollView list = UIManager.instance.activeUIList[^1].Node.GetAllBelow<ScrollView>().Single();
+        List<double> times = [];
+        float direction = 1, travelled = 0;
+        for (int fling = 0; fling < Flings; fling++)
+        {
+            direction = list.Fraction > 0.99f ? -1 : list.Fraction < 0.01f ? 1 : direction;
+            (Vector2 start, float offset) = (list.Node.WorldRect.Center - new Vector2(0, 200 * direction), list.Offset);
+            game.Press(start);
+            for (int step = 1; step <= 6; step++)
+                times.Add(Pace(Time(game, () => game.MoveTo(start + new Vector2(0, 70 * step * direction)))));
+            game.Release();
+            times.AddRange(Play(game, FramesPerFling));
+            travelled += Math.Abs(list.Offset - offset);
+        }
+
+        if (travelled < list.Range)
+            throw new InvalidOperationException($"The list behind {button} was not flung to its end.");
+        CloseAll(game);
+        return times.Order().ElementAt(times.Count * 99 / 100);
+    }
+
+    private static void CloseAll(TestGame game)
+    {
+        foreach (UIBase screen in UIManager.instance.activeUIList.Reverse().ToList())
+            UIManager.instance.HideUI(screen);
+        Play(game, frames: 30);
+    }
+
+    private static double[] Play(TestGame game, int frames) => [.. Enumerable.Range(0, frames).Select(_ => Pace(Time(game, () => game.Frame())))];
+
+    private static double Time(TestGame game, Action frame)
+    {
+        long start = Stopwatch.GetTimestamp();
+        frame();
+        game.Render();
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    /// <summary>Waits out the rest of a frame, so that the background gets the time that it has in a window.</summary>
+    private static double Pace(double spent)
+    {
+        Thread.Sleep(TimeSpan.FromMilliseconds(Math.Max(0, 1000 * Driver.FrameTime - spent)));
+        return spent;
+    }
 }

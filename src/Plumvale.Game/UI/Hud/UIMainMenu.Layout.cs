@@ -29,7 +29,7 @@ public sealed partial class UIMainMenu
         Kit.IconButton(name, icon, color, onClick, SideButtonSize).With(badge = Kit.Badge());
 
     private Node SideButtons() => HiddenWhilePlacing(new Node("SideButtons",
-        Flow.Row(Gap, UIMissionButton.Layout()).At(Anchor.TopLeft, Edge, SideButtonsTop),
+        Flow.Row(Gap, UIMissionButton.Layout(), UIAchieveButton.Layout()).At(Anchor.TopLeft, Edge, SideButtonsTop),
         Flow.Row(Gap,
             eventGoldKeyButton = SideButton("GoldKeyButton", Icons.GoldKey, Lilac, OnClickEventGoldKey, out _).Inactive(),
             eventButton = SideButton("EventButton", Icons.Gift, Butter, OnClickEvent, out _).Inactive())

@@ -24,6 +24,7 @@ public static class Icons
     public const string Info = Folder + "info";
     public const string Left = Folder + "left";
     public const string Right = Folder + "right";
+    public const string SortArrow = Folder + "sort_arrow";
     public const string Check = Folder + "check";
     public const string Lock = Folder + "lock";
     public const string Star = Folder + "star";

@@ -1,6 +1,0 @@
-namespace Plumvale.Game;
-
-public class UICatInfo : UIBase
-{
-    public void SetItemData(CatData.ItemData itemData) { }
-}

@@ -1,0 +1,91 @@
+namespace Plumvale.Game.Tests;
+
+public class CatPageTests
+{
+    [Theory]
+    [InlineData("Sir Fluffington", "Sir Fluf", "Sir Fluf")]
+    [InlineData("<size=9>", "<size=9>", "<size=9>")]
+    [InlineData("Mango", "", "Mango")]
+    [InlineData("  ", "", "Mango")]
+    public void A_name_typed_on_the_page_shows_in_the_book_at_once_and_survives_a_restart(string typed, string stored, string shown)
+    {
+        using var game = TestGame.Start(Saves.StarterYard, Saves.GrowingCollection, player => player.FindCat(Saves.Mango)!.name = "Old");
+        Array.ForEach(["BookButton", "CatButton", "RenameButton"], game.Tap);
+        Array.ForEach([Key.Backspace, Key.Backspace, Key.Backspace], game.PressKey);
+        game.Type(typed);
+        game.PressKey(Key.Enter);
+        game.Tap("CloseButton");
+        Assert.True(game.Shows(shown));
+        Assert.Equal(stored, game.Saved().FindCat(Saves.Mango)!.name);
+
+        game.Restart();
+        game.Tap(CatManager.instance.FindAppearedCat(Saves.Mango)!);
+        Assert.Equal(shown, game.Screen<UICatInfo>().nameText.Text);
+        Assert.True(game.Shows(shown));
+        Assert.Contains(game.Sounds, sound => sound.EndsWith("Cat_01", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Escape_or_closing_the_page_keeps_the_old_name()
+    {
+        using var game = TestGame.Start(Saves.EmptyYard, Saves.GrowingCollection);
+        Array.ForEach(["BookButton", "CatButton", "RenameButton"], game.Tap);
+        game.Type("x");
+        game.Back();
+        game.Tap("RenameButton");
+        game.Type("y");
+        Array.ForEach(["CloseButton", "CatButton"], game.Tap);
+
+        Assert.Equal("", game.Player.FindCat(Saves.Mango)!.name);
+        Assert.True(game.CanTap("RenameButton"));
+    }
+
+    [Fact]
+    public void Acts_and_hints_follow_the_cats_sequence_and_are_new_only_once()
+    {
+        using var game = TestGame.Start(Saves.EmptyYard, player =>
+        {
+            PlayerData.Cat cat = Saves.Meet(player, Saves.Button);
+            (cat.friendlyPoint, cat.friendlyRewardList) = (1, [new() { ID = 2 }, new() { ID = 9 }]);
+            Saves.CollectAct(player, Saves.Button, Saves.FavouritesOf(Saves.Button)[0]).isNew = true;
+            Saves.CollectAct(player, Saves.Button, Saves.FavouritesOf(Saves.Button)[3]).isValid = false;
+        });
+        Array.ForEach(["BookButton", "CatButton"], game.Tap);
+        UICatInfo page = game.Screen<UICatInfo>();
+        Assert.Equal("PHllplll", Slots(page));
+        Assert.Equal(("1<size=80%>/2", 0.5f), (page.friendlyPointText.Text, page.friendshipGauge.Value));
+
+        game.Tap("CloseButton");
+        Assert.False(game.Saved().albumData.FindZestrelPictures(Saves.Button)!.isNew);
+        game.Tap("CatButton");
+        Assert.Equal("phllplll", Slots(page));
+    }
+
+    [Fact]
+    public void The_page_of_a_stranger_keeps_nothing_of_the_VIP_before_and_refuses_a_name()
+    {
+        using var game = TestGame.Start(Saves.StarterYard, Saves.CompleteCollection);
+        Array.ForEach(["BookButton", "CatButton"], game.Tap);
+        UICatInfo page = game.Screen<UICatInfo>();
+        Assert.Equal(("pppppppp", "<size=80%>Max", 1), (Slots(page), page.friendlyPointText.Text, page.friendshipGauge.Value));
+        Array.ForEach(["CloseButton", "CloseButton"], game.Tap);
+
+        game.Player.playerCatData.catList.Clear();
+        game.Player.albumData.zestrelPictureList.Clear();
+        game.Tap(CatManager.instance.FindAppearedCat(Saves.Mango)!);
+        Assert.Same(page, game.Screen<UICatInfo>());
+        Assert.Equal(("llllllll", 0), (Slots(page), page.friendshipGauge.Value));
+        Assert.DoesNotContain(page.vipObjectList, mark => mark.IsLive);
+        Assert.Single(page.thumnailTransform.Children);
+
+        game.Tap("RenameButton");
+        Assert.True(game.ShowsText("TEXT_CANT_RENAME_CAT"));
+    }
+
+    /// <summary>A letter a slot: picture, hint, lock or empty, in capitals when marked as new.</summary>
+    private static string Slots(UICatInfo page) => string.Concat(page.albumSlotList.Select(slot =>
+    {
+        char state = slot.photo.picture is not null ? 'p' : slot.hintObject.IsActive ? 'h' : slot.lockObject.IsActive ? 'l' : 'e';
+        return slot.newIconObject.IsActive ? char.ToUpperInvariant(state) : state;
+    }));
+}
