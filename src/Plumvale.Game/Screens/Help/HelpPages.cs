@@ -98,7 +98,7 @@ public static class HelpPages
 
     private static Node[] Answers() =>
     [
-        Desk(4, Kit.StandingCat(20, action: 1).At(0, -160).Scaled(1.5f), Bubble(Kit.Icon("UI/Sprite/Social/like", 60)).At(-170, -50).Scaled(1.3f),
+        Desk(4, Kit.StandingCat(20, action: 1).At(0, -160).Scaled(1.5f), Bubble(Kit.Icon(Icons.Heart, 60)).At(-170, -50).Scaled(1.3f),
             Bubble(Kit.Icon(Icons.Mail, 60)).At(0, 56), Bubble(Kit.Icon("UI/Sprite/Social/flag", 60)).At(170, -50).Scaled(1.3f)),
     ];
 

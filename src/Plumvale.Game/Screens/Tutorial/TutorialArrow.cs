@@ -1,6 +1,6 @@
 namespace Plumvale.Game;
 
-/// <summary>The bobbing arrow of a tutorial step. Its tip is at an offset from the target, and it points up when that is below.</summary>
+/// <summary>The bobbing arrow of a tutorial step. Its tip is at an offset from the target, and it points back from that side.</summary>
 public sealed class TutorialArrow : Component
 {
     private const float BobSeconds = 0.9f, BobHeight = 20;
@@ -18,7 +18,8 @@ public sealed class TutorialArrow : Component
     public void Play(Vector2 offset, float delay)
     {
         (_offset, _showTimer.duration) = (offset, delay);
-        Node.Scale = new(1, offset.Y < 0 ? -1 : 1);
+        bool isBeside = Math.Abs(offset.X) > Math.Abs(offset.Y);
+        (Node.Rotation, Node.Scale) = (isBeside ? -90 * Math.Sign(offset.X) : 0, new(1, !isBeside && offset.Y < 0 ? -1 : 1));
         _showTimer.Play();
     }
 

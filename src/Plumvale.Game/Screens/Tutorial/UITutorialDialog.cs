@@ -63,7 +63,7 @@ public sealed class UITutorialDialog : UICommonDialog
     private Node TextLayout() => new Node("",
             Kit.PeekingCat(Host).At(Anchor.TopLeft, 110, -2),
             Kit.Value().Stretch(36, 30, 36, 116).Ref(out Label text))
-        .Stretch().Set(layout => _textOnly = new(height: 300, y: -376, text, layout));
+        .Stretch().Set(layout => _textOnly = new(height: 290, y: -344, text, layout));
 
     private sealed record ContentTypeInfo(float height, float y, Label contentText, Node typeObject);
 }

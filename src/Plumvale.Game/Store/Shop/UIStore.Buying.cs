@@ -18,7 +18,7 @@ public sealed partial class UIStore
         else if (offer.currency == CurrencyType.GoldKey)
             UIManager.instance.MessageBox(LocalizationManager.Get("TEXT_NOT_ENOUGH_GOLDKEY"), DialogType.Confirm);
         else
-            Ask("TEXT_NOT_ENOUGH_MONEY", OnGetMoreMoney);
+            UIManager.instance.MessageBox(LocalizationManager.Get("TEXT_NOT_ENOUGH_MONEY"), DialogType.OKCancel, onDisable: OnGetMoreMoney);
     }
 
     public void OnUse()
@@ -34,9 +34,6 @@ public sealed partial class UIStore
     public void OnPreviewMap() => PlayerDataManager.PreviewMapSkin(_item as MapAreaData.ItemData);
 
     private static void Notify(string key) => GlobalContext.PrintNotice(LocalizationManager.Get(key));
-
-    private static void Ask(string key, Action<bool> onClosed) =>
-        UIManager.instance.MessageBox(LocalizationManager.Get(key), DialogType.OKCancel, onDisable: onClosed);
 
     private void OnGetMoreMoney(bool isAccepted)
     {
