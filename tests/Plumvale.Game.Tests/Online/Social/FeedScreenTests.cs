@@ -139,6 +139,22 @@ public sealed class FeedScreenTests
         Assert.Equal(new Vector2(64), screen.socialScrollView.ShownCells.First().Node.GetAllBelow<Avatar>().Single().Picture!.Size);
     }
 
+    [Fact]
+    public void The_first_use_hint_points_at_the_like_button_until_it_is_tapped_away()
+    {
+        using TestGame game = StartWithFeed(cats: 1, posts: 1);
+        game.OpenSocial();
+        UISocialTodayMsgInfo post = game.OpenPost("author0");
+
+        GameEventHandler.OnFinishSubTutorial(SubTutorialType.SocialGuide);
+        game.Advance(1);
+        Assert.True(game.ShowsText("TEXT_SOCIAL_GUIDE") && post.likeAnimCurve.isPlaying);
+        game.TapAt(new Vector2(30));
+
+        Assert.False(game.IsOpen<UISocialGuide>() || post.likeAnimCurve.isPlaying);
+        Assert.True(game.CanTap("LikeButton"));
+    }
+
     private static TestGame StartWithFeed(int cats, int posts)
     {
         TestGame game = StartWithCats(cats);

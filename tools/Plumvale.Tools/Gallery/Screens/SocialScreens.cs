@@ -53,7 +53,6 @@ public sealed class SocialScreens : ScreenSheets
             Saves.EmptyYard, SocialCats(7), Answered(LongestAnswer),
             .. past.Select((answer, i) => Answered(answer, daysAgo: past.Length - i, likes: i == 1 ? 12_345 : 4 + 5 * (uint)i)),
             player => player.playerSocialData.historyList[2].reportCount = 4,
-            player => player.subTutorialData[(int)SubTutorialType.SocialGuide] = false,
         ]);
         game.SettleOnline();
         foreach ((int index, (string name, string answer)) in Authors.Index())
@@ -87,8 +86,7 @@ public sealed class SocialScreens : ScreenSheets
             game.OpenPost($"author{time}");
             if (time == 0)
             {
-                if (!game.IsOpen<UISocialGuide>())
-                    UIManager.instance.Show<UISocialGuide>();
+                GameEventHandler.OnFinishSubTutorial(SubTutorialType.SocialGuide);
                 Shoot(game, "UISocialGuide");
                 game.Back();
             }

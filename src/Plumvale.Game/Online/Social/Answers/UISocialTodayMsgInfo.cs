@@ -137,7 +137,8 @@ public sealed partial class UISocialTodayMsgInfo : UIBase
 
     private void OnFinishSubTutorial(SubTutorialType type)
     {
-        if (type != SubTutorialType.SocialGuide)
+        // The hint comes after a moment, by when the player may have moved on.
+        if (type != SubTutorialType.SocialGuide || UIManager.instance.GetCurrentHistoryUI() != this)
             return;
 
         UIManager.instance.Show<UISocialGuide>().onHide = _ => likeAnimCurve.Stop(reset: true);
