@@ -108,13 +108,13 @@ public sealed class FeedScreenTests
             game.Back();
         }
 
-        Assert.Equal(("2/2", false), (mission.countText.Text, mission.rewardButton.isDisabled));
+        Assert.Equal(("1/1", false), (mission.countText.Text, mission.rewardButton.isDisabled));
         Claim("TEXT_SUCCEED_REWARD");
         Claim("TEXT_ALREADY_REWARD");
         Assert.Equal(glimra + 3, game.Player.glimraPoint);
 
         game.Advance(TimeSpan.FromMinutes(2));
-        Assert.Equal("0/2", mission.countText.Text);
+        Assert.Equal("0/1", mission.countText.Text);
         Assert.True(game.ShowsText("TEXT_SOCIAL_SIMPLE_GUIDE") && game.ShowsText("TEXT_SOCIAL_MESSAGE_GUIDE"));
         Assert.Empty(game.Named("PostCell"));
 
