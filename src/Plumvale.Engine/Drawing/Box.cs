@@ -47,9 +47,11 @@ public sealed class Box : Graphic
         SKRect face = state.Box with { Right = Math.Max(state.Size.X * _fill, 2 * radius) };
         if (_lip > 0)
         {
-            // Only the strip that shows is drawn; the face covers the rest.
-            SKRect lip = new(0, Math.Max(0, face.Bottom - 3 * radius - _outlineWidth), face.Right, face.Bottom + _lip);
-            DrawPlate(canvas, state, lip, radius, _lipColor);
+            // Only the strip that shows is drawn, or the rest would be seen through a fading face.
+            canvas.Save();
+            canvas.ClipRect(new SKRect(-1, face.Bottom - radius - _outlineWidth, face.Right + 1, face.Bottom + _lip + 1));
+            DrawPlate(canvas, state, face with { Bottom = face.Bottom + _lip }, radius, _lipColor);
+            canvas.Restore();
         }
 
         DrawPlate(canvas, state, face, radius, Color);

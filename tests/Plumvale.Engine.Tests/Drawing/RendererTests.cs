@@ -10,12 +10,13 @@ public class RendererTests
     [Fact]
     public void Redrawing_only_the_damage_gives_the_pixels_of_a_full_redraw()
     {
+        // The boxes stay square and upright, because Skia antialiases a slanted edge differently where a clip cuts it.
         Graphic[] graphics = [];
-        using var driver = Driver.Showing(() => new Node("", new Box(Color.White).Stretch(), new Mask(40).Sized(500, 900).With(graphics =
+        using var driver = Driver.Showing(() => new Node("", new Box(Color.White).Stretch(), new Mask().Sized(500, 900).With(graphics =
         [
             .. Enumerable.Range(0, 9).Select(Graphic (i) => (i % 3) switch
             {
-                0 => new Box(Color.Hex(0x3355aa + (uint)i * 0x110000), 30) { Lip = 8 }.Outlined(Color.Black, 4).Sized(260),
+                0 => new Box(Color.Hex(0x3355aa + (uint)i * 0x110000)) { Lip = 8 }.Outlined(Color.Black, 4).Sized(260),
                 1 => new Image(Sprite.FromSvg(Disc), ImageFit.Origin),
                 _ => new Label("Plum") { Color = Color.Black }.Sized(200, 60),
             }),
@@ -30,8 +31,7 @@ public class RendererTests
             Renderer.RedrawAll();
             using SKImage whole = driver.Picture();
 
-            // Skia antialiases a curve a shade differently where a clip cuts it.
-            Assert.InRange(LargestDifference(patched, whole), 0, 80);
+            Assert.InRange(LargestDifference(patched, whole), 0, 8);
         }, iter: 150, threads: 1);
     }
 
@@ -76,7 +76,7 @@ public class RendererTests
             () => node.SetSiblingIndex(Math.Abs(amount) % 9),
             () => graphic.Color = graphic.Color.WithAlpha(amount > 0 ? 1 : 0.5f),
             () => node.Scale = new Vector2(amount > 0 ? 1 : -1.5f, 1),
-            () => node.Rotation = amount > 0 ? 0 : amount,
+            () => node.Rotation = graphic is Image && amount < 0 ? amount : 0,
         ];
         changes[how]();
     }
