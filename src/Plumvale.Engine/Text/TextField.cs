@@ -35,6 +35,9 @@ public sealed partial class TextField : Component, IKeyboardTarget, IPointerHand
 
     public bool IsPassword { get; init; }
 
+    /// <summary>Whatever is typed or pasted comes out in capitals.</summary>
+    public bool IsUpperCase { get; init; }
+
     public bool IsFocused => Input.Focus == this;
 
     /// <summary>Takes the keyboard, with the caret at the end.</summary>
@@ -111,7 +114,7 @@ public sealed partial class TextField : Component, IKeyboardTarget, IPointerHand
     private void Insert(string text)
     {
         _composition = "";
-        Edit(buffer => buffer.Insert(text, MaxLength > 0 ? MaxLength : LongestText));
+        Edit(buffer => buffer.Insert(IsUpperCase ? text.ToUpperInvariant() : text, MaxLength > 0 ? MaxLength : LongestText));
     }
 
     private void Edit(Action<EditBuffer> edit)

@@ -13,10 +13,23 @@ internal static class OnlinePlay
 
         public uint CloudMoney(string? uid = null) => uint.Parse(game.Cloud($"users/{uid ?? game.Uid}/gameMoney").Text);
 
+        public void OpenOptions()
+        {
+            game.SettleOnline();
+            if (!game.CanTap("OptionButton"))
+                game.Tap("MenuButton");
+            game.Tap("OptionButton");
+        }
+
         /// <summary>Goes through the account dialog, leaving it by the given button.</summary>
         public void EnterAccount(string name, string button, string password = Password)
         {
-            AuthManager.instance.LoginGoogle();
+            AuthManager.instance.AskForAccount(NetworkAuthProvider.Google);
+            game.FillAccountDialog(name, button, password);
+        }
+
+        public void FillAccountDialog(string name, string button, string password = Password)
+        {
             game.Tap("NameField");
             game.Type(name);
             game.Tap("PasswordField");

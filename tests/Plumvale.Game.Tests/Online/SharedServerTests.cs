@@ -16,13 +16,17 @@ public sealed class SharedServerTests : IDisposable
     public void A_yard_moves_to_a_second_device_and_back()
     {
         using TestGame home = StartOn(_server.Address, Money(111), player => Saves.Place(player, Saves.Cushion, placeIndex: 4));
-        home.EnterAccount("Mabel", "CreateButton");
+        home.OpenOptions();
+        home.Tap("BlossomButton");
+        home.FillAccountDialog("Mabel", "CreateButton");
         home.Quit();
 
         using var laptop = new TestGame(new WindowlessHost { DeviceId = "laptop" }) { Server = _server.Address };
         laptop.WriteSave(Saves.EmptyYard);
         laptop.Open();
-        laptop.EnterAccount("mabel", "SignInButton");
+        laptop.OpenOptions();
+        laptop.Tap("BlossomButton");
+        laptop.FillAccountDialog("mabel", "SignInButton");
         laptop.Answer("TEXT_WARNING_LOST_USERDATA", "OKButton");
         laptop.AcceptLoadedRecord();
         Assert.Equal((111u, Saves.Cushion), (laptop.Player.gameMoney, laptop.Player.structureList[0].ID));

@@ -60,9 +60,9 @@ public sealed class LiveEventTests : IDisposable
     [Fact]
     public void A_new_notice_drops_the_cached_picture_of_its_number()
     {
-        SafeFile.Write(EventManager.NoticePictureFile(7), [1]);
+        SafeFile.Write(StorageManager.NoticeImageFile(7), [1]);
         Events.PoolingEvent(Event.noticeEvent, $"{Dates}|1| 007");
-        Assert.False(File.Exists(EventManager.NoticePictureFile(7)));
+        Assert.False(File.Exists(StorageManager.NoticeImageFile(7)));
     }
 
     [Fact]

@@ -20,11 +20,12 @@ public sealed partial class AuthManager
     public static bool IsValidAuthProvider(NetworkAuthProvider provider) => auth is not null
         && (provider == NetworkAuthProvider.Anonymously || auth.Current?.Account.Providers.Contains(ProviderIDs[provider]) == true);
 
-    public void LoginFacebook() => AskForAccount(NetworkAuthProvider.Facebook);
-
-    public void LoginTwitter() => AskForAccount(NetworkAuthProvider.Twitter);
-
-    public void LoginGoogle() => AskForAccount(NetworkAuthProvider.Google);
+    /// <summary>Opens the sign-in dialog for a provider.</summary>
+    public void AskForAccount(NetworkAuthProvider provider) => UIAccountDialog.Open(provider, onCancel: () =>
+    {
+        if (auth is { Current: null })
+            LoginAnonymously();
+    });
 
     /// <summary>Signs in to an account, or to a new one; answers the failure, or null.</summary>
     public Task<ServiceException?> SignInWith(NetworkAuthProvider provider, string name, string password, bool createAccount)
@@ -73,10 +74,4 @@ public sealed partial class AuthManager
         await NetworkManager.Until(() => GamePlayManager.gameMode == GameMode.PlayMode && OnlineBox.IsScreenFree());
         AskForAccount(provider);
     }
-
-    private void AskForAccount(NetworkAuthProvider provider) => UIAccountDialog.Open(provider, onCancel: () =>
-    {
-        if (auth is { Current: null })
-            LoginAnonymously();
-    });
 }

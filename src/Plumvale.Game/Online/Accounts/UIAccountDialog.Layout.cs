@@ -26,8 +26,7 @@ public sealed partial class UIAccountDialog
         {
             IsPassword = isPassword,
             MaxLength = isPassword ? Limits.MaxPasswordLength : Limits.MaxAccountNameLength,
-            Placeholder = { Text = LocalizationManager.Get(hintKey) },
         };
-        return Kit.Card(field.Named(name).Stretch(24, 4, 24, 4));
+        return Kit.Field(name, hintKey, field);
     }
 }

@@ -14,10 +14,6 @@ public sealed partial class EventManager
         Event.goldKeyEvent,
     ];
 
-    /// <summary>Where the picture of a notice is cached.</summary>
-    public static string NoticePictureFile(ushort picture) =>
-        Path.Combine(Platform.DataFolder, GlobalConst.Path.noticeDir, $"{picture}.jpg");
-
     public static DateTime ParseDate(string text) => DateTime.ParseExact(text.Trim(), "M/d/yyyy", CultureInfo.InvariantCulture);
 
     public void PoolingEvent(string key) => PoolingEvent(key, RemoteConfig.instance.GetStringValue(key));
@@ -77,7 +73,7 @@ public sealed partial class EventManager
     {
         try
         {
-            string file = NoticePictureFile(picture);
+            string file = StorageManager.NoticeImageFile(picture);
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
             File.Delete(file);
         }

@@ -31,6 +31,11 @@ public static partial class Kit
         Node? Part(string layer) => FurnitureLayer($"{kind}_{skin}_act_{layer}", CatArt.Pose(action));
     }
 
+    /// <summary>A garden decked out for a party, along the top of a dialog. Its guests are placed from the middle of the lawn.</summary>
+    public static Box Fair(params ReadOnlySpan<IElement?> guests) => Inset(
+        new Mask(26).Stretch().With(new Image(Resources.Sprite("UI/Sprite/Events/fair"), ImageFit.Cover).Stretch()),
+        new Node("", guests).At(Anchor.Bottom, 0, 22)).AlongTop(230, gap: 60, sides: Theme.Margin);
+
     private static Node? FurnitureLayer(string name, string sheet) =>
         Resources.Load<Sprite>($"Structure/Sprite/{name}") is null ? null : Flipbook($"Structure/Sprite/{name}", sheet);
 

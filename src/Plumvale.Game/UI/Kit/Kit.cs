@@ -40,6 +40,10 @@ public static partial class Kit
     /// <summary>A white card with a soft edge.</summary>
     public static Box Card(params ReadOnlySpan<IElement?> content) => new Box(Color.White, 24).Outlined(Theme.Edge, Theme.Stroke).With(content);
 
+    /// <summary>A card to type on, which shows a hint while it is empty.</summary>
+    public static Box Field(string name, string hintKey, TextField field) =>
+        Card(field.Named(name).Stretch(24, 4, 24, 4).Set(self => self.Placeholder.Text = LocalizationManager.Get(hintKey)));
+
     /// <summary>A milk-white pill with an ink outline, for a counter or a timer.</summary>
     public static Box Pill(params ReadOnlySpan<IElement?> content) => new Box(Theme.Milk, 999).Outlined(Theme.Ink, Theme.Stroke).With(content);
 

@@ -5,7 +5,7 @@ public sealed class AccountScreens : ScreenSheets
     protected override void Draw()
     {
         using TestGame game = Start(Saves.YardWithCushionAndFood);
-        AuthManager.instance.LoginGoogle();
+        AuthManager.instance.AskForAccount(NetworkAuthProvider.Google);
         Shoot(game, "UIAccountDialog");
 
         game.Type("Mabel");

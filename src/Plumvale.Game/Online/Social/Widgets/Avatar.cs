@@ -12,9 +12,11 @@ public sealed class Avatar : Component
 
     public Sprite? Picture => _picture.Sprite;
 
-    public void ShowOwn() => (_uid, _picture.Sprite) = (null, ProfileImageLoader.instance.GetProfileImage());
+    public void Show(Sprite picture) => (_uid, _picture.Sprite) = (null, picture);
 
-    public void ShowUnknown() => (_uid, _picture.Sprite) = (null, ProfileImageLoader.instance.unknownProfileTexture);
+    public void ShowOwn() => Show(ProfileImageLoader.instance.GetProfileImage());
+
+    public void ShowUnknown() => Show(ProfileImageLoader.instance.unknownProfileTexture);
 
     /// <summary>Shows a player's picture, or the placeholder until it is on this device.</summary>
     public void Show(int profileImageIndex, string uid, bool download)

@@ -1,6 +1,0 @@
-namespace Plumvale.Game;
-
-public class UIEventInfo : UIBase
-{
-    public void SetContentData(PlayerData.EventData eventData) { }
-}

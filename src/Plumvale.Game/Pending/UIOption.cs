@@ -1,3 +1,0 @@
-namespace Plumvale.Game;
-
-public class UIOption : UIBase;

@@ -1,0 +1,188 @@
+using static Plumvale.Game.Tests.OnlinePlay;
+
+namespace Plumvale.Game.Tests;
+
+public sealed class OptionsTests : IDisposable
+{
+    private readonly TestGame _game = TestGame.Start(Saves.StarterYard, player => (player.gameMoney, player.glimraPoint) = (321, 0));
+
+    public OptionsTests() => _game.OpenOptions();
+
+    private UIOption Options => _game.Screen<UIOption>();
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void Each_sound_switch_silences_its_own_kind_and_is_remembered()
+    {
+        _game.Tap("BGMButton");
+        Assert.Equal((false, true), (AudioManager.instance.bgmAudioSource.IsPlaying, AudioManager.instance.ambientAudioSource.IsPlaying));
+        _game.Tap("AmbientButton");
+        _game.Tap("SoundButton");
+        Assert.Equal((false, true), (AudioManager.instance.ambientAudioSource.IsPlaying, AudioManager.instance.Mute));
+        _game.Tap("BGMButton");
+
+        Reopen();
+        Assert.Equal((1, 0, 0), (Options.bgmButton.currentIndex, Options.ambientButton.currentIndex, Options.soundButton.currentIndex));
+        Assert.True(AudioManager.instance.bgmAudioSource.IsPlaying);
+    }
+
+    [Fact]
+    public void Changing_the_language_reloads_and_loses_nothing()
+    {
+        _game.Player.gameMoney = 654;
+        _game.Tap("LanguageButton");
+        _game.Tap("Spanish");
+        _game.Tap("OKButton");
+        _game.FinishLoading();
+
+        Assert.Equal(LocalizationManager.Language.Spanish, LocalizationManager.instance.language);
+        Assert.Equal((654u, 4), (_game.Player.gameMoney, _game.Player.structureList.Count));
+        Assert.NotEmpty(_game.Player.FindStructure(Saves.Cushion)!.visitedCatList);
+        _game.OpenOptions();
+        Assert.Equal("UID: " + _game.Uid, Options.uidText.Text);
+    }
+
+    [Fact]
+    public void Only_Enter_renames_and_the_name_outlasts_a_restart()
+    {
+        string before = _game.Player.profileName;
+        TypeName("Nobody");
+        _game.Back();
+        TypeName("Nobody");
+        _game.Tap("BGMButton");
+        Assert.Equal((before, before), (_game.Player.profileName, Options.profileNameField.Text));
+
+        TypeName("Mabel Marmalade");
+        _game.PressKey(Key.Enter);
+        _game.SettleOnline();
+        Reopen();
+        Assert.Equal("Mabel Marma", Options.profileNameField.Text);
+    }
+
+    [Fact]
+    public void A_built_in_picture_is_kept_and_the_accounts_picture_needs_its_account()
+    {
+        _game.Tap("ProfileButton");
+        _game.Tap("Picture9");
+        Assert.True(_game.ShowsText("TEXT_REQ_FACEBOOK_LOGIN") && Options.profileSelector.isShown);
+        _game.Tap("Picture5");
+        Assert.False(_game.IsOpen<UIProfileSelector>());
+
+        _game.Open();
+        _game.OpenOptions();
+        Assert.Same(ProfileImageLoader.instance.profileImageList[5], Options.profileImage.Picture);
+        _game.Tap("ProfileButton");
+        _game.TapAt(new Vector2(10, 10));
+        Assert.False(_game.IsOpen<UIProfileSelector>());
+    }
+
+    [Fact]
+    public void A_photo_becomes_the_picture_and_any_other_file_is_refused()
+    {
+        PickPhoto([1, 2, 3]);
+        Assert.True(_game.ShowsText("TEXT_WIDGET_UNREADABLE"));
+        Assert.Equal(0, _game.Player.profileImageIndex);
+
+        PickPhoto(Jpeg(400, 300));
+        Reopen();
+        Assert.Equal(ProfileImageLoader.customProfileIndex, _game.Player.profileImageIndex);
+        Assert.Same(ProfileImageLoader.instance.profileTexture, Options.profileImage.Picture);
+        Assert.DoesNotContain(Options.profileImage.Picture, ProfileImageLoader.instance.profileImageList);
+    }
+
+    [Fact]
+    public void The_identifier_is_copied_and_the_links_open()
+    {
+        _game.Tap("PrivacyButton");
+        _game.Tap("CommunityButton");
+        _game.Tap("CopyButton");
+
+        Assert.Equal(_game.Uid, _game.Host.Clipboard);
+        Assert.Equal(["privacy", "community"], _game.Host.OpenedLinks.Select(link => link.Segments[^1]));
+    }
+
+    [Fact]
+    public void Only_an_administrator_has_the_console()
+    {
+        Assert.False(_game.CanTap("CommandField"));
+        _game.Back();
+        _game.Operate(desk => desk.MakeAdminAsync(_game.Uid));
+        _game.Await(GlobalContext.IsAdminUser);
+        _game.OpenOptions();
+
+        _game.Tap("CommandField");
+        _game.Type("incgamemoney 100");
+        Assert.Equal(321u, _game.Player.gameMoney);
+        _game.PressKey(Key.Enter);
+        Assert.Equal(421u, _game.Player.gameMoney);
+    }
+
+    [Fact]
+    public void An_account_button_signs_in_warns_of_a_switch_and_signs_out_after_saving()
+    {
+        _game.Tap("AcornButton");
+        _game.FillAccountDialog("Mabel", "CreateButton");
+        string account = _game.Uid;
+        Assert.Equal([false, true, false], _game.All<UIAuthButton>().Select(button => button.isLoggedIn));
+        _game.Tap("ProfileButton");
+        _game.Tap("Picture9");
+
+        _game.Tap("MoonButton");
+        _game.Answer("TEXT_WARNING_ALREADY_LOGIN", "CancelButton");
+        Assert.False(_game.IsOpen<UIAccountDialog>());
+
+        _game.Player.gameMoney = 987;
+        _game.Tap("AcornButton");
+        _game.Answer("TEXT_CONFIRM_LOGOUT_SAVE", "OKButton");
+        Assert.Equal((987u, true, 0), (_game.CloudMoney(account), _game.Player.isAnonymous, _game.Player.profileImageIndex));
+        Assert.False(_game.ShowsText("TEXT_AUTH_CONNECTED") || _game.Shows(account));
+    }
+
+    [Fact]
+    public void A_coupon_is_typed_in_capitals_and_pays_once()
+    {
+        _game.Operate(desk => desk.CreateCouponsAsync(Offer(0, isShared: true), code: "WELCOME"));
+        _game.Tap("CouponButton");
+        (string Typed, string Answer, string Left)[] attempts =
+        [
+            ("", "TEXT_COUPON_EMPTY_CODE", ""), ("wel", "TEXT_COUPON_UNKNOWN_CODE", "WEL"), ("come ", "TEXT_COUPON_SUCCESS", ""),
+            ("Welcome", "TEXT_COUPON_OVERUSE", "WELCOME"),
+        ];
+        foreach ((string typed, string answer, string left) in attempts)
+        {
+            TextField field = _game.Screen<UICoupon>().couponCodeField;
+            _game.Tap(field);
+            _game.PressKey(Key.End);
+            _game.Type(typed);
+            _game.Tap("RedeemButton");
+            _game.Answer(answer, "ConfirmButton");
+            Assert.Equal(left, field.Text);
+        }
+
+        Assert.Equal(50u, _game.Player.glimraPoint);
+    }
+
+    private void Reopen()
+    {
+        _game.Restart();
+        _game.OpenOptions();
+    }
+
+    private void TypeName(string name)
+    {
+        _game.Tap("ProfileNameField");
+        _game.PressKey(Key.End);
+        for (int i = 0; i < maxProfileNameLength; i++)
+            _game.PressKey(Key.Backspace);
+        _game.Type(name);
+    }
+
+    private void PickPhoto(byte[] file)
+    {
+        SafeFile.Write(_game.Host.PickedPicture = Path.Combine(_game.Host.PicturesFolder, "me.jpg"), file);
+        _game.Tap("ProfileButton");
+        _game.Tap("Picture8");
+        _game.SettleOnline();
+    }
+}
