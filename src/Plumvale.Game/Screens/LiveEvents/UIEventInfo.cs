@@ -48,8 +48,11 @@ public sealed class UIEventInfo : EventPopup
                 Format("TEXT_EVENT_TITLE_01", Get(food.Name)),
                 Format("TEXT_EVENT_CONTENT_01", Get(food.Name), shown.rewardCount, GuestsOf(food)),
                 null),
-        Event.catnipEvent =>
-            (Icons.Of(RewardType.Catnip, shown.param), Get("TEXT_EVENT_TITLE_06"), Format("TEXT_EVENT_CONTENT_06", shown.rewardCount), null),
+        Event.catnipEvent => (
+            Icons.Of(RewardType.Catnip, shown.param),
+            Get("TEXT_EVENT_TITLE_06"),
+            Format("TEXT_EVENT_CONTENT_06", shown.rewardCount),
+            null),
         Event.glimraPointEvent =>
             (Icons.GiftOf(RewardType.GlimraPoint), Get("TEXT_EVENT_TITLE_07"), Format("TEXT_EVENT_CONTENT_07", shown.rewardCount), null),
         Event.gameMoneyEvent =>

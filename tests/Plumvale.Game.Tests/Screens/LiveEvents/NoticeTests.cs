@@ -56,6 +56,28 @@ public sealed class NoticeTests : IDisposable
         Assert.NotNull(Notice.noticeImage.Sprite);
     }
 
+    [Fact]
+    public void A_Korean_player_gets_both_notices_after_the_blog_even_when_the_first_never_loads()
+    {
+        Publish(3);
+        _game.SetRemoteValue(Event.noticeEvent, "3/1/2027|4/1/2027|1|2");
+        _game.SetRemoteValue(Event.korNoticeEvent, "3/1/2027|4/1/2027|1|3");
+        _game.Tap("LanguageButton");
+        _game.Tap("Korean");
+        _game.Tap("OKButton");
+        _game.FinishLoading();
+        Saves.PostingDue(pictureCount: 1)(_game.Player);
+        _game.Restart();
+        _game.Tap("CloseButton");
+
+        Assert.True(Notice.loadingObject.IsActive);
+        _game.Advance(Driver.SettleTime);
+        _game.Back();
+        _game.Until(() => Notice.noticeImage.Sprite is not null, seconds: 2);
+        _game.Tap("ConfirmButton");
+        Assert.False(_game.IsOpen<UINotice>());
+    }
+
     private void Publish(ushort number) => _game.Operate(desk => desk.PublishAsync(FilePaths.Notice(number), Jpeg(300, 200)));
 
     private void OpenNotice(ushort number)
