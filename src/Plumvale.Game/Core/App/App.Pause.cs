@@ -63,6 +63,9 @@ public sealed partial class App
         while (GamePlayManager.gameMode == GameMode.SimulateMode)
             yield return null;
 
+        // The tutorial waits where it is: a reload would replay its group on a record that has been through half of it.
+        if (TutorialManager.IsPlaying())
+            seconds = Math.Min(seconds, LongestCatchUpSeconds);
         if (seconds > LongestCatchUpSeconds)
         {
             GamePlayManager.ChangeGameMode(GameMode.PauseMode);
