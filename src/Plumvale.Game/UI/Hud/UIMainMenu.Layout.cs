@@ -53,7 +53,7 @@ public sealed partial class UIMainMenu
         .AlongBottom(ButtonSize, gap: Edge);
 
     private Node EditHelp() => new Node("EditHelp",
-        Kit.Pill(Kit.Text("TEXT_EDIT_HINT", Theme.SmallText).Stretch(26, 6, 26, 6))
+        Kit.Pill(_editHintText = Kit.Value(Theme.SmallText).Stretch(26, 6, 26, 6))
             .At(Anchor.Left, Edge).Sized(3 * ButtonSize + 2 * Gap, 80),
         Kit.HelpButton(OnHelp, out _editHelpEffect).Named("EditHelpButton").At(Anchor.Right, -Edge)).Stretch();
 

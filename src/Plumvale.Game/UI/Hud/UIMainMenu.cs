@@ -10,6 +10,7 @@ public sealed partial class UIMainMenu : UIBase
     private readonly List<Node> _buttonObjList = [];
     private readonly Dictionary<MenuButtonType, MenuButtonObj> _menuButtons = [];
     private Node _editHelpObj = null!;
+    private Label _editHintText = null!;
     private EffectSet _editHelpEffect = null!;
     private bool _isHeldOnScreen;
 
@@ -44,6 +45,10 @@ public sealed partial class UIMainMenu : UIBase
         Player.inventory.isNew = false;
         GameEventHandler.OnUpdateNewContent();
     }
+
+    /// <summary>With nothing left to set out the empty spots are locked, and the hint says where to go instead.</summary>
+    public void ShowEditHint(bool hasSpareFurniture) =>
+        _editHintText.Text = LocalizationManager.Get(hasSpareFurniture ? "TEXT_EDIT_HINT" : "TEXT_EDIT_HINT_ALL_PLACED");
 
     public void OnClickBook() => Open<UICatBook>(UIManager.instance.safeAreaPanelTransform);
 

@@ -31,7 +31,7 @@ public sealed class ZestrelActViewer
 
     public void ProcUpdate(float deltaTime)
     {
-        if (_isEnabled && !_delayTimer.Update(deltaTime) && !_isShownUI)
+        if (_isEnabled && !TutorialManager.IsPlaying() && !_delayTimer.Update(deltaTime) && !_isShownUI)
             ShowNext();
     }
 

@@ -116,7 +116,8 @@ public sealed partial class GamePlayManager : ManagerBase
     // A furnished yard never stays empty for long.
     private void UpdateInviteBoost(float deltaTime)
     {
-        if (!_catInviteBoostTimer.Update(deltaTime)
+        // During the tutorial, an uninvited guest would take the seat that is meant for its first cat.
+        if (!TutorialManager.IsPlaying() && !_catInviteBoostTimer.Update(deltaTime)
             && GlobalContext.GetManager<CatManager>() is { appearedCatCount: 0 }
             && GlobalContext.GetManager<StructureManager>() is { setupStructureCount: > 0 } structures)
         {

@@ -45,6 +45,7 @@ public sealed partial class GameMap
         StructureManager structures = StructureManager.instance;
         StructureData.ItemData[] unplaced =
             [.. Player.inventory.generalStructureList.Where(row => structures.FindSetupedStructure(row.ID) is null)];
+        UIMainMenu.instance?.ShowEditHint(hasSpareFurniture: unplaced.Length > 0);
         foreach (MapTriggerPoint place in triggerPoints.Where(place => place.triggerType == MapTriggerPoint.TriggerType.Structure))
         {
             if (IsClosed(place, unplaced, structures.setupDefaultItemData))

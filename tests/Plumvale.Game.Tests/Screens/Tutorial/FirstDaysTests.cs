@@ -21,7 +21,9 @@ public class FirstDaysTests
             game.Tap(button);
         game.Until(() => !game.IsOpen<UIStore>());
         game.TapAt(TestGame.MiddleOf(TutorialManager.FindTutorialObject("place_3")!));
+        Assert.True(game.ShowsText("TEXT_EDIT_HINT"));
         game.Tap("ApplyButton");
+        Assert.True(game.ShowsText("TEXT_EDIT_HINT_ALL_PLACED"));
         game.Tap("EditButton");
         uint coins = game.Player.gameMoney;
         game.Tap("MissionButton");
@@ -72,17 +74,25 @@ public class FirstDaysTests
         AssertTaught(game);
     }
 
-    [Fact]
-    public void A_player_who_comes_back_days_later_finishes_the_tutorial_before_the_blog_posts()
+    [Theory]
+    [InlineData(3, typeof(UIZestrelAct))]
+    [InlineData(72, typeof(UIBlog))]
+    public void What_happened_while_the_player_was_away_waits_for_the_tutorial_to_end(int hours, Type waiting)
     {
         using var game = TestGame.Start(Saves.NewPlayer);
         game.PlayTutorial(until: () => game.Player.tutorialIndex == 2);
-        game.CloseFor(TimeSpan.FromDays(3));
-        game.PlayTutorial(until: () => game.TutorialStep!.itemData == CommonGameData.tutorialData.Items[^1]);
-        Assert.Equal(0u, game.Player.blogPostingTotalCount);
 
-        game.PlayTutorial();
-        game.Until(game.IsOpen<UIBlog>);
+        // Without Mango's, whichever act the visitors perform is a new one.
+        game.Player.albumData.zestrelPictureList.Clear();
+        PlayerDataManager.SavePlayerData(false);
+        game.CloseFor(TimeSpan.FromHours(hours));
+        while (TutorialManager.IsPlaying())
+        {
+            Assert.DoesNotContain(UIManager.instance.activeUIList, waiting.IsInstanceOfType);
+            game.PlayTutorialStep();
+        }
+
+        game.Until(() => UIManager.instance.activeUIList.Any(waiting.IsInstanceOfType));
     }
 
     [Fact]
