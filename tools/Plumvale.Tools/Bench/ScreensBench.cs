@@ -5,7 +5,7 @@ namespace Plumvale.Tools.Bench;
 /// <summary>With a complete collection: how long each screen takes to its first frame, and what a frame of a flung list costs.</summary>
 internal sealed class ScreensBench : IBenchGroup
 {
-    private const int Flings = 12, FramesPerFling = 45;
+    private const int FewestFlings = 8, MostFlings = 40, FramesPerFling = 30;
 
     /// <summary>The taps that lead from the yard to each screen.</summary>
     private static readonly string[][] Routes =
@@ -73,8 +73,11 @@ internal sealed class ScreensBench : IBenchGroup
         ScrollView list = UIManager.instance.activeUIList[^1].Node.GetAllBelow<ScrollView>().Single();
         List<double> times = [];
         float direction = 1, travelled = 0;
-        for (int fling = 0; fling < Flings; fling++)
+        for (int fling = 0; fling < FewestFlings || travelled < list.Range; fling++)
         {
+            if (fling == MostFlings)
+                throw new InvalidOperationException($"The list behind {button} cannot be flung to its end.");
+
             direction = list.Fraction > 0.99f ? -1 : list.Fraction < 0.01f ? 1 : direction;
             (Vector2 start, float offset) = (list.Node.WorldRect.Center - new Vector2(0, 200 * direction), list.Offset);
             game.Press(start);
@@ -85,8 +88,6 @@ internal sealed class ScreensBench : IBenchGroup
             travelled += Math.Abs(list.Offset - offset);
         }
 
-        if (travelled < list.Range)
-            throw new InvalidOperationException($"The list behind {button} was not flung to its end.");
         CloseAll(game);
         return times.Order().ElementAt(times.Count * 99 / 100);
     }
