@@ -24,6 +24,7 @@ internal sealed class DisplayList(Layer layers = Layer.All)
 
     private readonly List<DisplayItem> _items = [];
     private Matrix3x2 _worldToPixels;
+    private SKRectI _target;
 
     public Span<DisplayItem> Items => CollectionsMarshal.AsSpan(_items);
 
@@ -33,7 +34,8 @@ internal sealed class DisplayList(Layer layers = Layer.All)
         _items.Clear();
         _worldToPixels = Matrix3x2.CreateTranslation(-world.X, -world.Max.Y)
             * Matrix3x2.CreateScale(target.Width / world.Width, -target.Height / world.Height);
-        Visit(root, 1, Material.Default, new ClipArea(SKRectI.Create(target), default, 0), 0);
+        _target = SKRectI.Create(target);
+        Visit(root, 1, Material.Default, new ClipArea(_target, default, 0), 0);
         _items.Sort(static (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.TreeOrder - b.TreeOrder);
     }
 
@@ -156,7 +158,7 @@ internal sealed class DisplayList(Layer layers = Layer.All)
         Rect rect = graphic.Node.Rect;
         Matrix3x2 matrix = new Matrix3x2(1, 0, 0, -1, rect.X, rect.Max.Y) * graphic.Node.ToWorldMatrix * _worldToPixels;
         matrix.Translation = new Vector2(Snap(matrix.M31), Snap(matrix.M32));
-        var state = new DrawState(matrix, rect.Size, alpha, material);
+        var state = new DrawState(matrix, rect.Size, alpha, material) { IsMasked = clip.Bounds != _target };
 
         SKRect ink = graphic.InkBounds(state);
         Rect pixels = new Rect(ink.Left, ink.Top, ink.Width, ink.Height).Transformed(matrix);

@@ -4,6 +4,9 @@ namespace Plumvale.Engine;
 /// <param name="Matrix">To the target's pixels from the graphic's box, which runs from (0, 0) at its top left to its size.</param>
 public readonly record struct DrawState(Matrix3x2 Matrix, Vector2 Size, float Alpha, Material Material)
 {
+    /// <summary>It is seen through a window smaller than the target, such as a list or a photograph.</summary>
+    public bool IsMasked { get; init; }
+
     public bool IsUpright => Matrix.M12 == 0 && Matrix.M21 == 0;
 
     public SKRect Box => new(0, 0, Size.X, Size.Y);

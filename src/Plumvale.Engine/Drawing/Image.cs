@@ -72,7 +72,7 @@ public sealed class Image(Sprite? sprite = null, ImageFit fit = ImageFit.Contain
     protected internal override void Prepare(in DrawState state, bool isScaling)
     {
         SKSizeI wanted = PixelSize(state);
-        Raster? raster = RasterCache.Get(_sprite!, wanted, anySizeWillDo: isScaling);
+        Raster? raster = RasterCache.Get(_sprite!, wanted, anySizeWillDo: isScaling, mayScrollBy: state.IsMasked);
         if (raster is null && _raster is { IsEvicted: false } && _raster.Sprite.Sheet is { } sheet && sheet == _sprite!.Sheet)
             raster = _raster; // The previous frame of an animation is better than a gap.
 
