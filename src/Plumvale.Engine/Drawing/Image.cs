@@ -72,11 +72,11 @@ public sealed class Image(Sprite? sprite = null, ImageFit fit = ImageFit.Contain
     protected internal override void Prepare(in DrawState state, bool isScaling)
     {
         SKSizeI wanted = PixelSize(state);
-        Raster? raster = RasterCache.Get(_sprite!, wanted, anySizeWillDo: isScaling, mayScrollBy: state.IsMasked);
-        if (raster is null && _raster is { IsEvicted: false } && _raster.Sprite.Sheet is { } sheet && sheet == _sprite!.Sheet)
-            raster = _raster; // The previous frame of an animation is better than a gap.
 
-        Change(ref _raster, raster);
+        // The previous frame of an animation is better than a gap, or than a wait.
+        Raster? previous = _raster is { IsEvicted: false, Sprite.Sheet: { } sheet } && sheet == _sprite!.Sheet ? _raster : null;
+        Raster? raster = RasterCache.Get(_sprite!, wanted, anySizeWillDo: isScaling, canWait: state.IsMasked || previous is not null);
+        Change(ref _raster, raster ?? previous);
         if (isScaling)
             Renderer.Invalidate(); // Look again next frame: once the scale rests, it gets a raster of its own.
     }

@@ -37,16 +37,16 @@ internal static class RasterCache
         _deadline = budget is { } time ? Stopwatch.GetTimestamp() + (long)(time.TotalSeconds * Stopwatch.Frequency) : long.MaxValue;
     }
 
-    /// <param name="mayScrollBy">Such a sprite never holds a frame up, and its further frames are only made as they fall due.</param>
-    public static Raster? Get(Sprite sprite, SKSizeI size, bool anySizeWillDo, bool mayScrollBy)
+    /// <param name="canWait">Such a sprite never holds a frame up, and its further frames are only made as they fall due.</param>
+    public static Raster? Get(Sprite sprite, SKSizeI size, bool anySizeWillDo, bool canWait)
     {
         Raster? raster = Nearest(sprite, size);
         bool serves = raster is not null && (raster.Size == size || (anySizeWillDo && IsHurried && Mismatch(raster, size) < 2));
         if (!serves)
         {
             // With a stand-in at hand, or the work already under way, there is no need to hold the frame up.
-            bool canWait = mayScrollBy || raster is not null || Requested.Contains((sprite, size));
-            if (IsHurried && (canWait || Stopwatch.GetTimestamp() > _deadline))
+            bool isDeferred = canWait || raster is not null || Requested.Contains((sprite, size));
+            if (IsHurried && (isDeferred || Stopwatch.GetTimestamp() > _deadline))
             {
                 if (raster is null || !anySizeWillDo || !IsBusy)
                     Request(sprite, size);
@@ -56,7 +56,7 @@ internal static class RasterCache
                 Keep(raster = new Raster(sprite, size));
             }
 
-            if (IsHurried && !anySizeWillDo && !mayScrollBy)
+            if (IsHurried && !anySizeWillDo && !canWait)
                 RequestSheet(sprite, size);
         }
 
