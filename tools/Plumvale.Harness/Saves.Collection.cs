@@ -16,14 +16,16 @@ public static partial class Saves
 
         foreach (ushort structureID in FavouritesOf(Mango).Where(id => id != Cushion).Take(3))
             CollectAct(player, Mango, structureID);
-        player.FindCat(Mango)!.friendlyRewardList = [.. Enumerable.Range(0, 6).Select(act => new PlayerData.FriendlyRewardItem { ID = (ushort)act })];
+        player.FindCat(Mango)!.friendlyRewardList =
+            [.. Enumerable.Range(0, 6).Select(act => new PlayerData.FriendlyRewardItem { ID = (ushort)act })];
         player.playerCatData.isNew = true;
 
         // Loading counts them afresh from the album.
         player.achievementData.itemList.Clear();
     }
 
-    public static ushort[] FavouritesOf(ushort catID) => GlobalContext.ParseIDList(CommonGameData.catData.ItemsDic[catID].AllowedStructures);
+    public static ushort[] FavouritesOf(ushort catID) =>
+        GlobalContext.ParseIDList(CommonGameData.catData.ItemsDic[catID].AllowedStructures);
 
     /// <summary>Owns a piece of furniture, and has photographed a cat's act on it.</summary>
     public static PlayerAlbumData.Picture CollectAct(PlayerData player, ushort catID, ushort structureID)

@@ -15,6 +15,8 @@ internal sealed class ScreensBench : IBenchGroup
         ["MenuButton", "BlogButton"], ["MenuButton", "SocialButton"], ["MenuButton", "OptionButton"],
     ];
 
+    private static readonly string[] Lists = ["AlbumButton", "BookButton", "AchieveButton"];
+
     public string Name => "screens";
 
     public IEnumerable<(string Name, double Value)> Measure()
@@ -27,8 +29,7 @@ internal sealed class ScreensBench : IBenchGroup
         Play(game, frames: 60);
 
         (string Name, double Value)[] openings = [.. Routes.Select(route => (Figure("open", route[^1]), TimeOpening(game, route)))];
-        (string Name, double Value)[] lists =
-            [.. ((string[])["AlbumButton", "BookButton", "AchieveButton"]).Select(button => (Figure("list", button), TimeFlings(game, button)))];
+        (string Name, double Value)[] lists = [.. Lists.Select(button => (Figure("list", button), TimeFlings(game, button)))];
         return
         [
             ("screen_open_ms", openings.Max(figure => figure.Value)),
@@ -99,7 +100,8 @@ internal sealed class ScreensBench : IBenchGroup
         Play(game, frames: 30);
     }
 
-    private static double[] Play(TestGame game, int frames) => [.. Enumerable.Range(0, frames).Select(_ => Pace(Time(game, () => game.Frame())))];
+    private static double[] Play(TestGame game, int frames) =>
+        [.. Enumerable.Range(0, frames).Select(_ => Pace(Time(game, () => game.Frame())))];
 
     private static double Time(TestGame game, Action frame)
     {

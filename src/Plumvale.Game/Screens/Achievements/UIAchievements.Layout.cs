@@ -11,7 +11,7 @@ public sealed partial class UIAchievements
             Balance(Icons.Coin, out screen.gameMoneyText, out screen.gameMoneyEP).At(Anchor.Right, 0, 27),
             Balance(Icons.Glimra, out screen.glimraPointText, out screen.glimraPointEP).At(Anchor.Right, 0, -27))
             .AlongTop(120, gap: 54, sides: Theme.Margin),
-        screen.sortTab = new SortTabs((tab, reversed) => screen.UpdateAchieveList((Sort)tab, reversed), "TEXT_SORT_NUMBER", "TEXT_SORT_PROGRESS")
+        screen.sortTab = new SortTabs((tab, back) => screen.UpdateAchieveList((Sort)tab, back), "TEXT_SORT_NUMBER", "TEXT_SORT_PROGRESS")
             .AlongTop(64, gap: 182, sides: Theme.Margin),
         screen.achievementsScrollView = new ListView<Achievements.ItemData>(
                 () => new AchievementsScrollViewCell(screen.OnArchieveRewardClick), AchievementsScrollViewCell.Height, gap: 14, margin: 8)

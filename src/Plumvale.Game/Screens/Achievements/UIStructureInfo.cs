@@ -30,8 +30,8 @@ public sealed class UIStructureInfo : UIBase
     [UITemplate]
     private static Node Layout(UIStructureInfo page)
     {
-        page.albumSlotList =
-            [.. Enumerable.Range(0, AchievementsScrollViewCell.SlotCount).Select(_ => new ActSlot(PhotoStyle.Page, 280, captionHeight: 38))];
+        const int slotCount = AchievementsScrollViewCell.SlotCount;
+        page.albumSlotList = [.. Enumerable.Range(0, slotCount).Select(_ => new ActSlot(PhotoStyle.Page, 280, captionHeight: 38))];
         return Kit.Sheet(page, "TEXT_FURNITURE_PAGE", page.OnBackButtonDefault,
             new Image("UI/Sprite/CatBook/garden").At(Anchor.Top, 0, -60).With(
                 page._picture = Kit.Icon(null, 230).At(-146, -54),

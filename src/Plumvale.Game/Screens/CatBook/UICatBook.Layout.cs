@@ -4,7 +4,7 @@ public sealed partial class UICatBook
 {
     [UITemplate]
     private static Node Layout(UICatBook book) => Kit.Sheet(book, "TEXT_CATBOOK", book.OnBackButtonDefault,
-        book.sortTab = new SortTabs((tab, reversed) => book.UpdateCatBookList((CatSort)tab, reversed), "TEXT_SORT_NUMBER", "TEXT_SORT_NAME"),
+        book.sortTab = new SortTabs((tab, back) => book.UpdateCatBookList((CatSort)tab, back), "TEXT_SORT_NUMBER", "TEXT_SORT_NAME"),
         book.catCountText = Kit.Value(Theme.SmallText, Theme.SoftInk).Left().OneLine().AlongTop(34, gap: 130, sides: Theme.Margin + 8),
         book.catBookScrollView = new ListView<PlayerData.Cat?[]>(() => new CatBookScrollViewCell(), CatBookSlot.Height, gap: 16, margin: 10)
             .Named("Cats").WithScrollBar().Stretch(12, 164, 12, 138),

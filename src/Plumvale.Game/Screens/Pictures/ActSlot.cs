@@ -1,6 +1,6 @@
 namespace Plumvale.Game;
 
-/// <summary>A place in a collection of acts: the photograph, which opens when tapped, a hint at its furniture, a lock, or nothing.</summary>
+/// <summary>A place in a collection of acts: a photograph to tap, a hint at its furniture, a lock, or nothing.</summary>
 public sealed class ActSlot : Component
 {
     public readonly PhotoFrame photo;

@@ -79,5 +79,6 @@ public class AchievementTests
         Assert.False(game.Saved().achievementData.isNew);
     }
 
-    private static AchievementsScrollViewCell[] Cards(TestGame game) => [.. game.All<AchievementsScrollViewCell>().OrderBy(card => card.DataIndex)];
+    private static AchievementsScrollViewCell[] Cards(TestGame game) =>
+        [.. game.All<AchievementsScrollViewCell>().OrderBy(card => card.DataIndex)];
 }

@@ -32,27 +32,14 @@ public class AlbumTests
     }
 
     [Fact]
-    public void Closing_clears_every_new_mark_for_good_and_browsing_changes_nothing_else()
+    public void Closing_clears_every_new_mark_for_good()
     {
         using var game = TestGame.Start(Saves.EmptyYard, Saves.AlbumOf(24), player => player.albumData.cameraMemorySize = 24);
-        var before = Facts();
-        Browse();
-        int pooled = Pooled();
-        Browse();
+        Array.ForEach(["AlbumButton", "CloseButton"], game.Tap);
 
-        Assert.Equal(pooled, Pooled());
-        Assert.DoesNotContain(Scenes.Root.GetAllBelow<StructureBehaviour>(), structure => structure is { isInit: true, placeIndex: -1 });
-        Assert.Equal(before, Facts());
         game.Open();
         Assert.False(game.Player.albumData.isNew);
         Assert.Equal(24, game.Player.albumData.postingReadyPictureList.Count(picture => !picture.isNew));
-
-        void Browse() => Array.ForEach(["AlbumButton", "PictureButton", "ConfirmButton", "CloseButton"], game.Tap);
-
-        int Pooled() => Scenes.Root.GetAllBelow<StructureBehaviour>().Count() + Scenes.Root.GetAllBelow<CatBehaviour>().Count();
-
-        object Facts() =>
-            (game.Player.gameMoney, game.Player.glimraPoint, game.Player.totalVisitCatCount, game.Player.FindCat(1)!.visitCount);
     }
 
     [Fact]

@@ -7,14 +7,16 @@ public class CatBookTests
     {
         using var game = TestGame.Start(Saves.EmptyYard, player =>
         {
-            foreach ((ushort id, string name, ushort points) in new (ushort, string, ushort)[] { (1, "Zed", 1), (2, "", 0), (3, "amy", 4), (24, "", 2) })
+            (ushort, string, ushort)[] cats = [(1, "Zed", 1), (2, "", 0), (3, "amy", 4), (24, "", 2)];
+            foreach ((ushort id, string name, ushort points) in cats)
                 (Saves.Meet(player, id).name, Saves.Meet(player, id).friendlyPoint) = (name, points);
         });
         game.Tap("BookButton");
         UICatBook book = game.Screen<UICatBook>();
         Assert.Equal(("3/24", "0/192", "0/24"), (book.pictureInfoText.Text, book.zestrelPictureInfoText.Text, book.vipInfoText.Text));
 
-        foreach ((string tab, string order) in new[] { ("Tab1", "3 24 1"), ("Tab1", "1 24 3"), ("Tab0", "1 - 3"), ("Tab0", "24 - -"), ("Tab1", "1 24 3") })
+        (string, string)[] taps = [("Tab1", "3 24 1"), ("Tab1", "1 24 3"), ("Tab0", "1 - 3"), ("Tab0", "24 - -"), ("Tab1", "1 24 3")];
+        foreach ((string tab, string order) in taps)
         {
             game.Tap(tab);
             Assert.Equal(order, FirstRow());
@@ -56,9 +58,10 @@ public class CatBookTests
     }
 
     [Theory]
+    [InlineData("AlbumButton")]
     [InlineData("BookButton", "CatButton")]
     [InlineData("AchieveButton", "StructureButton")]
-    public void Browsing_changes_no_balance_visit_or_picture_and_leaks_nothing(string screen, string page)
+    public void Browsing_changes_no_balance_visit_or_picture_and_leaks_nothing(params string[] route)
     {
         using var game = TestGame.Start(Saves.LateGame);
         string before = Facts();
@@ -70,7 +73,7 @@ public class CatBookTests
         Assert.DoesNotContain(Scenes.Root.GetAllBelow<StructureBehaviour>(), structure => structure is { isInit: true, placeIndex: -1 });
         Assert.Equal(before, Facts());
 
-        void Browse() => Array.ForEach([screen, page, "PictureButton", "ConfirmButton", "CloseButton", "CloseButton"], game.Tap);
+        void Browse() => Array.ForEach([.. route, "PictureButton", "ConfirmButton", .. route.Select(_ => "CloseButton")], game.Tap);
 
         int Pooled() => Scenes.Root.GetAllBelow<StructureBehaviour>().Count() + Scenes.Root.GetAllBelow<CatBehaviour>().Count();
 
