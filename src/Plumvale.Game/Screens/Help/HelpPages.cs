@@ -25,7 +25,8 @@ public static class HelpPages
         Desk(3, Visit(2, "cushion").At(-190, 40), Act(1, "box").At(-110, -50), Then().At(30, 0),
             Kit.Icon(Icons.Blog, 190).At(175, -6), Kit.Icon(Icons.Clock, 76).At(236, 96)),
         Desk(4, Visit(4, "basket").At(-190, 62).Scaled(0.8f), Then().At(-60, 84), Counter(Icons.Subscribers, "+").At(120, 84),
-            Act(3, "flowerpot").At(-190, -98).Scaled(0.8f), Then().At(-60, -90), Counter(Icons.Subscribers, "+ + +").At(140, -90).Scaled(1.3f)),
+            Act(3, "flowerpot").At(-190, -98).Scaled(0.8f), Then().At(-60, -90),
+            Counter(Icons.Subscribers, "+ + +").At(140, -90).Scaled(1.3f)),
         Desk(5, Flow.Row(14, Day(), Day(), Day(), Day()).At(0, 104),
             Kit.Icon(Icons.Subscribers, 130).At(-200, -76), Then().At(-86, -76),
             Kit.Icon(Icons.GiftOf(RewardType.GameMoney), 170).At(40, -70), Kit.StandingCat(8, action: 8).At(200, -150).Scaled(1.1f)),
@@ -64,7 +65,8 @@ public static class HelpPages
     private static Node[] Missions() =>
     [
         Lawn(Kit.StandingCat(7, action: 1).At(-200, -156).Scaled(1.2f), Bubble(Kit.Icon("UI/Sprite/Structure/yarn_1", 72)).At(-170, 10),
-            Key(Icons.Mission, Theme.Milk, 120).At(-10, -80), Then().At(96, -80), Kit.Icon(Icons.GiftOf(RewardType.GameMoney), 150).At(208, -80)),
+            Key(Icons.Mission, Theme.Milk, 120).At(-10, -80), Then().At(96, -80),
+            Kit.Icon(Icons.GiftOf(RewardType.GameMoney), 150).At(208, -80)),
         Desk(0, Flow.Row(14, Tick(), Tick(), Tick(), Key(Icons.Mission, Theme.Milk, 88), Key(Icons.Mission, Theme.Milk, 88)).At(0, 104),
             Kit.Icon(Icons.ShortBreak, 120).At(-200, -76), Then().At(-86, -76), Key(Icons.Refresh, Theme.Milk, 110).At(20, -76),
             Kit.StandingCat(19, action: 6).At(196, -150).Scaled(1.2f)),
@@ -74,7 +76,8 @@ public static class HelpPages
     [
         Desk(0, Flow.Row(22, Portrait(1), Portrait(6), Photo(Kit.Icon(Icons.Lock, 110).Pivoted(Anchor.Bottom).Node, 0.9f, 3)).At(0, 0)),
         Lawn(Kit.StandingCat(18, action: 1).At(-180, -156).Scaled(1.4f), Bar(Theme.Rose, 0.7f, 280).At(110, -120),
-            Kit.Icon(Icons.Heart, 76).At(-30, -120), Bubble(Kit.Icon(Icons.Hint, 60)).At(60, -94), Bubble(Kit.Icon(Icons.Gift, 60)).At(200, -94)),
+            Kit.Icon(Icons.Heart, 76).At(-30, -120),
+            Bubble(Kit.Icon(Icons.Hint, 60)).At(60, -94), Bubble(Kit.Icon(Icons.Gift, 60)).At(200, -94)),
         Desk(5, Act(24, "basket").At(-196, 0), Act(24, "books").At(196, 0), Kit.Icon("UI/Sprite/Rewards/sunburst", 240),
             Kit.StandingCat(24, action: 1).At(0, -110).Scaled(1.4f), Kit.Icon(Icons.Crown, 96).At(0, 110)),
     ];
