@@ -15,6 +15,8 @@ public static class Resources
 
     public static IEnumerable<string> TemplatePaths => Templates.Keys;
 
+    public static ICollection<string> LoadedPaths => Loaded.Keys;
+
     public static void Register(string path, Func<IElement> build) => Templates[path] = new Template(build) { Name = path };
 
     /// <summary>Lets code answer the paths below a folder; it is given the rest of the path and may answer null.</summary>
@@ -35,6 +37,8 @@ public static class Resources
 
         return asset as T;
     }
+
+    public static void Unload(string path) => Loaded.Remove(path);
 
     /// <summary>A sprite that the code counts on: a missing one is an error.</summary>
     public static Sprite? Sprite(string path)

@@ -82,6 +82,12 @@ public static partial class GlobalConst
         public const ushort Churu = 1;
     }
 
+    public static class AndroidPermission
+    {
+        public const string readStoragePermission = "android.permission.READ_EXTERNAL_STORAGE";
+        public const string writeStoragePermission = "android.permission.WRITE_EXTERNAL_STORAGE";
+    }
+
     public static class CatnipID
     {
         public const ushort Catnip30 = 1;

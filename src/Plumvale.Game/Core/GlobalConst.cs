@@ -6,6 +6,7 @@ public static partial class GlobalConst
     // Files in the data folder
     public const string gameLogFile = "gamelog.txt";
     public const string playerDataFile = "data.qz";
+    public const string playerAlbumDataFile = "album_data.qz";
     public const string socialDataFile = "social.qz";
     public const string userIDLogFile = "account.log";
     public const string facebookProfileFile = "facebook_profile.jpg";

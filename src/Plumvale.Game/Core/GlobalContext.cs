@@ -13,6 +13,11 @@ public static partial class GlobalContext
 
     public static void PrintNotice(string noticeText) => GameEventHandler.OnPrintNotice(noticeText);
 
+    /// <summary>A desktop asks for no permissions, so each one counts as granted.</summary>
+    public static bool CheckPermission(string permission) => true;
+
+    public static void RequestPermission(string permission, Action<bool> callback) => callback(CheckPermission(permission));
+
     public static int GetZestrelPictureCount() => Player.albumData.zestrelPictureList.Sum(group => group.GetValidPictureCount());
 
     public static int GetVIPCount() => Player.playerCatData.catList.Count(cat => cat.isVIP);

@@ -68,6 +68,67 @@ public sealed class EntryTests : IDisposable
         Assert.Empty(_game.Host.OpenedLinks);
     }
 
+    [Theory]
+    [InlineData(LocalizationManager.Language.English, 1)]
+    [InlineData(LocalizationManager.Language.Korean, 2)]
+    public void The_board_the_blog_the_notices_and_the_acts_come_one_after_another(LocalizationManager.Language language, int notices)
+    {
+        _game.Quit();
+        _game.WriteSave(
+            Saves.StarterYard, Saves.AttendanceDue(0), Saves.PostingDue(2),
+            Saves.LiveEvent(Event.noticeEvent), Saves.LiveEvent(Event.korNoticeEvent),
+            _ => Preferences.Set(PreferenceKeys.language, (int)language));
+        _game.Open();
+        PhotographAct();
+
+        Pass<UIAttendanceBoard>("ConfirmButton");
+        Pass<UIBlog>("RewardButton", "ConfirmButton");
+        for (int notice = 0; notice < notices; notice++)
+            Pass<UINotice>("ConfirmButton");
+        _game.Screen<UIZestrelAct>();
+        Assert.Single(UIManager.instance.activeUIList);
+
+        void Pass<T>(params string[] buttons) where T : UIBase
+        {
+            _game.Screen<T>();
+            _game.Advance(3);
+            Assert.IsType<T>(Assert.Single(UIManager.instance.activeUIList));
+            Array.ForEach(buttons, _game.Tap);
+        }
+    }
+
+    [Theory]
+    [InlineData(true, false, true)]
+    [InlineData(false, false, false)]
+    [InlineData(true, true, false)]
+    public void The_viewer_shows_only_valid_acts_that_catnip_did_not_cause(bool isValid, bool byCatnip, bool isShown)
+    {
+        _game.Quit();
+        _game.WriteSave(Saves.StarterYard);
+        _game.Open();
+
+        PhotographAct(isValid, byCatnip);
+        _game.Advance(1);
+
+        Assert.Equal(isShown, _game.IsOpen<UIZestrelAct>());
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(65_536, false)]
+    [InlineData(1, true)]
+    [InlineData(-1, true)]
+    public void Tables_are_asked_for_when_the_low_bits_of_the_remote_version_differ(int difference, bool isAskedFor)
+    {
+        _game.SettleOnline();
+        _game.AllowError("md_");
+
+        Publish("masterdata_ver", $"{CommonGameData.defaultData.Row.Version + difference}");
+        _game.SettleOnline();
+
+        Assert.Equal(isAskedFor, _game.HasLogged("md/md_"));
+    }
+
     [Fact]
     public void A_synchronised_step_lasts_one_frame()
     {
@@ -77,6 +138,15 @@ public sealed class EntryTests : IDisposable
         _game.Frame(0.125f);
         _game.Frame(0.125f);
         Assert.Equal([120, 0.125f], steps);
+    }
+
+    private static void PhotographAct(bool isValid = true, bool byCatnip = false)
+    {
+        CatBehaviour cat = CatManager.instance.appearedCatList[0];
+        PlayerAlbumData.Picture picture = Saves.Picture(Saves.Mango, Saves.Basket, isAct: true);
+        picture.isValid = isValid;
+        cat.SetUsedCatnip(byCatnip);
+        GameEventHandler.OnSnapshotZestrelPicture(picture, cat);
     }
 
     private void Publish(string key, string value)

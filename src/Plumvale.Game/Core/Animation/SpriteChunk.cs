@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Plumvale.Game;
 
 /// <summary>One clip of a sprite animation: its frames and the clock that turns them.</summary>
@@ -5,6 +7,7 @@ public sealed class SpriteChunk
 {
     public List<AnimData> animationList = [];
     public float defaultDelayTime = 0.2f;
+    public Action<AnimData>? onPlayCallback;
     public Action? onStopCallback;
     public Action<AnimData>? onUpdateFrameCallback;
 
@@ -22,10 +25,14 @@ public sealed class SpriteChunk
 
     public void Play(int frame, bool resetTimer = true)
     {
-        if (SetCurrentFrame(frame))
-            _delayTimer.Play(resetTimer);
-        else
+        if (!SetCurrentFrame(frame))
+        {
             Stop();
+            return;
+        }
+
+        _delayTimer.Play(resetTimer);
+        onPlayCallback?.Invoke(animationList[frame]);
     }
 
     public void Stop()
@@ -53,6 +60,14 @@ public sealed class SpriteChunk
     }
 
     public int GetCurrentFrame() => _currentFrame;
+
+    public AnimData? GetCurrentAnimData() => GetAnimData(_currentFrame);
+
+    /// <summary>The number that ends the current frame's sprite name: 0 when there is none, -1 without a frame.</summary>
+    public int GetCurrentSpriteIndex() => GetCurrentAnimData() is not { } data ? invalidIndex
+        : int.TryParse(GlobalContext.GetSpriteIndex(data.spriteName), CultureInfo.InvariantCulture, out int index) ? index : 0;
+
+    public void ResetEvents() => (onPlayCallback, onStopCallback, onUpdateFrameCallback) = (null, null, null);
 
     public AnimData? GetAnimData(int frame) => frame >= 0 && frame < animationList.Count ? animationList[frame] : null;
 

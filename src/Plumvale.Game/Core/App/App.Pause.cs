@@ -3,12 +3,25 @@ namespace Plumvale.Game;
 // Going to the background, and catching up on coming back.
 public sealed partial class App
 {
-    private const float LongestCatchUpSeconds = 300;
     private const float ReloadDelay = 0.5f;
 
     // When the yard stopped running. The last save cannot tell: the one at the pause may have been refused.
     private DateTime? _pausedAt;
     private Routine? _catchUp;
+
+    public bool pauseStatus => Runtime.IsPaused;
+
+    /// <summary>The seconds since the yard stopped running, or else since the last save; 0 when the clock is behind that.</summary>
+    public float GetAppPauseTime()
+    {
+        DateTime since = _pausedAt ?? GlobalContext.lastTimestamp;
+        var span = new Timestamp(since, GlobalContext.Now);
+        if (span.IsValidTimestamp())
+            return (float)span.TotalSeconds;
+
+        Log.Warning($"Invalid timestamp. ({since:u})");
+        return 0;
+    }
 
     /// <summary>Lets the next replay begin where the yard stopped, even if no save was allowed at that moment.</summary>
     private void MarkTimePlayed()
@@ -56,17 +69,17 @@ public sealed partial class App
 
     private IEnumerator CatchUp()
     {
-        if (_pausedAt is not { } pausedAt)
+        if (_pausedAt is null)
             yield break;
 
-        var seconds = (float)Math.Max(0, (GlobalContext.Now - pausedAt).TotalSeconds);
+        float seconds = GetAppPauseTime();
         while (GamePlayManager.gameMode == GameMode.SimulateMode)
             yield return null;
 
         // The tutorial waits where it is: a reload would replay its group on a record that has been through half of it.
         if (TutorialManager.IsPlaying())
-            seconds = Math.Min(seconds, LongestCatchUpSeconds);
-        if (seconds > LongestCatchUpSeconds)
+            seconds = Math.Min(seconds, minSimulationTime);
+        if (seconds > minSimulationTime)
         {
             GamePlayManager.ChangeGameMode(GameMode.PauseMode);
             yield return Wait.Seconds(ReloadDelay);

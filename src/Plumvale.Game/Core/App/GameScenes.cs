@@ -21,6 +21,7 @@ public static class GameScenes
         new LocalizationManager(),
         new AudioManager(),
         new SafeAreaUpdater(),
+        new OnScreenLog(),
         new ProfileImageLoader(),
         new NetworkManager(server),
     ]);

@@ -15,9 +15,13 @@ public sealed partial class AudioManager
     /// <summary>The effects that are sounding, oldest first.</summary>
     public IReadOnlyList<AudioSource> playingList => _playingList;
 
+    public int MaxChanelCount { get; set => field = Math.Max(1, value); } = DefaultChanelCount;
+
+    public float Volume { get => _volumeControl.Value; set => _volumeControl.Value = value; }
+
     public bool Mute { get => _volumeControl.isMute; set => _volumeControl.isMute = value; }
 
-    public void AudioPlay(string clipName) => AudioCustomVolumePlay(clipName, _volumeControl.Value);
+    public void AudioPlay(string clipName) => AudioCustomVolumePlay(clipName, Volume);
 
     /// <summary>Plays an effect later, unless it is already waiting or has only just begun.</summary>
     public void AudioPlay(string clipName, float delay)
@@ -31,13 +35,14 @@ public sealed partial class AudioManager
     {
         if (clipName.Length == 0 || GamePlayManager.gameMode is GameMode.PrepareMode or GameMode.SimulateMode)
             return;
-        if (_clips.Get(clipName) is not { } clip)
+        if (_objectGetter.Get<AudioClip>(clipName) is not { } clip)
             return;
 
-        if (_playingList.Count == DefaultChanelCount)
+        while (_playingList.Count >= MaxChanelCount)
             FreeChannel(0);
-        AudioSource source = _audioSourcePool.Pop() ?? new AudioSource().Under(Node);
-        Sound(source.Named(clipName), clip, volume, Mute, loop: false);
+        AudioSource source = _audioSourcePool.Pop() ?? Util.CreateAudioSource("sfx_object").Under(Node);
+        Util.AttachClip(_objectGetter, source.Named(clipName), clip);
+        Util.AudioSourcePlay(source, volume, Mute);
         _playingList.Add(source);
         _lastPlayTimes[clipName] = Time.Elapsed;
     }
@@ -64,7 +69,7 @@ public sealed partial class AudioManager
 
     private void FreeChannel(int index)
     {
-        Silence(_playingList[index]);
+        Util.AttachClip(_objectGetter, _playingList[index], null);
         _audioSourcePool.Push(_playingList[index]);
         _playingList.RemoveAt(index);
     }

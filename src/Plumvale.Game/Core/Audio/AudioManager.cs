@@ -5,13 +5,18 @@ public sealed partial class AudioManager : ManagerBase
 {
     private readonly VolumeControl _bgmVolumeControl = new();
     private readonly VolumeControl _ambientVolumeControl = new() { Value = 0.2f };
-    private readonly ObjectLoader<AudioClip> _clips = new(clip => clip.Unload());
+    private readonly ObjectGetter _objectGetter = new();
 
     public static AudioManager instance { get; private set; } = null!;
 
-    public AudioSource bgmAudioSource { get; } = new() { Name = "bgm_object" };
+    public AudioSource bgmAudioSource { get; } = Util.CreateAudioSource("bgm_object");
 
-    public AudioSource ambientAudioSource { get; } = new() { Name = "ambient_object" };
+    public AudioSource ambientAudioSource { get; } = Util.CreateAudioSource("ambient_object");
+
+    /// <summary>Like every volume, it holds for the sounds that start from now on.</summary>
+    public float BgmVolume { get => _bgmVolumeControl.Value; set => _bgmVolumeControl.Value = value; }
+
+    public float AmbientVolume { get => _ambientVolumeControl.Value; set => _ambientVolumeControl.Value = value; }
 
     public static int GetSavedBGMValue() => Preferences.GetInt(PreferenceKeys.bgmOnOff, 1);
 
@@ -62,6 +67,7 @@ public sealed partial class AudioManager : ManagerBase
     protected override void Awake()
     {
         instance = this;
+        _objectGetter.SetReleaseCallback<AudioClip>(Util.OnReleaseCallback);
         Node.With(bgmAudioSource, ambientAudioSource);
         GlobalContext.InitManager(GameManager.AudioManager, this);
     }
@@ -78,17 +84,12 @@ public sealed partial class AudioManager : ManagerBase
         Preferences.Save();
     }
 
-    private static void Sound(AudioSource source, AudioClip clip, float volume, bool isMute, bool loop)
-    {
-        (source.Clip, source.Volume, source.Mute, source.Loop) = (clip, volume, isMute, loop);
-        source.Play();
-    }
-
     private void PlayTrack(AudioSource source, string clipName, bool loop, VolumeControl volume)
     {
         StopTrack(source);
-        if (_clips.Get(clipName) is { } clip)
-            Sound(source, clip, volume.Value, volume.isMute, loop);
+        Util.AttachClip(_objectGetter, source, _objectGetter.Get<AudioClip>(clipName));
+        source.Loop = loop;
+        Util.AudioSourcePlay(source, volume);
     }
 
     // A track's samples run to megabytes, so they are not kept while it is off.
@@ -97,14 +98,7 @@ public sealed partial class AudioManager : ManagerBase
         if (source.Clip is null)
             return;
 
-        Silence(source);
-        _clips.Clear();
-    }
-
-    private void Silence(AudioSource source)
-    {
-        source.Stop();
-        _clips.Unused(source.Clip);
-        source.Clip = null;
+        Util.AttachClip(_objectGetter, source, null);
+        _objectGetter.Clear<AudioClip>();
     }
 }

@@ -1,9 +1,32 @@
 namespace Plumvale.Game;
 
-/// <summary>How loudly one kind of sound starts.</summary>
+/// <summary>How loudly one kind of sound starts. A listener hears of every new value, and of each change of the mute flag.</summary>
 public sealed class VolumeControl
 {
-    public float Value { get; set => field = Math.Clamp(value, 0, 1); } = 0.5f;
+    private readonly Action<float, bool>? _onUpdateVolume;
 
-    public bool isMute { get; set; }
+    public VolumeControl(Action<float, bool>? onUpdateVolume = null) => (_onUpdateVolume, Value) = (onUpdateVolume, defaultAudioVolume);
+
+    public float Value
+    {
+        get;
+        set
+        {
+            field = Math.Clamp(value, 0, 1);
+            _onUpdateVolume?.Invoke(field, isMute);
+        }
+    }
+
+    public bool isMute
+    {
+        get;
+        set
+        {
+            if (field == value)
+                return;
+
+            field = value;
+            _onUpdateVolume?.Invoke(Value, field);
+        }
+    }
 }

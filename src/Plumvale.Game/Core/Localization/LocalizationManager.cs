@@ -6,6 +6,7 @@ namespace Plumvale.Game;
 public sealed class LocalizationManager : ManagerBase
 {
     private readonly Dictionary<string, string> _localizedText = [];
+    private readonly HashSet<Node> _localizedObjects = [];
 
     /// <summary>The values are stored in the preferences.</summary>
     public enum Language
@@ -28,7 +29,7 @@ public sealed class LocalizationManager : ManagerBase
     public Language language { get; private set; }
 
     /// <summary>The text of a key in the current language, or the key itself when there is none.</summary>
-    public static string Get(string key) => instance?._localizedText.GetValueOrDefault(key) ?? key;
+    public static string Get(string key) => instance?.GetLocalizedValue(key) ?? key;
 
     /// <summary>The text of a key with its <c>{0}</c>, <c>{1}</c> and so on filled in.</summary>
     public static string Format(string key, params ReadOnlySpan<object?> values) =>
@@ -37,6 +38,10 @@ public sealed class LocalizationManager : ManagerBase
     /// <summary>What a language calls itself.</summary>
     public static string NameOf(Language language) =>
         TextOf(CommonGameData.localizationData.Items.First(row => row.Key == "TEXT_LANGUAGE"), language);
+
+    public static void AddLocalizedObj(Node node) => instance?._localizedObjects.Add(node);
+
+    public static void RemoveLocalizedObj(Node node) => instance?._localizedObjects.Remove(node);
 
     public static Language GetSystemLanguage()
     {
@@ -55,6 +60,8 @@ public sealed class LocalizationManager : ManagerBase
             _ => Language.English,
         };
     }
+
+    public string GetLocalizedValue(string key) => _localizedText.GetValueOrDefault(key, key);
 
     /// <summary>Takes the stored language, or the device's when no known one is stored, and builds its table.</summary>
     public void UpdateLanguage()

@@ -6,15 +6,15 @@ namespace Plumvale.Game;
 /// <summary>Keeps the day's warnings, errors and exceptions in "gamelog.txt".</summary>
 public sealed class PrintGameLog : Component
 {
-    public const string FileName = "gamelog.txt";
-
     private readonly Lock _lock = new();
     private StreamWriter? _streamWriter;
     private string? _lastException;
 
+    public static bool IsInputUp() => Input.Touch is { Phase: TouchPhase.Ended };
+
     protected override void Awake()
     {
-        string path = Path.Combine(Platform.DataFolder, FileName);
+        string path = Path.Combine(Platform.DataFolder, gameLogFile);
         bool isTodays = File.GetLastWriteTimeUtc(path).Date == GlobalContext.Now.Date;
         Attempt(() =>
         {

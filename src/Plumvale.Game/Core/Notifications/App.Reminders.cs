@@ -17,13 +17,16 @@ public sealed partial class App
             ("TEXT_NOTI_DAYLEAVE_02_TITLE_02", "TEXT_NOTI_DAYLEAVE_02_CONTENT_02"));
     }
 
+    public static void SetLocalNotification(LocalNotificationType notificationType, string title, string text, long delaySec) =>
+        Notification.Instance.SetLocalNotification(
+            new NotificationData((int)notificationType, new ChannelData(), title, text, delay: delaySec * 1000, isAutoCancel: true));
+
     private static void ScheduleReminder(LocalNotificationType type, int daysAhead, params (string Title, string Text)[] wordings)
     {
         (string title, string text) = wordings[Random.Shared.Next(wordings.Length)];
         DateTime localDue = GlobalContext.ToLocalTime(GlobalContext.Now).Date.AddDays(daysAhead) + ReminderTimeOfDay;
         DateTime due = localDue - Platform.Clock.LocalTimeZone.GetUtcOffset(localDue);
         var delaySec = (long)(due - GlobalContext.Now).TotalSeconds;
-        Notification.Instance.SetLocalNotification(
-            new NotificationData((int)type, LocalizationManager.Get(title), LocalizationManager.Get(text), delaySec * 1000));
+        SetLocalNotification(type, LocalizationManager.Get(title), LocalizationManager.Get(text), delaySec);
     }
 }

@@ -7,7 +7,35 @@ public sealed class EngineInstancePool<TKey, TValue>(Action<TValue>? onRelease =
 {
     private readonly Dictionary<TKey, InstanceInfo> _instances = [];
 
+    public void SetReleaseCallback(Action<TValue>? callback) => onRelease = callback;
+
     public bool Contains(TKey key) => _instances.ContainsKey(key);
+
+    public bool ContainsId(TValue value) => _instances.Values.Any(info => info.Instance == value);
+
+    public TKey? FindKey(TValue value)
+    {
+        foreach ((TKey key, InstanceInfo info) in _instances)
+        {
+            if (info.Instance == value)
+                return key;
+        }
+
+        return default;
+    }
+
+    /// <summary>Calls back with each object and the number of its users.</summary>
+    public void Foreach(Action<TValue, int> callback)
+    {
+        foreach (InstanceInfo info in _instances.Values)
+            callback(info.Instance, info.UseCount);
+    }
+
+    public void GetCount(out int usedCount, out int unusedCount)
+    {
+        usedCount = _instances.Values.Count(info => info.UseCount > 0);
+        unusedCount = _instances.Count - usedCount;
+    }
 
     /// <summary>Adds an object that nobody uses yet, in place of any other under that key.</summary>
     public void AddPool(TKey key, TValue value) => _instances[key] = new InstanceInfo(value);
@@ -41,7 +69,8 @@ public sealed class EngineInstancePool<TKey, TValue>(Action<TValue>? onRelease =
                 continue;
 
             _instances.Remove(key);
-            onRelease?.Invoke(info.Instance);
+            if (info.Instance is not EngineObject { IsDestroyed: true })
+                onRelease?.Invoke(info.Instance);
         }
     }
 

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Plumvale.Game;
 
 /// <summary>One <see cref="EngineObjectPool{TValue}"/> for each key, all with the same hooks.</summary>
@@ -21,6 +23,10 @@ public sealed class MultiEngineObjectPool<TKey, TValue>(Action<TValue>? onAction
     public void Push(TKey key, TValue? value) => this[key].Push(value);
 
     public TValue? Pop(TKey key) => _pools.GetValueOrDefault(key)?.Pop();
+
+    public bool TryPopValue(TKey key, [NotNullWhen(true)] out TValue? value) => (value = Pop(key)) is not null;
+
+    public IEnumerator<KeyValuePair<TKey, EngineObjectPool<TValue>>> GetEnumerator() => _pools.GetEnumerator();
 
     public void Release(Action<TValue>? onRelease = null)
     {

@@ -18,6 +18,25 @@ public static class BundleLoader
     public static BundleGroup LoadAll(string path) =>
         Groups.TryGetValue(path, out BundleGroup? group) ? group : Groups[path] = new BundleGroup(path, Resources.LoadAll(path));
 
+    /// <summary>A routine that loads in the next frame, or at once what is loaded already. A missing resource is a silent null.</summary>
+    public static IEnumerator LoadAsync<T>(string path, Action<T?> onComplete) where T : EngineObject
+    {
+        if (!Resources.LoadedPaths.Contains(path))
+            yield return null;
+        onComplete(Resources.Load<T>(path));
+    }
+
+    /// <summary>Forgets a resource, so that the next load makes it anew.</summary>
+    public static void Unload(EngineObject obj) => Resources.Unload(obj.Name);
+
+    public static void UnloadAll(BundleGroup group) => Groups.Remove(group.name);
+
+    public static void UnloadAll()
+    {
+        Array.ForEach([.. Resources.LoadedPaths], Resources.Unload);
+        Groups.Clear();
+    }
+
     /// <summary>The assets of one folder, such as the frames of a sheet.</summary>
     public sealed record BundleGroup(string name, IReadOnlyList<EngineObject> bundleGroup)
     {

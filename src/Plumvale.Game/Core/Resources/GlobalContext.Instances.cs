@@ -23,4 +23,16 @@ public static partial class GlobalContext
 
     public static T? GetMultiObjectPoolAsset<T>(MultiEngineObjectPool<string, T> pool, string path, Node? parent) where T : Component =>
         GetObjectPoolAsset(pool[path], path, parent);
+
+    /// <summary>The one instance that all users of a path share, moved under a parent; it is made at the first call.</summary>
+    public static T? GetInstancePoolAsset<T>(EngineInstancePool<string, T> pool, string path, Node? parent) where T : Component
+    {
+        if (pool.Use(path) is { IsDestroyed: false } shared)
+            return shared.Under(parent ?? Scenes.Active);
+
+        T? made = NewObjectInstance<T>(path, parent);
+        if (made is not null)
+            pool.AddPool(path, made);
+        return made;
+    }
 }

@@ -45,16 +45,27 @@ public sealed class ResourceManager : Component
 
     public void ReleaseEquip(EquipResourceGroup equip) => Return(_equipObjectPool, equip.ID, equip);
 
+    /// <summary>For single images; cats and structures change theirs all at once, through their canvas group.</summary>
+    public static void SetLayerAndMaterial(IEnumerable<Image?> images, Layer layer, Material? material)
+    {
+        foreach (Image image in images.OfType<Image>())
+            (image.Node.Layer, image.Material) = (layer, material ?? image.Material);
+    }
+
+    /// <summary>An instance from a pool or from its template, active and with its placement reset.</summary>
+    public static T? Take<T>(EngineObjectPool<T> pool, string path, Node? parent) where T : Component
+    {
+        if (GlobalContext.GetObjectPoolAsset(pool, path, parent) is not { } taken)
+            return null;
+
+        GlobalContext.ResetRectTransform(taken.Node);
+        taken.Node.SetActive(true);
+        return taken;
+    }
+
     protected override void Awake() => instance = this;
 
     protected override void OnDestroy() => instance = null!;
-
-    private static T? Take<T>(EngineObjectPool<T> pool, string path, Node? parent) where T : Component
-    {
-        T? taken = GlobalContext.GetObjectPoolAsset(pool, path, parent);
-        taken?.At(Vector2.Zero).Scaled(1).Rotated(0).Node.SetActive(true);
-        return taken;
-    }
 
     private static void Return<T>(MultiEngineObjectPool<int, T> pools, int id, T instance) where T : Component
     {

@@ -1,20 +1,32 @@
 namespace Plumvale.Game;
 
 /// <summary>The span between two moments.</summary>
-public readonly struct Timestamp(DateTime beginTimestamp, DateTime endTimestamp)
+public sealed class Timestamp(DateTime beginTimestamp = default, DateTime endTimestamp = default)
 {
-    private readonly TimeSpan _timeSpan = endTimestamp - beginTimestamp;
+    public double TotalSeconds => (endTimestamp - beginTimestamp).TotalSeconds;
 
-    public double TotalSeconds => _timeSpan.TotalSeconds;
-
-    public double TotalMilliseconds => _timeSpan.TotalMilliseconds;
+    public double TotalMilliseconds => (endTimestamp - beginTimestamp).TotalMilliseconds;
 
     public bool IsValidTimestamp()
     {
-        if (_timeSpan >= TimeSpan.Zero)
-            return true;
+        if (beginTimestamp > endTimestamp)
+            Log.Warning("Time sequence error.");
+        return beginTimestamp <= endTimestamp;
+    }
 
-        Log.Warning("Time sequence error.");
-        return false;
+    public void BeginTimestamp()
+    {
+        if (beginTimestamp != default)
+            Log.Warning("BeginTimeStamp: _beginTimestamp is not min value.");
+        beginTimestamp = GlobalContext.Now;
+    }
+
+    /// <summary>Ends the span now, and answers its seconds beyond the whole minutes.</summary>
+    public int EndTimestamp()
+    {
+        if (endTimestamp != default)
+            Log.Warning("EndTimeStamp: _endTimestamp is not min value.");
+        endTimestamp = GlobalContext.Now;
+        return IsValidTimestamp() ? (endTimestamp - beginTimestamp).Seconds : 0;
     }
 }

@@ -22,6 +22,7 @@ public sealed partial class SequentialText : Component
     private string _line = "";
     private int _charIndex;
     private bool _waitsForTap;
+    private Node? _parent;
 
     public event Action<SequentialText>? onStopSpeechText;
 
@@ -75,9 +76,27 @@ public sealed partial class SequentialText : Component
         EndPause();
     }
 
+    public void StopSpeechText()
+    {
+        Stop();
+        onStopSpeechText?.Invoke(this);
+    }
+
+    public void ClearSpeechText() => textLabel.Text = "";
+
+    /// <summary>Moves the speech to a node, once, at an offset in world units.</summary>
+    public void AttachToParent(Node? parent, Vector2 offset)
+    {
+        _parent = parent;
+        if (parent is not null)
+            Node.WorldPosition = parent.WorldPosition + offset;
+    }
+
+    public Node? GetParent() => _parent;
+
     public void Clear()
     {
-        textLabel.Text = "";
+        ClearSpeechText();
         Stop();
         _speechDatas.Clear();
     }
@@ -127,14 +146,13 @@ public sealed partial class SequentialText : Component
         EndPause();
         if (!_comingLines.TryDequeue(out string? line))
         {
-            Stop();
-            onStopSpeechText?.Invoke(this);
+            StopSpeechText();
             return;
         }
 
         (_line, _charIndex) = (line, 0);
         if (line.Length == 0)
-            textLabel.Text = "";
+            ClearSpeechText();
     }
 
     private void EndPause()

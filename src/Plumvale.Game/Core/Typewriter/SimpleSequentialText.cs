@@ -36,7 +36,7 @@ public sealed class SimpleSequentialText : Component
         SetText(_text);
     }
 
-    public void SetText(string text) => msgText.Text = text;
+    public void SetText(string text) => GlobalContext.SetFontText(msgText, text);
 
     protected override void Update()
     {

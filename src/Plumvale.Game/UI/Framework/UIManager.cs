@@ -21,7 +21,7 @@ public sealed partial class UIManager : ManagerBase
         return new Node("UI",
                 new Node("SafeArea").Having(new SafeAreaController()).Stretch().Ref(out manager.safeAreaPanelTransform),
                 new Node("FullScreen").Stretch().Ref(out manager.unsafeAreaPanelTransform))
-            .Having(new CanvasScaler(), new Canvas(), manager)
+            .Having(new CanvasScaler(), new Canvas(), new UIRoot(), manager)
             .OnLayer(Layer.UI);
     }
 

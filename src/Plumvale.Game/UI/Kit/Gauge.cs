@@ -9,7 +9,7 @@ public sealed class Gauge : Component
         this.Having(new Box(track ?? Theme.Inset, 999)).With(new Box(color, 999) { FillAmount = 0 }.Stretch().Ref(out _bar)).Sized(200, 18);
 
     /// <summary>From 0 to 1.</summary>
-    public float Value { get => _bar.FillAmount; set => _bar.FillAmount = value; }
+    public float Value { get => _bar.FillAmount; set => GlobalContext.SetUIGauge(_bar, value); }
 
     public Color Color { get => _bar.Color; set => _bar.Color = value; }
 }

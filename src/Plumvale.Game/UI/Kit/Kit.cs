@@ -5,7 +5,7 @@ public static partial class Kit
 {
     /// <summary>The text of a key. Give it its room with Sized or Stretch; it shrinks to fit.</summary>
     public static Label Text(string key, float size = Theme.BodyText, Color? color = null) => Value(size, color)
-        .Named(key).Set(label => label.Text = LocalizationManager.Get(key));
+        .Named(key).Set(label => label.Having(new LocalizedText(label, key)));
 
     /// <summary>A label that the screen fills in later.</summary>
     public static Label Value(float size = Theme.BodyText, Color? color = null) =>

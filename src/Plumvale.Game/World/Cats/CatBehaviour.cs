@@ -129,6 +129,8 @@ public sealed partial class CatBehaviour : CatFigure
 
     public void SetPrevTriggerPoint(ushort[] id) => prevTriggerPointID = [.. id];
 
+    public void SetUsedCatnip(bool usedCatnip) => isUsedCatnip = usedCatnip;
+
     public void SetForceZestrelAction(bool usedCatnip) => (isReadyZestrelAct, isUsedCatnip) = (true, usedCatnip);
 
     private void BindTriggerPoint(StructureTriggerPoint point)

@@ -29,17 +29,22 @@ public sealed partial class CatManager
         foreach (PlayerData.Structure saved in CommonGameData.playerData.structureList)
         {
             if (StructureManager.instance.FindSetupedStructure(saved.ID) is { } structure)
+            {
                 saved.visitedCatList.ForEach(visit => Restore(structure, visit));
-            else
+            }
+            else if (saved.visitedCatList.Count > 0)
+            {
+                Log.Warning($"Setupped structure is null. ({saved.placeIndex})");
                 saved.visitedCatList.Clear();
+            }
         }
     }
 
-    private static CatData.ItemData? FindRow(int catID)
+    private static CatData.ItemData? FindRow(int catID, string occasion)
     {
         CatData.ItemData? row = catID == invalidIndex ? null : GlobalContext.GetCatItemData((ushort)catID);
         if (row is null && catID != invalidIndex)
-            Log.Warning($"Cat is not found. ({catID})");
+            Log.Warning($"{occasion}: Cat is not found. ({catID})");
         return row;
     }
 
@@ -56,7 +61,7 @@ public sealed partial class CatManager
     private void Restore(StructureBehaviour structure, PlayerData.VisitedCat visit)
     {
         StructureTriggerPoint point = structure.GetTriggerPoint(visit.triggerPointID);
-        if (point.catBehaviour is null && FindRow(visit.ID) is { } row
+        if (point.catBehaviour is null && FindRow(visit.ID, "LoadFromData") is { } row
             && LoadResource(point.PickActionID(visit.actionID), point) is { } cat)
         {
             cat.Init(structure, point, row, isUsedCatnip: false);
@@ -67,13 +72,13 @@ public sealed partial class CatManager
 
     private void OnInviteCat(StructureBehaviour structure)
     {
-        if (structure.CanInviteCat() && FindRow(PickCat(structure.itemData.AllowedCats)) is { } row)
+        if (structure.CanInviteCat() && FindRow(PickCat(structure.itemData.AllowedCats), "OnInviteCat") is { } row)
             Welcome(structure, structure.GetEmptyTriggerPoint(forZestrel: false, null)!, row);
     }
 
     private void OnInviteSign(MapSignPoint signPoint)
     {
-        if (FindRow(PickCat(string.Join(',', CommonGameData.catData.ItemsDic.Keys))) is { } row)
+        if (FindRow(PickCat(string.Join(',', CommonGameData.catData.ItemsDic.Keys)), "OnSignInviate") is { } row)
             Welcome(null, signPoint, row);
     }
 

@@ -29,12 +29,7 @@ public sealed partial class CatManager : ManagerBase
         Advance(_signCatList, deltaTime);
     }
 
-    public UIEventIcon? GetEventIcon(Node parent)
-    {
-        UIEventIcon? icon = GlobalContext.GetObjectPoolAsset(_iconObjectPool, UIEventIcon.TemplatePath, parent);
-        icon?.At(Vector2.Zero).Scaled(1).Node.SetActive(true);
-        return icon;
-    }
+    public UIEventIcon? GetEventIcon(Node parent) => ResourceManager.Take(_iconObjectPool, UIEventIcon.TemplatePath, parent);
 
     public void ReleaseEventIcon(UIEventIcon icon)
     {

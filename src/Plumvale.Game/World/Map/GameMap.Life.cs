@@ -106,10 +106,7 @@ public sealed partial class GameMap
         if (amount == 0)
             return;
 
-        if (isGlimra)
-            GlobalContext.EarnGlimraPoint(amount);
-        else
-            GlobalContext.EarnGameMoney(amount);
+        PlayerDataManager.OnReward(isGlimra ? RewardType.GlimraPoint : RewardType.GameMoney, amount, 0, saveToServer: false);
         string notice = LocalizationManager.Get(isGlimra ? "TEXT_MAP_BONUS_GLIMRA" : "TEXT_MAP_BONUS_COINS");
         GlobalContext.PrintNotice(string.Format(CultureInfo.InvariantCulture, notice, amount));
         AudioManager.instance.AudioPlay("Sound/Coin_01");

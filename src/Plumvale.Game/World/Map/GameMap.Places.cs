@@ -7,6 +7,8 @@ public sealed partial class GameMap
 
     public MapTriggerPoint? FindTriggerPoint(int placeIndex) => triggerPoints.Find(place => place.placeIndex == placeIndex);
 
+    public MapTriggerPoint? GetTriggerPoint(int index) => triggerPoints.ElementAtOrDefault(index);
+
     public void ShowTriggerPointAreas(bool immediate)
     {
         if (GamePlayManager.editMode != EditMode.StructureMode)

@@ -29,6 +29,11 @@ public sealed partial class GameMap
 
     public void HideStructureSelector(bool isCancelSelect) => StructureManager.instance.HideStructureSelector(isCancelSelect, false);
 
+    public bool ShowStructureSkinSelector(Node followTransform) =>
+        StructureManager.instance.ShowStructureSkinSelector(followTransform, null) is not null;
+
+    public void HideStructureSkinSelector() => StructureManager.instance.HideStructureSkinSelector(immediate: false);
+
     public void ShowCatnipSelector(Node followTransform)
     {
         HideCatnipSelector(immediate: true);

@@ -107,6 +107,7 @@ public sealed partial class GameMap : MapBase
     /// <summary>Where the structure of each place sits in a photograph.</summary>
     public sealed class MapSpotInfo
     {
+        public Vector2 spotOffset;
         public List<ItemData> items = [];
 
         public sealed class ItemData

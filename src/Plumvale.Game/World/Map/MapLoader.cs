@@ -7,7 +7,12 @@ public sealed class MapLoader : Component
 
     public void OnLoadGameMap()
     {
-        _currentGameMap?.Node.DestroyNow();
+        if (_currentGameMap is not null)
+        {
+            BundleLoader.Unload(_currentGameMap);
+            _currentGameMap.Node.DestroyNow();
+        }
+
         PlayerDataManager.UpdateMapPreviewState();
         string path = $"Background/Prefab/BG_{CommonGameData.playerData.mapID:D2}";
         _currentGameMap = GlobalContext.NewObjectInstance<GameMap>(path, Node);

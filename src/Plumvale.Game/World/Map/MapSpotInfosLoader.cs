@@ -46,5 +46,7 @@ public static class MapSpotInfosLoader
         return info.items.Find(item => item.name == name) ?? info.items.FirstOrDefault();
     }
 
+    public static Vector2 GetSpotOffset(ushort mapID) => mapSpotInfoDic.GetValueOrDefault(mapID)?.spotOffset ?? Vector2.Zero;
+
     public static void Clear() => mapSpotInfoDic.Clear();
 }

@@ -51,6 +51,6 @@ public sealed partial class StructureManager
 
         bowl.Consume();
         ApplyAndClose(immediate: false);
-        DatabaseManager.instance.SaveUserData(null);
+        PlayerDataManager.SaveToCloud();
     }
 }

@@ -63,7 +63,7 @@ public sealed partial class StructureManager
         {
             OnBuyFood(choice);
         }
-        else if (Occupant is { visitedCatCount: > 0 } occupant && occupant != _selectedStructure)
+        else if (IsActiveStructure(Occupant) && Occupant != _selectedStructure)
         {
             UIManager.instance.MessageBox(
                 LocalizationManager.Get("TEXT_WARNING_LEAVE_CAT"), UICommonDialog.DialogType.OKCancel, null, confirm =>

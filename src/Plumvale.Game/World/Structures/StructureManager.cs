@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Plumvale.Game;
 
 /// <summary>Owns the structures of the map by place: restores, places, ticks and removes them.</summary>
@@ -22,6 +24,8 @@ public sealed partial class StructureManager : ManagerBase
 
     private InstantStructureBehaviour? FullBowl =>
         _structureList[BowlIndex] is InstantStructureBehaviour bowl && bowl.IsValidInstant() ? bowl : null;
+
+    public static bool IsActiveStructure([NotNullWhen(true)] StructureBehaviour? structure) => structure is { visitedCatCount: > 0 };
 
     public StructureBehaviour? GetStructure(int placeIndex) => _structureList.ElementAtOrDefault(placeIndex);
 

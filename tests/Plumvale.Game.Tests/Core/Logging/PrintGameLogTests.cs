@@ -4,7 +4,7 @@ public sealed class PrintGameLogTests : IDisposable
 {
     private readonly Driver _driver = new();
 
-    private string LogFile => Path.Combine(_driver.Host.DataFolder, PrintGameLog.FileName);
+    private string LogFile => Path.Combine(_driver.Host.DataFolder, gameLogFile);
 
     public void Dispose() => _driver.Dispose();
 

@@ -49,13 +49,35 @@ public sealed class ResourceLoadingTests : IDisposable
     public void A_sweep_releases_only_what_nobody_uses()
     {
         List<string> released = [];
-        var loader = new ObjectLoader<Sprite>(sprite => released.Add(sprite.Name));
-        loader.Get("UI/Sprite/Intro/01");
-        Sprite? done = loader.Get("UI/Sprite/Intro/02");
-        loader.Unused(done);
+        var getter = new ObjectGetter();
+        getter.SetReleaseCallback<Sprite>(sprite => released.Add(sprite.Name[^2..]));
+        getter.Get<Sprite>("UI/Sprite/Intro/01");
+        getter.Unused(getter.Get<Sprite>("UI/Sprite/Intro/02"));
+        getter.AddCommonPool<Sprite>("UI/Sprite/Intro/03");
 
-        loader.Clear();
+        getter.Clear<Sprite>();
+        Assert.Equal(["02"], released);
+        getter.ForceClear<Sprite>();
+        Assert.Equal(["02", "01"], released);
+        getter.GetLoader(typeof(Sprite)).Dispose();
+        Assert.Equal(["02", "01", "03"], released);
+        Assert.Null(getter.Get<Sprite>("UI/Sprite/Intro/03"));
+    }
 
-        Assert.Equal(["UI/Sprite/Intro/02"], released);
+    [Fact]
+    public void A_deferred_load_pools_its_asset_and_an_unloaded_one_is_made_anew()
+    {
+        const string Page = "UI/Sprite/Intro/04";
+        List<Sprite?> delivered = [];
+        var loader = new ObjectLoader();
+
+        IEnumerator steps = loader.GetAsync<Sprite>(Page, delivered.Add)!;
+        Assert.True(steps.MoveNext() && delivered is []);
+        Assert.False(steps.MoveNext());
+        Assert.Null(loader.GetAsync<Sprite>(Page, delivered.Add));
+        Assert.Equal([BundleLoader.Load<Sprite>(Page), BundleLoader.Load<Sprite>(Page)], delivered);
+
+        BundleLoader.Unload(delivered[0]!);
+        Assert.NotSame(delivered[0], BundleLoader.Load<Sprite>(Page));
     }
 }

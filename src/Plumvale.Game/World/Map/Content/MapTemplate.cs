@@ -35,7 +35,7 @@ internal sealed class MapTemplate(ushort mapID, MapLayout layout)
 
         return _map.OnLayer(Layer.Default).Having(new Canvas(), _map.canvasScaler = new CanvasScaler()).With(
             _map.scrollRect,
-            _map.uiTransform = new Node("Interface").Stretch().OnLayer(Layer.InGameUI).Having(new Canvas()));
+            _map.uiTransform = new Node("Interface", new UIEmotionText()).Stretch().OnLayer(Layer.InGameUI).Having(new Canvas()));
     }
 
     private Image Overlay(string art) => new(_pictures.Art(art), ImageFit.Origin);

@@ -42,7 +42,7 @@ public sealed class MapTriggerPoint : Component
 
         place.triggerType = TriggerType.Food;
         return place.Having(place.pointCollider = MapProps.TapArea(130, 150, below: 24)).With(
-            place.gaugeCanvasGroup = MapProps.Gauge(out place.gaugeTimeText).At(0, 88).Inactive(),
+            place.gaugeCanvasGroup = MapProps.Gauge(out place.gaugeTimeText).At(0, -27).Inactive(),
             place.effectObject = MapProps.Beckoning("bowl_empty").At(0, 62));
     }
 
@@ -57,6 +57,8 @@ public sealed class MapTriggerPoint : Component
         pointCollider.Enabled = shown;
     }
 
+    public void SetAreaColor(Color color) => areaImage?.Color = color;
+
     public void Lock() => SetLocked(true);
 
     public void Unlock() => SetLocked(false);
@@ -68,7 +70,7 @@ public sealed class MapTriggerPoint : Component
     private void SetLocked(bool locked)
     {
         isLocked = locked;
-        areaImage?.Color = locked ? LockColor : UnlockColor;
+        SetAreaColor(locked ? LockColor : UnlockColor);
         _areaRim?.Sprite = MapProps.Sprite(locked ? "place_locked" : "place");
     }
 }

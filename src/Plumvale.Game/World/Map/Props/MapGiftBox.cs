@@ -3,7 +3,6 @@ namespace Plumvale.Game;
 /// <summary>The pile of presents that cats have left: it keeps the record's boxes, shows them, and opens the top one.</summary>
 public sealed class MapGiftBox : Component
 {
-    private const int MostBoxes = 3;
     private const float BoxHeight = 59;
     private const string ShowState = "giftbox_show", TutorialID = "giftbox";
 
@@ -17,7 +16,7 @@ public sealed class MapGiftBox : Component
     public static MapGiftBox Build()
     {
         MapGiftBox pile = new MapGiftBox().Named("GiftBox").OnLayer(Layer.MapEventLayer).Scaled(0.82f);
-        pile.giftBoxList.AddRange(Enumerable.Range(0, MostBoxes).Select(level => BuildPosition(level * BoxHeight)));
+        pile.giftBoxList.AddRange(Enumerable.Range(0, maxGiftBoxCount).Select(level => BuildPosition(level * BoxHeight)));
         return pile.Having(pile.giftBoxCollider = new Collider { Enabled = false })
             .With(pile.giftBoxList.Select(position => position.animator));
     }
@@ -76,7 +75,7 @@ public sealed class MapGiftBox : Component
 
     private void OnGetGiftBox(AdType adType)
     {
-        if (Boxes.Count < MostBoxes)
+        if (Boxes.Count < maxGiftBoxCount)
             Boxes.Add(adType);
         ShowPile(immediate: false);
     }
@@ -92,6 +91,8 @@ public sealed class MapGiftBox : Component
         if (index >= Boxes.Count)
             return;
 
+        // A mission that this box clears saves too, and must not do so before the box has paid.
+        using PlayerDataManager.SaveScope save = PlayerDataManager.SaveOnce();
         Boxes.RemoveAt(index);
         if (withAD && reward.AdType == AdType.SpecialGiftBox && EventManager.instance.IsValidEvent(Event.goldKeyEvent))
             GameEventHandler.OnSilverKeyReward();
@@ -113,7 +114,7 @@ public sealed class MapGiftBox : Component
             marker.SetActive(level == Boxes.Count - 1);
         }
 
-        float reach = Math.Min(Boxes.Count, MostBoxes) * BoxHeight + 96;
+        float reach = Math.Min(Boxes.Count, maxGiftBoxCount) * BoxHeight + 96;
         (giftBoxCollider.Size, giftBoxCollider.Offset) = (new Vector2(104, reach), new Vector2(0, reach / 2 - 14));
         giftBoxCollider.Enabled = Boxes.Count > 0;
     }
