@@ -69,5 +69,7 @@ public sealed partial class Linter
         RequireOf("Structure", Furniture.MinBy(row => row.SortID)?.Price == 0, "the store's first structure is the tutorial's, and costs nothing.");
         foreach ((TutorialData.ItemData row, Place at) in Rows("Tutorial", tutorialData).Where(step => step.Row.ResName != ""))
             at.Needs<Sprite>("UI/Sprite/Tutorial/" + row.ResName);
+        _keysInTables.AddRange(Rows("Tutorial", tutorialData).Where(step => step.Row.Type == TutorialManager.TutorialType.DialogType)
+            .Select(step => (step.Row.ID, step.At)));
     }
 }
