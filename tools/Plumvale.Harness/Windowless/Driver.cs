@@ -24,6 +24,9 @@ public partial class Driver : IDisposable
 
     public (int Width, int Height) Size { get; private set; } = (720, 1280);
 
+    /// <summary>The finest step in which waiting is played; a long run coarsens it.</summary>
+    public float WaitingFrameTime { get; init; } = FrameTime;
+
     /// <summary>Everything logged so far, over all starts.</summary>
     public ConcurrentQueue<(LogType Type, string Message)> Logged { get; } = [];
 
@@ -75,7 +78,7 @@ public partial class Driver : IDisposable
     /// <summary>Plays on for a while, in coarser frames the longer it is.</summary>
     public void Advance(float seconds)
     {
-        int frames = (int)MathF.Ceiling(seconds / Math.Clamp(seconds / 300, FrameTime, 2));
+        int frames = (int)MathF.Ceiling(seconds / Math.Clamp(seconds / 300, WaitingFrameTime, 2));
         for (int i = 0; i < frames; i++)
             Frame(seconds / frames);
     }
@@ -85,7 +88,7 @@ public partial class Driver : IDisposable
     /// <summary>Plays on until something is so.</summary>
     public void Until(Func<bool> condition, float seconds = 15, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string what = "")
     {
-        float step = Math.Clamp(seconds / 900, FrameTime, 2);
+        float step = Math.Clamp(seconds / 900, WaitingFrameTime, 2);
         for (float waited = 0; !condition(); waited += step)
         {
             if (waited > seconds)
