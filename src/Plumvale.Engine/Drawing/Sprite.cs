@@ -71,7 +71,12 @@ public sealed partial class Sprite(SKRect viewBox, Action<SKCanvas> paint) : Eng
     public void Paint(SKCanvas canvas) => paint(canvas);
 
     /// <summary>Rasterises in the background, ahead of being shown at this many pixels a unit.</summary>
-    public void Warm(float scale) => RasterCache.Request(this, RasterCache.PixelSize(Size * scale));
+    public void Warm(float scale)
+    {
+        // Without a budget no frame is in a hurry, so there is nothing to gain by working ahead.
+        if (Renderer.RasterBudget is not null)
+            RasterCache.Request(this, RasterCache.PixelSize(Size * scale));
+    }
 
     private static void DrawFitted(SKCanvas canvas, SKPicture picture, SKRect box)
     {

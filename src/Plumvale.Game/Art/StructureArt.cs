@@ -12,8 +12,6 @@ public sealed record StructureArt(IReadOnlyList<IReadOnlyList<SeatArt>> Groups, 
     /// <summary>With two cats each keeps to its own group, so that an act never takes the other cat's half.</summary>
     public bool IsGrouped => Groups.Count > 1;
 
-    public static IReadOnlyList<int> Skins => [1, 2];
-
     public static string Shape(string kind) => $"Structure/{kind}/shape";
 
     public static string Skin(string kind, int skin) => $"Structure/{kind}/{skin}";

@@ -22,7 +22,7 @@ public sealed class FurnitureSheet : IGallerySheet
             {
                 foreach (Sitter[] scene in Scenes(StructureArt.Load(Composer, kind)))
                 {
-                    foreach (int skin in StructureArt.Skins)
+                    foreach (int skin in NumberedFiles($"Structure/{kind}"))
                     {
                         Sitter[] sitters = [.. scene.Select(sitter => sitter with { Cat = cats[turn++ % cats.Length] })];
                         string caption = $"{kind} {skin}: {string.Join(" + ", sitters.Select(sitter => sitter.Action))}";

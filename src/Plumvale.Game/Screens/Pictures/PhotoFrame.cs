@@ -56,8 +56,7 @@ public sealed class PhotoFrame : Component
         float side = Math.Max(MapPictures.BackgroundSize, Math.Max(view.Width, view.Height) + 4);
         bgImage.Scaled(side / MapPictures.BackgroundSize).At(Viewfinder.Nearest(-spot, view.Center, new Vector2(side - 3) - view.Size));
         bgImage.Sprite = BundleLoader.Load<Sprite>(_style.BackgroundOf(picture, mapID));
-        if (Renderer.RasterBudget is not null)
-            Warm();
+        Warm();
     }
 
     /// <summary>Has the picture painted in the background, scenery first, so that a flung list never waits for it.</summary>
