@@ -44,7 +44,7 @@ public sealed class StoreFurnitureTests
     [InlineData("the rule refuses")]
     public void Nothing_is_taken_or_offered_when_the_sale_falls_through(string mishap)
     {
-        using TestGame game = OpenStore(Saves.EmptyYard, Saves.GoldKeySale(Saves.Box), player => player.goldKey = 1);
+        using TestGame game = OpenStore(Saves.EmptyYard, Saves.Rich, Saves.GoldKeySale(Saves.Box), player => player.goldKey = 1);
         game.AllowError("Already have item.");
         game.TapAll(mishap == "the event ends" ? $"Structure{Saves.Box}" : $"Structure{Saves.Basket}", "BuyButton");
         if (mishap == "the money goes")
