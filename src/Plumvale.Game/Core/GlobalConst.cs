@@ -10,6 +10,8 @@ public static partial class GlobalConst
     public const string socialDataFile = "social.qz";
     public const string userIDLogFile = "account.log";
     public const string facebookProfileFile = "facebook_profile.jpg";
+    public const string lastTimestamp = "last_timestamp";
+    public const string randomSeed = "random_seed";
 
     // Resources
     public const string bgSpotInfoFile = "spot_infos";

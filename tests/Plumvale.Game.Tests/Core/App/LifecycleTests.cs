@@ -114,6 +114,44 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void A_new_device_identifier_is_on_the_disk_before_anything_is_saved_under_it()
+    {
+        _game.Quit();
+        File.Delete(Preferences.FilePath);
+        _game.Host.DeviceId = "first";
+        _game.Boot(() => App.GetDeviceUniqueIdentifier());
+
+        _game.Host.DeviceId = "second";
+        _game.Boot(() => { });
+
+        Assert.Equal("first", App.GetDeviceUniqueIdentifier());
+    }
+
+    [Fact]
+    public void The_quitting_component_closes_the_game_without_a_save()
+    {
+        Assert.Empty(_game.SavesDuring(() =>
+        {
+            new ApplicationQuit().Under(Scenes.Persistent);
+            _game.Until(() => Runtime.HasQuit);
+        }));
+    }
+
+    [Theory]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("http://127.0.0.1:1/")]
+    public void A_download_that_fails_is_logged_and_calls_nobody_back(string url)
+    {
+        _game.SettleOnline();
+        _game.Logged.Clear();
+
+        Routine download = App.instance.StartRoutine(App.Download(url, (_, _) => Log.Error("called back"), ""));
+        _game.Await(() => !download.IsRunning);
+
+        Assert.Contains(_game.Logged, line => line.Type == LogType.Warning);
+    }
+
+    [Fact]
     public void Each_resume_replaces_the_two_reminders()
     {
         DateTime lastMinute = GlobalContext.Now.Date + new TimeSpan(23, 59, 0);

@@ -75,7 +75,7 @@ public class CatVisitTests
         box.visitedCatList[0].Stop();
 
         Assert.Same(evicted, Assert.Single(box.visitedCatList));
-        Assert.True(game.Sounds.Contains("Sound/ZestrelAct_01") || game.HasLogged("Sound/ZestrelAct_01"));
+        Assert.Contains("Sound/ZestrelAct_01", game.Sounds);
     }
 
     [Fact]

@@ -35,6 +35,21 @@ public sealed class GiftBoxTests
     }
 
     [Fact]
+    public void A_box_that_clears_a_mission_is_paid_in_the_save_that_takes_it()
+    {
+        using var game = TestGame.Start(Saves.EmptyYard, player => player.giftBoxList = [AdType.NormalGiftBox]);
+        MissionData.ItemData mission = MissionManager.instance.currentMissionData!;
+        (mission.Type, mission.Count) = (MissionType.OpenGiftBox, 1);
+        uint coins = game.Player.gameMoney;
+        game.Tap("GiftBox");
+
+        PlayerData saved = game.SavesDuring(() => game.Tap("TakeButton"))[0];
+
+        Assert.Equal((0, MissionState.Clear), (saved.giftBoxList.Count, saved.missionData.missionState));
+        Assert.True(saved.gameMoney > coins);
+    }
+
+    [Fact]
     public void Backing_out_keeps_the_pile_and_a_fourth_box_is_dropped()
     {
         using TestGame game = Opening(Normal, Special, Normal);

@@ -53,6 +53,21 @@ public sealed class MapViewTests
     }
 
     [Fact]
+    public void The_render_camera_writes_each_request_from_its_own_scroll_position()
+    {
+        using var game = TestGame.Start(Saves.EmptyYard, Saves.Expanded);
+        RenderCamera camera = new RenderCamera(Map, new IntVector2(90, 160)).Under(Map.Node);
+        string[] files = [Path.Combine(game.Host.DataFolder, "left.png"), Path.Combine(game.Host.DataFolder, "right.png")];
+
+        camera.CreateGameMapSpotTextures(0, files[0], Screen.SafeArea);
+        camera.CreateGameMapSpotTextures(1, files[1], Screen.SafeArea);
+        game.Advance(0.2f);
+
+        Assert.All(files, file => Assert.Equal(new Vector2(90, 160), Sprite.Decode(File.ReadAllBytes(file))!.Size));
+        Assert.NotEqual(File.ReadAllBytes(files[0]), File.ReadAllBytes(files[1]));
+    }
+
+    [Fact]
     public void A_zoom_reverses_from_where_it_stands_and_keeps_the_edge_cat_at_its_height()
     {
         using var game = TestGame.Start(Saves.EmptyYard, Saves.Expanded);
