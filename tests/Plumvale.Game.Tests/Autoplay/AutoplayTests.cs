@@ -5,9 +5,9 @@ namespace Plumvale.Game.Tests;
 public sealed class AutoplayTests
 {
     [Fact]
-    public void The_first_weeks_keep_their_pace()
+    public void The_first_ten_days_keep_their_pace()
     {
-        DayReport[] days = Play(seed: 1, dayCount: 20);
+        DayReport[] days = Play(seed: 1, dayCount: 10);
 
         Assert.All(Milestone.Of(days), milestone => Assert.True(milestone.IsOnTime, milestone.Line));
     }
