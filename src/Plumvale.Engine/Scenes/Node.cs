@@ -72,7 +72,9 @@ public sealed partial class Node : EngineObject, IElement
     /// <summary>This node and everything below it, inactive nodes too, parents first.</summary>
     public IEnumerable<Node> Descendants() => _children.SelectMany(child => child.Descendants()).Prepend(this);
 
-    public IEnumerable<T> GetAllBelow<T>() => Descendants().SelectMany(node => node._components.OfType<T>());
+    public IEnumerable<T> GetAll<T>() => _components.OfType<T>();
+
+    public IEnumerable<T> GetAllBelow<T>() => Descendants().SelectMany(node => node.GetAll<T>());
 
     public bool IsWithin(Node ancestor) => this == ancestor || (Parent?.IsWithin(ancestor) ?? false);
 

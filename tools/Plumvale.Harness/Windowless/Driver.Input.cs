@@ -9,10 +9,10 @@ public partial class Driver
     private const float Patience = 5;
 
     /// <summary>Every live component of a type.</summary>
-    public IEnumerable<T> All<T>() where T : Component => Scenes.Root.GetAllBelow<T>().Where(component => component.Node.IsLive);
+    public IEnumerable<T> All<T>() where T : Component => LiveNodes().SelectMany(node => node.GetAll<T>());
 
     /// <summary>The live nodes of a name.</summary>
-    public IEnumerable<Node> Named(string name) => Scenes.Root.Descendants().Where(node => node.IsLive && node.Name == name);
+    public IEnumerable<Node> Named(string name) => LiveNodes().Where(node => node.Name == name);
 
     /// <summary>What the live labels say.</summary>
     public IEnumerable<string> Texts() =>
@@ -101,6 +101,24 @@ public partial class Driver
         }
 
         return null;
+    }
+
+    // Most of the tree is pooled and switched off, and waiting searches it in every frame.
+    private static List<Node> LiveNodes()
+    {
+        List<Node> nodes = [];
+        Gather(Scenes.Root);
+        return nodes;
+
+        void Gather(Node node)
+        {
+            if (!node.IsLive)
+                return;
+
+            nodes.Add(node);
+            for (int i = 0; i < node.Children.Count; i++)
+                Gather(node.Children[i]);
+        }
     }
 
     private void TapFirst(Func<IEnumerable<Node>> candidates, string name)
