@@ -1,6 +1,6 @@
 namespace Plumvale.Tools.Autoplay;
 
-/// <summary>A simple player who looks in three times a day. It reads the record to decide, but acts only by tapping and scrolling.</summary>
+/// <summary>A simple player who looks in three times a day. It reads the record to decide, but acts only by taps and wheel.</summary>
 public sealed partial class AutoPlayer : IDisposable
 {
     private const float CoarseFrameTime = 0.2f;
