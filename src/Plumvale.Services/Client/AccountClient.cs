@@ -27,6 +27,15 @@ public sealed class AccountClient
     /// <summary>Gives the present account a new identity.</summary>
     public Task<Login> LinkAsync(Credential credential) => Change(new Request.Register(credential, Link: true));
 
+    /// <summary>Fails unless the credential proves the present account. The present login stays either way.</summary>
+    public Task ReauthenticateAsync(Credential credential) => _client.Enqueue(async () =>
+    {
+        Login proved = (await _client.ExchangeAsync(new Request.SignIn(credential))).Login!;
+        await RevokeAsync(proved);
+        ThrowUnless(proved.Account.UserId == Current?.Account.UserId, ServiceError.Unauthenticated, "That is another account.");
+        return Reply.Done;
+    });
+
     public Task<Login> UnlinkAsync(string provider) => Change(new Request.Unlink(provider));
 
     public Task<Login> SetDisplayNameAsync(string name) => Change(new Request.Rename(name));

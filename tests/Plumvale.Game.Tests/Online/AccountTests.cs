@@ -48,14 +48,40 @@ public sealed class AccountTests : IDisposable
     public void Linking_keeps_the_account_and_unlinking_makes_it_anonymous_again()
     {
         string uid = _game.Uid;
-        AuthManager.instance.LinkAccount(NetworkAuthProvider.Twitter, "Mabel", Password);
+        AuthManager.instance.LinkFacebookAccount("Mabel", Password);
         _game.SettleOnline();
-        Assert.Equal((uid, NetworkAuthProvider.Twitter), (_game.Uid, _game.Player.currentAuthProvider));
-        Assert.True(AuthManager.IsValidAuthProvider(NetworkAuthProvider.Twitter) && _game.Upload());
+        Assert.Equal((uid, NetworkAuthProvider.Facebook), (_game.Uid, _game.Player.currentAuthProvider));
+        Assert.True(AuthManager.IsValidAuthProvider(NetworkAuthProvider.Facebook) && _game.Upload());
 
         AuthManager.instance.UnlinkUser();
         _game.SettleOnline();
-        Assert.True(UserManager.isAnonymous && !AuthManager.IsValidAuthProvider(NetworkAuthProvider.Twitter));
+        Assert.True(UserManager.isAnonymous && !AuthManager.IsValidAuthProvider(NetworkAuthProvider.Facebook));
+    }
+
+    [Fact]
+    public void A_password_account_is_found_again_and_only_the_own_account_reauthenticates()
+    {
+        AuthManager auth = AuthManager.instance;
+        List<bool> results = [];
+        NetworkEventHandler.onSignInResult += results.Add;
+        Settled(() => auth.CreateUserWithEmailAndPassword("mabel@example.org", Password));
+        string mabel = _game.Uid;
+        Settled(() => auth.LinkFacebookAccount("Mabel", Password));
+        Settled(() => auth.ReauthenticateWithFacebook("Mabel", Password));
+        Settled(auth.Logout);
+        string stranger = _game.Uid;
+        Settled(() => auth.ReauthenticateWithFacebook("Mabel", Password));
+        Assert.Equal([true, true, false], results);
+        Assert.Equal(stranger, _game.Uid);
+
+        Settled(() => auth.LoginWithEmailAndPassword("mabel@example.org", Password));
+        Assert.Equal((mabel, NetworkAuthProvider.Password), (_game.Uid, _game.Player.currentAuthProvider));
+
+        void Settled(Action operation)
+        {
+            operation();
+            _game.SettleOnline();
+        }
     }
 
     [Fact]

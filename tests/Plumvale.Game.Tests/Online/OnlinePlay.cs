@@ -24,7 +24,7 @@ internal static class OnlinePlay
         /// <summary>Goes through the account dialog, leaving it by the given button.</summary>
         public void EnterAccount(string name, string button, string password = Password)
         {
-            AuthManager.instance.AskForAccount(NetworkAuthProvider.Google);
+            AuthManager.instance.LoginGoogle();
             game.FillAccountDialog(name, button, password);
         }
 

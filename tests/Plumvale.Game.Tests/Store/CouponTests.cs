@@ -47,6 +47,28 @@ public sealed class CouponTests : IDisposable
     }
 
     [Fact]
+    public void A_claim_whose_answer_was_lost_is_paid_once_to_its_claimant_even_after_the_last_day()
+    {
+        _game.SettleOnline();
+        string uid = _game.Uid;
+        _game.Operate(async desk =>
+        {
+            foreach ((string code, string claimant) in new[] { ("MINE", uid), ("THEIRS", "somebody") })
+            {
+                await desk.CreateCouponsAsync(Offer(0), code: code);
+                await desk.SetAsync($"coupons/0/{code}/uid", $"\"{claimant}\"");
+            }
+        });
+        _game.CloseFor(TimeSpan.FromDays(1));
+        uint before = _game.Player.glimraPoint;
+
+        CouponResult[] results = [_game.Redeem("THEIRS"), _game.Redeem("MINE"), _game.Redeem("MINE")];
+
+        Assert.Equal([CouponResult.UseAlready, CouponResult.Success, CouponResult.UseAlready], results);
+        Assert.Equal(before + 50, _game.Saved().glimraPoint);
+    }
+
+    [Fact]
     public void A_claim_is_alone_in_flight_and_is_paid_across_a_reload()
     {
         _game.Operate(desk => desk.CreateCouponsAsync(Offer(0), code: "TODAY"));

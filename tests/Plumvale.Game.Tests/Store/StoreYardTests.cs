@@ -11,6 +11,7 @@ public sealed class StoreYardTests
             player => player.blogSubscribers = (uint)(CommonGameData.mapAreaData.Items[0].ReqValue + surplus));
         MapAreaData.ItemData expansion = CommonGameData.mapAreaData.Items[0];
         game.TapAll("StoreButton", "Tab2", "MapArea1", "BuyButton");
+        Assert.EndsWith($"({game.All<StoreMapAreaSlot>().Count()})", game.Screen<UIStore>().itemCountText.Text);
         Assert.Equal(!isSold, game.Shows($"{game.Player.blogSubscribers} / {expansion.ReqValue}"));
         if (isSold)
             game.TapAll("OKButton", "BuyButton");

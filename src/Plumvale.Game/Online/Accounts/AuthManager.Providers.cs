@@ -20,8 +20,20 @@ public sealed partial class AuthManager
     public static bool IsValidAuthProvider(NetworkAuthProvider provider) => auth is not null
         && (provider == NetworkAuthProvider.Anonymously || auth.Current?.Account.Providers.Contains(ProviderIDs[provider]) == true);
 
+    public void LoginGoogle() => AskForAccount(NetworkAuthProvider.Google);
+
+    public void LoginFacebook() => AskForAccount(NetworkAuthProvider.Facebook);
+
+    public void LoginTwitter() => AskForAccount(NetworkAuthProvider.Twitter);
+
+    public void CreateUserWithEmailAndPassword(string email, string password) =>
+        NetworkManager.Run(() => SignInWith(NetworkAuthProvider.Password, email, password, createAccount: true));
+
+    public void LoginWithEmailAndPassword(string email, string password) =>
+        NetworkManager.Run(() => SignInWith(NetworkAuthProvider.Password, email, password, createAccount: false));
+
     /// <summary>Opens the sign-in dialog for a provider.</summary>
-    public void AskForAccount(NetworkAuthProvider provider) => UIAccountDialog.Open(provider, onCancel: () =>
+    private void AskForAccount(NetworkAuthProvider provider) => UIAccountDialog.Open(provider, onCancel: () =>
     {
         if (auth is { Current: null })
             LoginAnonymously();
@@ -35,13 +47,14 @@ public sealed partial class AuthManager
     }
 
     /// <summary>Gives the present account an identity. If that belongs to another account, offers to sign in to that one instead.</summary>
-    public void LinkAccount(NetworkAuthProvider provider, string name, string password) => NetworkManager.Run(async () =>
+    public void LinkFacebookAccount(string name, string password) => NetworkManager.Run(async () =>
     {
+        const NetworkAuthProvider provider = NetworkAuthProvider.Facebook;
         if (auth is null)
             return;
 
         Task<Login> link = auth.LinkAsync(new Credential(ProviderIDs[provider], name, password));
-        ServiceException? failure = await NetworkManager.Attempt(link, "LinkAccount encountered an error.");
+        ServiceException? failure = await NetworkManager.Attempt(link, "LinkFacebookAccount encountered an error.");
         if (failure is null)
             UserManager.instance.SetAuthUser(link.Result.Account, provider);
 
@@ -49,6 +62,18 @@ public sealed partial class AuthManager
             await SignInWith(provider, name, password, createAccount: false);
         else
             NetworkEventHandler.OnLinkAccountResult(failure is null);
+    });
+
+    public void ReauthenticateWithFacebook(string name, string password) => NetworkManager.Run(async () =>
+    {
+        if (auth is not { Current: not null })
+            return;
+
+        Task proof = auth.ReauthenticateAsync(new Credential(ProviderIDs[NetworkAuthProvider.Facebook], name, password));
+        if (await NetworkManager.Attempt(proof, "ReauthenticateAsync encountered an error.") is null)
+            Log.Info("User reauthenticated successfully.");
+        else
+            NetworkEventHandler.OnSignInResult(false);
     });
 
     public void UnlinkUser() => NetworkManager.Run(async () =>

@@ -65,7 +65,7 @@ public sealed partial class CheatCommand
 
             // Coupons are made on the server; this only tries out their terms.
             "gencoupon" => new(5, () => _ = (Arg<ushort>(0), Arg<uint>(1), Date(2), Date(3), Arg<int>(4))),
-            "logintest" => new(0, () => AuthManager.instance.AskForAccount(NetworkAuthProvider.Google)),
+            "logintest" => new(0, () => AuthManager.instance.LoginGoogle()),
             "reset" => new(0, OnCmdReset),
             _ => null,
         };

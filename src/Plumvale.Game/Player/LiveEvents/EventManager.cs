@@ -79,7 +79,7 @@ public sealed partial class EventManager : ManagerBase
         bool isPaid = gift.key switch
         {
             Event.freeFoodEvent => GlobalContext.EarnFreeFood(gift.param == 0 ? FoodID.AlaskaTuna : gift.param, gift.rewardCount),
-            Event.catnipEvent => GlobalContext.EarnCatnip(gift.param, gift.rewardCount),
+            Event.catnipEvent => GlobalContext.EarnCatnip(gift.param == 0 ? CatnipID.Catnip30 : gift.param, gift.rewardCount),
             Event.glimraPointEvent => GlobalContext.EarnGlimraPoint(gift.rewardCount),
             Event.gameMoneyEvent => GlobalContext.EarnGameMoney(gift.rewardCount),
             _ => false,

@@ -12,7 +12,7 @@ public sealed partial class UIAlbum
             .Stretch(20, 168, 20, 150),
         album._emptyNote = Note(Chai, Asleep, "TEXT_ALBUM_EMPTY"),
         album._filledNote = Note(Mango, Sitting, "TEXT_ALBUM_HINT"),
-        Kit.HelpButton(album.OnHelp, out album.helpEffect));
+        Kit.HelpButton(SubTutorialType.Album));
 
     private static Node Memory(UIAlbum album) => new("Memory",
         Kit.Icon(Icons.Camera, 92).At(Anchor.Left),

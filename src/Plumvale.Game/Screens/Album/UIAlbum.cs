@@ -7,7 +7,6 @@ public sealed partial class UIAlbum : UIBase
 {
     public ListView<Picture?[]> albumScrollView = null!;
     public Label memoryStateText = null!;
-    public EffectSet helpEffect = null!;
 
     private Gauge _memoryGauge = null!;
     private Node _emptyNote = null!, _filledNote = null!;
@@ -15,13 +14,14 @@ public sealed partial class UIAlbum : UIBase
 
     private static PlayerAlbumData Album => CommonGameData.playerData.albumData;
 
-    public void OnHelp() => TutorialManager.ShowSubTutorialDialog(SubTutorialType.Album);
+    /// <summary>The next step of camera memory; null once all are owned.</summary>
+    public static CameraMemoryData.ItemData? GetCurrentTargetMemory() =>
+        CommonGameData.cameraMemoryData.Items.ElementAtOrDefault(CommonGameData.playerData.inventory.cameraMemoryList.Count);
 
     /// <summary>Offers the next step of camera memory.</summary>
     public void OnExpandCameraMemory()
     {
-        int owned = CommonGameData.playerData.inventory.cameraMemoryList.Count;
-        if (CommonGameData.cameraMemoryData.Items.ElementAtOrDefault(owned) is not { } step)
+        if (GetCurrentTargetMemory() is not { } step)
         {
             UIManager.instance.MessageBox(LocalizationManager.Get("TEXT_CANT_EXPAND_MEMORY"), UICommonDialog.DialogType.Confirm);
             return;
@@ -35,7 +35,6 @@ public sealed partial class UIAlbum : UIBase
     {
         base.Awake();
         (onShow, onDisableUI) = (OnShow, OnDisableUI);
-        GameEventHandler.onFinishSubTutorial += OnFinishSubTutorial;
     }
 
     protected override void OnEnable()
@@ -49,8 +48,6 @@ public sealed partial class UIAlbum : UIBase
         GameEventHandler.onExpandCameraMemory -= OnExpandCameraMemory;
         GameEventHandler.onCollectAllPicture -= OnCollectAllPicture;
     }
-
-    protected override void OnDestroy() => GameEventHandler.onFinishSubTutorial -= OnFinishSubTutorial;
 
     private static void OnBuyMemoryConfirmCallback(bool isConfirmed, CameraMemoryData.ItemData step)
     {
@@ -66,7 +63,6 @@ public sealed partial class UIAlbum : UIBase
     private void OnShow(UIBase screen)
     {
         UpdateAlbumList();
-        helpEffect.Node.SetActive(false);
         TutorialManager.CheckSubTutorial(SubTutorialType.Album);
     }
 
@@ -86,15 +82,6 @@ public sealed partial class UIAlbum : UIBase
     }
 
     private void OnCollectAllPicture(PlayerData.Cat cat) => UpdateAlbumList();
-
-    private void OnFinishSubTutorial(SubTutorialType type)
-    {
-        if (type != SubTutorialType.Album)
-            return;
-
-        helpEffect.Node.SetActive(true);
-        helpEffect.Play();
-    }
 
     private void UpdateAlbumList()
     {

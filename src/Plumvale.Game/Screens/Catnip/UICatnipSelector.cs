@@ -9,7 +9,6 @@ public sealed class UICatnipSelector : MapSelector
 
     public SelectorBar bar = null!;
     public CatnipTooltip tooltip = null!;
-    public EffectSet helpEffect = null!;
 
     private List<CatnipData.ItemData> _kinds = [];
 
@@ -26,27 +25,16 @@ public sealed class UICatnipSelector : MapSelector
             SelectItem(Math.Max(0, _kinds.FindIndex(kind => kind.ID == firstHeld)));
     }
 
-    protected override void Awake()
-    {
-        base.Awake();
-        GameEventHandler.onFinishSubTutorial += OnFinishSubTutorial;
-    }
-
     protected override void OnShow()
     {
         base.OnShow();
-        helpEffect.Node.SetActive(false);
         if (GamePlayManager.editMode != EditMode.None)
             GamePlayManager.ChangeEditMode(EditMode.None);
     }
 
     protected override void OnDisable() => tooltip.Hide();
 
-    protected override void OnDestroy() => GameEventHandler.onFinishSubTutorial -= OnFinishSubTutorial;
-
     private static bool IsHeld(CatnipData.ItemData kind) => GlobalContext.CatnipCount(kind.ID) > 0;
-
-    private static void OnHelp() => TutorialManager.ShowSubTutorialDialog(SubTutorialType.Catnip);
 
     private static void CloseWith(CatnipData.ItemData? choice)
     {
@@ -57,7 +45,7 @@ public sealed class UICatnipSelector : MapSelector
     [UITemplate("CatnipSelector")]
     private static Node Layout(UICatnipSelector selector) => Kit.Fading(selector, new Node("",
             selector.tooltip = new CatnipTooltip().At(Anchor.Bottom, 0, CardFloor)
-                .With(Kit.HelpButton(OnHelp, out selector.helpEffect).At(Anchor.TopRight, 6, HelpRoom)),
+                .With(Kit.HelpButton(SubTutorialType.Catnip).At(Anchor.TopRight, 6, HelpRoom)),
             selector.bar = new SelectorBar(selector.SelectItem, () => CloseWith(null), selector.OnApply)
                 .At(Anchor.Bottom, 0, 10)).Stretch())
         .Sized(CatnipTooltip.Width, CardFloor + CatnipTooltip.Height + HelpRoom);
@@ -89,14 +77,5 @@ public sealed class UICatnipSelector : MapSelector
             GamePlayManager.ChangeEditMode(EditMode.CatnipMode);
             CloseWith(kind);
         }
-    }
-
-    private void OnFinishSubTutorial(SubTutorialType type)
-    {
-        if (type != SubTutorialType.Catnip || !isShown)
-            return;
-
-        helpEffect.Node.SetActive(true);
-        helpEffect.Play();
     }
 }

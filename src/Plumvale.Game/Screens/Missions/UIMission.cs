@@ -103,8 +103,19 @@ public sealed partial class UIMission : UIBase
             (CatArt.SpritePath(cat.ID, "001_02_head"), RichText.Literal(GlobalContext.GetCatName(cat))),
         MissionType.SetupFood or MissionType.SetupStructure when GlobalContext.GetStructureItemData(Progress.selectedValue) is { } item =>
             (Icons.Of(item), LocalizationManager.Get(item.Name)),
-        _ => (IconAt(row.IconIndex), "?"),
+        MissionType.VisitCat => Unknown("cat"),
+        MissionType.SetupFood or MissionType.SetupStructure => Unknown("structure"),
+        _ => (IconAt(row.IconIndex), ""),
     };
+
+    // New tables may have dropped what a stored mission is about. The card still opens, so that the mission can be swapped.
+    private static (string? Icon, string Subject) Unknown(string kind)
+    {
+        string complaint = $"Unknown {kind}. [{Progress.selectedValue}]";
+        Log.Error(complaint);
+        GlobalContext.PrintNotice("Error: " + complaint);
+        return (null, "?");
+    }
 
     private static void OnRefreshAnswer(bool isWanted)
     {
@@ -116,6 +127,7 @@ public sealed partial class UIMission : UIBase
     {
         SetContentData(MissionManager.instance.currentMissionData!);
         UIMainMenu.instance.UpdateAutoHide();
+        UIManager.instance.AddCustomBackButtonUI(this);
         CelebrateIfNew();
         TutorialManager.CheckSubTutorial(SubTutorialType.Mission);
     }
@@ -123,6 +135,7 @@ public sealed partial class UIMission : UIBase
     private void OnHide(UIBase self)
     {
         UIMainMenu.instance.UpdateAutoHide();
+        UIManager.instance.RemoveCustomBackButtonUI(this);
         if (!Progress.isNew)
             return;
 

@@ -33,6 +33,7 @@ public sealed class ScreenCapture : Component
         try
         {
             Node yard = map.scrollRect.Content;
+            Log.Warning($"[ScreenCapture] Snapping from {yard.WorldRect}");
             savedPath = PictureFolder.Save("Capture", yard, yard.WorldRect, (int)(yard.Rect.Width * PixelsPerUnit));
         }
         finally

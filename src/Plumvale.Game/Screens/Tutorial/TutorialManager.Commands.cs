@@ -32,7 +32,7 @@ public sealed partial class TutorialManager
         if (line.Split(' ', StringSplitOptions.RemoveEmptyEntries) is not [var command, .. var words])
             return;
 
-        Log.Info($"Execute tutorial command. ({line})");
+        Log.Warning($"Execute tutorial command. ({line})");
         Action? effect = (command, Array.ConvertAll(words, ParseNumber)) switch
         {
             ("invite_cat", [{ } catID, ..]) => () => InviteCat(catID),

@@ -18,8 +18,11 @@ public sealed partial class TutorialManager
     /// <summary>Ends the running step if it is of this type.</summary>
     public static void ClearTutorial(TutorialType type)
     {
-        if (instance?.currentTutorialInfo is { } step && step.itemData.Type == type)
-            instance.StopTutorial(step, forceExit: false);
+        if (instance?.currentTutorialInfo is not { } step || step.itemData.Type != type)
+            return;
+
+        Log.Warning("Clear tutorial.");
+        instance.StopTutorial(step, forceExit: false);
     }
 
     protected override void Update()

@@ -93,7 +93,7 @@ public sealed partial class TutorialManager : Component
 
     private void NextTutorialGroup(TutorialGroup finished)
     {
-        Log.Info($"Finish of tutorial ({finished.groupID})");
+        Log.Warning($"Finish of tutorial ({finished.groupID})");
         AnalyticsManager.instance.LogEvent("tutorial_finish", "value", finished.groupID);
         Player.tutorialIndex++;
         PlayerDataManager.Save();

@@ -44,23 +44,25 @@ public sealed class CouponManager
     private static (int Season, string Code) Resolve(string typed) =>
         typed.Length == maxCouponCodeLength && char.IsAsciiDigit(typed[0]) ? (typed[0] - '0', typed[1..]) : (0, typed);
 
+    private static DatabaseReference RecordOf(DatabaseReference root, int seasonID, string couponCode) =>
+        root.Child("coupons", seasonID.ToString(CultureInfo.InvariantCulture), couponCode);
+
+    /// <summary>Null when there is no such coupon.</summary>
+    private static async Task<CouponData?> GetCouponData(DatabaseReference root, int seasonID, string couponCode) =>
+        Limits.IsPlainStep(couponCode) && await RecordOf(root, seasonID, couponCode).GetAsync() is { RawJson: { } json }
+            ? RecordJson.FromJson<CouponData>(json)
+            : null;
+
     private static async Task<(CouponResult, CouponData?)> Redeem(DatabaseReference root, string typed, string uid)
     {
         (int season, string code) = Resolve(typed);
-        if (!Limits.IsPlainStep(code))
-            return (CouponResult.UnknownCode, null);
-
-        DatabaseReference record = root.Child("coupons", season.ToString(CultureInfo.InvariantCulture), code);
         CouponData? coupon = null;
         try
         {
-            if (await record.GetAsync() is not { RawJson: { } json })
-                return (CouponResult.UnknownCode, null);
-
-            coupon = RecordJson.FromJson<CouponData>(json);
-            CouponResult result = Check(coupon, typed);
-            if (result == CouponResult.Success && coupon.type != CouponType.Static)
-                await record.Child("uid").SetAsync(uid);
+            coupon = await GetCouponData(root, season, code);
+            CouponResult result = coupon is null ? CouponResult.UnknownCode : Check(coupon, typed, uid);
+            if (result == CouponResult.Success && coupon is { type: not CouponType.Static, uid: "" })
+                await RecordOf(root, season, code).Child("uid").SetAsync(uid);
             return (result, coupon);
         }
         catch (Exception failure) when (failure is ServiceException or JsonException)
@@ -72,19 +74,23 @@ public sealed class CouponManager
         }
     }
 
-    private static CouponResult Check(CouponData coupon, string typed)
+    private static CouponResult Check(CouponData coupon, string typed, string uid)
     {
-        if (coupon.uid.Length > 0)
+        List<PlayerData.CouponData> used = CommonGameData.playerData.usedCouponList;
+        bool isPaid = used.Exists(entry => Resolve(entry.couponCode) == Resolve(typed));
+
+        // A claim whose answer was lost stands on the server but not in the record. It is still owed, even after the last day.
+        bool isOwed = coupon.uid == uid && !isPaid;
+        if (coupon.uid.Length > 0 && !isOwed)
             return CouponResult.UseAlready;
 
         // The stored times are calendar values, the same wherever the player is.
         long localNow = GlobalContext.DateTimeToMilliseconds(GlobalContext.ToLocalTime(GlobalContext.Now));
-        if (localNow < coupon.startTime || localNow >= coupon.expireTime)
+        if (!isOwed && (localNow < coupon.startTime || localNow >= coupon.expireTime))
             return CouponResult.Expiration;
 
-        bool isUsed = CommonGameData.playerData.usedCouponList.Exists(used =>
-            Resolve(used.couponCode) == Resolve(typed) || (coupon.type == CouponType.Default && used.seasonID == coupon.seasonID));
-        return isUsed ? CouponResult.Overuse : CouponResult.Success;
+        bool isSeasonSpent = coupon.type == CouponType.Default && used.Exists(entry => entry.seasonID == coupon.seasonID);
+        return isPaid || isSeasonSpent ? CouponResult.Overuse : CouponResult.Success;
     }
 
     /// <summary>A coupon's record on the server.</summary>

@@ -16,9 +16,6 @@ public sealed class StoreMapAreaScrollView : StoreShelves
         Stock(slotInfoList.Chunk(StoreMapAreaSlot.PerShelf).Select(slots => ShelfSlot.Shelf(StoreMapAreaSlot.Height, slots)));
     }
 
-    /// <summary>Whether the player owns a skin.</summary>
-    public static bool IsValidSkin() => CommonGameData.playerData.inventory.mapAreaList.Exists(row => row.Type == MapAreaType.Skin);
-
     public void UpdateData()
     {
         Rewind();

@@ -66,6 +66,8 @@ public sealed class StoreMoneyScrollView : StoreShelves
         }
         else
         {
+            if (pack.EventProductID != 0)
+                Log.Warning($"Purchase event product. ({pack.EventProductID})");
             UpdateEventState();
             UIBuyDialog dialog = UIManager.instance.MessageBox<UIBuyDialog>();
             dialog.SetContentData(pack);

@@ -64,7 +64,7 @@ public sealed partial class UIStore : UIBase
                 break;
             case StoreTab.MapArea:
                 storeMapAreaScrollView.UpdateData();
-                ShowItemCount(CommonGameData.mapAreaData.Items.Count - (StoreMapAreaScrollView.IsValidSkin() ? 0 : 1));
+                ShowItemCount(storeMapAreaScrollView.slotInfoList.Count);
                 counter.Greet("TEXT_STORE_GREETING_YARD");
                 break;
         }

@@ -14,21 +14,19 @@ public sealed partial class UIMainMenu
 
     public void OnUpdateNewContent()
     {
-        bool hasMessage = CommonGameData.socialData.messageGroupList.Exists(group => group.isNew);
-        bool hasNews = SetBadge(MenuButtonType.Album, Player.albumData.isNew)
-            | SetBadge(MenuButtonType.Book, Player.playerCatData.isNew)
-            | SetBadge(MenuButtonType.Social, Player.playerCatData.isSocialNew || hasMessage)
-            | SetBadge(MenuButtonType.Shop, HasStoreNews);
-        SetBadge(MenuButtonType.Menu, hasNews);
+        bool hasSocialNews = Player.playerCatData.isSocialNew || CommonGameData.socialData.messageGroupList.Exists(group => group.isNew);
+        SetBadge(MenuButtonType.Album, Player.albumData.isNew);
+        SetBadge(MenuButtonType.Book, Player.playerCatData.isNew);
+        SetBadge(MenuButtonType.Social, hasSocialNews);
+        SetBadge(MenuButtonType.Shop, HasStoreNews);
+
+        // The menu speaks only for the buttons that are folded into it.
+        SetBadge(MenuButtonType.Menu, hasSocialNews);
         SetBadge(MenuButtonType.Inventory, Player.inventory.isNew);
     }
 
     private static bool IsNewOffer(string key) =>
         EventManager.instance.GetEventData(key) is { isNew: true } && EventManager.instance.IsValidEvent(key);
 
-    private bool SetBadge(MenuButtonType type, bool isShown)
-    {
-        _menuButtons[type].Badge.SetActive(isShown);
-        return isShown;
-    }
+    private void SetBadge(MenuButtonType type, bool isShown) => _menuButtons[type].Badge.SetActive(isShown);
 }

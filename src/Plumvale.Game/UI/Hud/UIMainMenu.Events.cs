@@ -3,13 +3,6 @@ namespace Plumvale.Game;
 // The buttons of the live events.
 public sealed partial class UIMainMenu
 {
-    private static readonly string[] PooledEvents =
-    [
-        Event.noticeEvent, Event.korNoticeEvent, Event.freeFoodEvent, Event.purchaseEvent, Event.purchaseEvent_01, Event.purchaseEvent_02,
-        Event.purchaseEvent_03, Event.purchaseEvent_04, Event.purchaseEvent_05, Event.missionRewardEvent, Event.storeAdsEvent,
-        Event.zestrelActRateUpEvent, Event.catnipEvent, Event.glimraPointEvent, Event.gameMoneyEvent, Event.goldKeyEvent,
-    ];
-
     /// <summary>The first of these that is running gets the event button.</summary>
     private static readonly string[] OfferedEvents =
     [
@@ -31,7 +24,7 @@ public sealed partial class UIMainMenu
         (_currentEventData, _currentGoldKeyEventData) = (null, null);
         if (!TutorialManager.IsActiveTutorial())
         {
-            foreach (string key in PooledEvents)
+            foreach (string key in EventManager.Keys)
                 events.PoolingEvent(key);
             _currentEventData = OfferedEvents.Select(Running).FirstOrDefault(running => running is not null);
             _currentGoldKeyEventData = Running(Event.goldKeyEvent);

@@ -55,7 +55,7 @@ public sealed partial class UIMainMenu
     private Node EditHelp() => new Node("EditHelp",
         Kit.Pill(_editHintText = Kit.Value(Theme.SmallText).Stretch(26, 6, 26, 6))
             .At(Anchor.Left, Edge).Sized(3 * ButtonSize + 2 * Gap, 80),
-        Kit.HelpButton(OnHelp, out _editHelpEffect).Named("EditHelpButton").At(Anchor.Right, -Edge)).Stretch();
+        Kit.HelpButton(SubTutorialType.SetupStructure).Named("EditHelpButton").At(Anchor.Right, -Edge)).Stretch();
 
     private IncGoodsEffect Flights() => incGoodsEffect = new IncGoodsEffect
     {

@@ -11,7 +11,6 @@ public sealed partial class UIMainMenu : UIBase
     private readonly Dictionary<MenuButtonType, MenuButtonObj> _menuButtons = [];
     private Node _editHelpObj = null!;
     private Label _editHintText = null!;
-    private EffectSet _editHelpEffect = null!;
     private bool _isHeldOnScreen;
 
     /// <summary>Inventory is the edit button, behind which the player's furniture waits.</summary>
@@ -38,7 +37,6 @@ public sealed partial class UIMainMenu : UIBase
     {
         HideAllSelector();
         GamePlayManager.ChangeEditMode(GamePlayManager.editMode == EditMode.StructureMode ? EditMode.None : EditMode.StructureMode);
-        _editHelpEffect.Node.SetActive(false);
         if (!Player.inventory.isNew)
             return;
 
@@ -111,7 +109,6 @@ public sealed partial class UIMainMenu : UIBase
         GameEventHandler.onPlayTutorial += OnPlayTutorial;
         GameEventHandler.onStopTutorial += OnStopTutorial;
         GameEventHandler.onFinishTutorial += OnFinishTutorial;
-        GameEventHandler.onFinishSubTutorial += OnFinishSubTutorial;
         GameEventHandler.onPlayMissionEffect += HoldOnScreen;
         GameEventHandler.onStopMissionEffect += LetGo;
         GameEventHandler.onUpdateNewContent += OnUpdateNewContent;
@@ -146,7 +143,6 @@ public sealed partial class UIMainMenu : UIBase
         GameEventHandler.onPlayTutorial -= OnPlayTutorial;
         GameEventHandler.onStopTutorial -= OnStopTutorial;
         GameEventHandler.onFinishTutorial -= OnFinishTutorial;
-        GameEventHandler.onFinishSubTutorial -= OnFinishSubTutorial;
         GameEventHandler.onPlayMissionEffect -= HoldOnScreen;
         GameEventHandler.onStopMissionEffect -= LetGo;
         GameEventHandler.onUpdateNewContent -= OnUpdateNewContent;
@@ -162,8 +158,6 @@ public sealed partial class UIMainMenu : UIBase
     }
 
     private static void HideAllSelector() => GameMap.instance?.HideAllSelector();
-
-    private static void OnHelp() => TutorialManager.ShowSubTutorialDialog(SubTutorialType.SetupStructure);
 
     private static void OnFinishTutorial() => UIMissionButton.instance?.Node.SetActive(true);
 
@@ -196,15 +190,6 @@ public sealed partial class UIMainMenu : UIBase
         _editHelpObj.SetActive(isPlacing && !TutorialManager.IsActiveTutorial());
         if (_editHelpObj.IsActive)
             TutorialManager.CheckSubTutorial(SubTutorialType.SetupStructure);
-    }
-
-    private void OnFinishSubTutorial(SubTutorialType type)
-    {
-        if (type != SubTutorialType.SetupStructure)
-            return;
-
-        _editHelpEffect.Node.SetActive(true);
-        _editHelpEffect.Play();
     }
 
     private void OnPlayTutorial(TutorialManager.TutorialInfo step) => HoldOnScreen();

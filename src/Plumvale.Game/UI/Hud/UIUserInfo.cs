@@ -32,7 +32,9 @@ public sealed partial class UIUserInfo : UIBase
     protected override void Awake()
     {
         base.Awake();
-        instance = this;
+        if (instance is not null)
+            Log.Error("_instance is not null.");
+        instance ??= this;
         GameEventHandler.onGameStart += OnGameStart;
         GameEventHandler.onUpdateUserInfo += OnUpdateUserInfo;
     }

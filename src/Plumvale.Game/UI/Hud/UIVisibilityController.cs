@@ -41,6 +41,13 @@ public sealed class UIVisibilityController : Component
 
     public bool IsLocked() => _isLocked;
 
+    public static bool IsInputState() => Input.Touch is not null || Input.MouseMoved;
+
+    public Item? GetItem(int index) => _itemList.ElementAtOrDefault(index);
+
+    /// <summary>How far from home a group is at a point of the fade.</summary>
+    public Vector2 GetAnimationPos(int index, float factor) => GetItem(index)?.Offset * (1 - Shown(factor)) ?? Vector2.Zero;
+
     protected override void Awake() => _invisibleTimer.Play();
 
     protected override void Start() => UIUserInfo.instance.onUpdateValues += OnUpdateValues;
@@ -51,11 +58,14 @@ public sealed class UIVisibilityController : Component
     {
         if (isPlayingAnim)
             Animate();
-        if (Input.Touch is not null || Input.MouseMoved)
+        if (IsInputState())
             FadeIn();
         if (!_isLocked && !_invisibleTimer.Update(Time.DeltaTime))
             FadeOut();
     }
+
+    // Nearly all of the way in is covered at once, so that the buttons are there when the pointer arrives.
+    private static float Shown(float factor) => Ease.Out(Ease.Out(factor));
 
     private void OnUpdateValues(uint subscribers, uint gameMoney, uint glimraPoint) => FadeIn();
 
@@ -63,13 +73,14 @@ public sealed class UIVisibilityController : Component
     {
         _animationTimer.Update(Time.DeltaTime);
         fadeAnimFactor = _animationTimer.time / Duration;
+        for (int i = 0; i < _itemList.Count; i++)
+        {
+            (CanvasGroup group, Vector2 home, _) = _itemList[i];
+            (group.Alpha, group.Node.Position) = (Shown(fadeAnimFactor), home + GetAnimationPos(i, fadeAnimFactor));
+        }
 
-        // Nearly all of the way in is covered at once, so that the buttons are there when the pointer arrives.
-        float shown = Ease.Out(Ease.Out(fadeAnimFactor));
-        foreach ((CanvasGroup group, Vector2 home, Vector2 offset) in _itemList)
-            (group.Alpha, group.Node.Position) = (shown, home + offset * (1 - shown));
         onAnimProc?.Invoke(isVisible, fadeAnimFactor);
     }
 
-    private sealed record Item(CanvasGroup Group, Vector2 Home, Vector2 Offset);
+    public sealed record Item(CanvasGroup Group, Vector2 Home, Vector2 Offset);
 }

@@ -1,6 +1,6 @@
 namespace Plumvale.Game;
 
-/// <summary>Makes a help button sparkle when its pages have just been shown for the first time, so that they can be found again.</summary>
+/// <summary>Makes a help button sparkle when its screen is used for the first time.</summary>
 public sealed class HelpHighlight(SubTutorialType topic, EffectSet effect) : Component
 {
     protected override void OnEnable()

@@ -33,17 +33,14 @@ public static partial class Kit
     /// <summary>The way out, on a panel's top right corner.</summary>
     public static UIButton CloseButton(Action onClose) => CornerButton("CloseButton", Icons.Close, Theme.Rose, onClose).At(Anchor.TopRight, 6, 26);
 
-    /// <summary>The way to the help pages, on a panel's top left corner.</summary>
-    public static UIButton HelpButton(Action onHelp) => CornerButton("HelpButton", Icons.Help, Theme.Sky, onHelp).At(Anchor.TopLeft, -6, 26);
-
-    /// <summary>The same, with the sparkle that draws the eye to it after its pages were first shown.</summary>
-    public static UIButton HelpButton(Action onHelp, out EffectSet helpEffect) =>
-        HelpButton(onHelp).With(new EffectSet { autoDisableTime = 1.5f, particleList = { Sparkles(10).Ref(out ParticleSystem sparkles) } }
-            .With(sparkles).Inactive().Ref(out helpEffect));
-
-    /// <summary>The way to the help pages of a topic; it sparkles by itself after they were first shown.</summary>
-    public static UIButton HelpButton(SubTutorialType topic) =>
-        HelpButton(() => TutorialManager.ShowSubTutorialDialog(topic), out EffectSet effect).Having(new HelpHighlight(topic, effect));
+    /// <summary>The way to a topic's help pages, on a panel's top left corner. It sparkles when its screen is first used.</summary>
+    public static UIButton HelpButton(SubTutorialType topic)
+    {
+        ParticleSystem sparkles = Sparkles(10);
+        EffectSet effect = new EffectSet { autoDisableTime = 1.5f, particleList = { sparkles } }.With(sparkles).Inactive();
+        return CornerButton("HelpButton", Icons.Help, Theme.Sky, () => TutorialManager.ShowSubTutorialDialog(topic))
+            .With(effect).Having(new HelpHighlight(topic, effect)).At(Anchor.TopLeft, -6, 26);
+    }
 
     /// <summary>A row of tabs in a sunken pill. They are named "Tab0", "Tab1" and so on.</summary>
     public static UITab Tabs(params ReadOnlySpan<string> captionKeys)

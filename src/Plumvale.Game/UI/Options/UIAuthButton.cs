@@ -1,8 +1,10 @@
 namespace Plumvale.Game;
 
 /// <summary>Shows whether the player is signed in through one provider, and signs in or out.</summary>
-public sealed class UIAuthButton(NetworkAuthProvider provider) : Component
+public sealed class UIAuthButton(NetworkAuthProvider provider, Action login) : Component
 {
+    private const string SignOutQuestion = "UISignOutConfirm";
+
     public UIButton loginButton = null!;
     public Label stateText = null!;
 
@@ -20,12 +22,11 @@ public sealed class UIAuthButton(NetworkAuthProvider provider) : Component
         }
         else if (CommonGameData.playerData.currentAuthProvider != provider)
         {
-            AuthManager.instance.AskForAccount(provider);
+            login();
         }
         else if (isLoggedIn)
         {
-            string question = LocalizationManager.Get("TEXT_CONFIRM_LOGOUT_SAVE");
-            UIManager.instance.MessageBox(question, UICommonDialog.DialogType.OKCancel, onDisable: SignOut);
+            UIManager.instance.MessageBox(SignOutQuestion, onCallback: SignOut, onDisable: null);
         }
     }
 
@@ -36,6 +37,16 @@ public sealed class UIAuthButton(NetworkAuthProvider provider) : Component
     }
 
     protected override void OnDisable() => NetworkEventHandler.onAuthStateChanged -= UpdateSprite;
+
+    // Both answers sign out, so every other way of leaving this box must give no answer at all.
+    [UITemplate(SignOutQuestion)]
+    private static Node SignOutLayout(UICommonDialog dialog) => Kit.Modal(dialog,
+        Kit.Panel(
+            Kit.PeekingCat(2),
+            Kit.Text("TEXT_CONFIRM_LOGOUT_SAVE").Stretch(44, 56, 44, 150),
+            Kit.Answers(dialog),
+            Kit.CloseButton(dialog.OnBackButtonDefault)).Sized(Theme.DialogWidth, 540),
+        new ClickTrigger(dialog.OnBackButtonDefault));
 
     private void SignOut(bool saveFirst)
     {

@@ -5,6 +5,8 @@ public sealed partial class UIOption
     private const string Art = "UI/Sprite/Options/";
     private const float TileWidth = 188, TileGap = 18;
 
+    private static AuthManager Auth => AuthManager.instance;
+
     [UITemplate]
     private static Node Layout(UIOption screen) => Kit.Sheet(screen, "TEXT_OPTION_TITLE", screen.OnBackButtonDefault,
         screen.ProfileCard().AlongTop(226, gap: 60, sides: Theme.Margin),
@@ -16,9 +18,9 @@ public sealed partial class UIOption
         Kit.Inset(
             Kit.Text("TEXT_OPTION_ACCOUNTS", Theme.SmallText).AlongTop(76, gap: 10, sides: 18),
             Flow.Row(14,
-                screen.Account("BlossomButton", NetworkAuthProvider.Google, "TEXT_AUTH_BLOSSOM", "blossom"),
-                screen.Account("AcornButton", NetworkAuthProvider.Facebook, "TEXT_AUTH_ACORN", "acorn"),
-                screen.Account("MoonButton", NetworkAuthProvider.Twitter, "TEXT_AUTH_MOON", "moon")).At(Anchor.Bottom, 0, 24))
+                screen.Account("BlossomButton", new(NetworkAuthProvider.Google, Auth.LoginGoogle), "TEXT_AUTH_BLOSSOM", "blossom"),
+                screen.Account("AcornButton", new(NetworkAuthProvider.Facebook, Auth.LoginFacebook), "TEXT_AUTH_ACORN", "acorn"),
+                screen.Account("MoonButton", new(NetworkAuthProvider.Twitter, Auth.LoginTwitter), "TEXT_AUTH_MOON", "moon")).At(Anchor.Bottom, 0, 24))
             .AlongTop(266, gap: 456, sides: Theme.Margin),
         Flow.Row(TileGap,
             screen.Tile("LanguageButton", "TEXT_LANGUAGE_TITLE", Icons.Globe, Theme.Pastel(2), OnLanguage),
@@ -61,9 +63,8 @@ public sealed partial class UIOption
             .Set(button => button.With(Kit.Card(Caption(captionKey)).With(button.toggleObjList).Stretch()))
             .Sized(TileWidth, 134);
 
-    private UIAuthButton Account(string name, NetworkAuthProvider provider, string captionKey, string icon)
+    private UIAuthButton Account(string name, UIAuthButton account, string captionKey, string icon)
     {
-        var account = new UIAuthButton(provider);
         account.loginButton = Kit.Button(name, Theme.Milk, Dismissing(() => OnAuth(account)),
             Kit.Icon(Art + icon, 66).At(Anchor.Top, 0, -12),
             Caption(captionKey, gap: 38),

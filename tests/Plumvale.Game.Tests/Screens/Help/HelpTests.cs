@@ -50,6 +50,21 @@ public class HelpTests
         Assert.Equal([SubTutorialType.SetupStructure], hints);
     }
 
+    [Theory]
+    [InlineData("EditButton")]
+    [InlineData("AlbumButton")]
+    [InlineData("BookButton")]
+    public void A_help_button_sparkles_at_first_use_and_opens_its_pages(string opener)
+    {
+        using var game = TestGame.Start(Saves.EmptyYard, player => player.subTutorialData = [.. new bool[maxSubTutorialCount]]);
+        game.Tap(opener);
+        HelpHighlight button = game.Screen<HelpHighlight>();
+        game.Until(() => button.Node.GetAllBelow<EffectSet>().Single().Node.IsActive, seconds: 1);
+
+        game.Tap(button.Name);
+        Assert.True(TutorialManager.IsActiveSubTutorial());
+    }
+
     [Fact]
     public void The_guide_ignores_its_buttons_while_it_enters_and_the_back_key_closes_it_cleanly()
     {

@@ -43,6 +43,16 @@ public sealed class EventScreenTests : IDisposable
         Assert.True(Popup.rewardButton.isDisabled && Popup.rewardStampObject.IsActive);
     }
 
+    [Fact]
+    public void A_catnip_event_that_names_no_kind_pays_the_ordinary_one()
+    {
+        int before = GlobalContext.CatnipCount(CatnipID.Catnip30);
+        Open(Event.catnipEvent, "3|1", "EventButton");
+        _game.Tap("RewardButton");
+
+        Assert.Equal((before + 3, 0), (GlobalContext.CatnipCount(CatnipID.Catnip30), GlobalContext.CatnipCount(0)));
+    }
+
     [Theory]
     [InlineData(Event.missionRewardEvent, "TEXT_EVENT_INFO_03")]
     [InlineData(Event.storeAdsEvent, "TEXT_EVENT_INFO_04")]
@@ -53,6 +63,20 @@ public sealed class EventScreenTests : IDisposable
 
         Assert.True(_game.ShowsText(info));
         Assert.False(_game.CanTap("RewardButton"));
+    }
+
+    [Theory]
+    [InlineData(Event.gameMoneyEvent, "3|1", "EventButton")]
+    [InlineData(Event.goldKeyEvent, "211|4|1|1", "GoldKeyButton")]
+    public void Opening_and_closing_a_popup_changes_nothing(string key, string fields, string button)
+    {
+        Open(key, fields, button);
+        _game.Tap("CloseButton");
+        _game.Player.silverKey = Cost;
+        _game.TapAll(button, "CloseButton");
+
+        Assert.Equal((0u, Cost, 0u), (_game.Player.gameMoney, _game.Player.silverKey, _game.Player.goldKey));
+        Assert.Equal(0, EventManager.instance.GetEventData(key)!.useCount);
     }
 
     [Fact]

@@ -7,6 +7,7 @@ public class RewardDialogTests
     [InlineData("WatchButton", 2)]
     [InlineData("CloseButton", 0)]
     [InlineData(null, 0)]
+    [InlineData("another box", 0)]
     public void A_gift_box_pays_once_twice_or_stays_shut(string? button, uint times)
     {
         using var game = TestGame.Start(Saves.EmptyYard, player =>
@@ -18,6 +19,8 @@ public class RewardDialogTests
         game.Screen<UIAdsConfirm>();
         if (button is null)
             game.Back();
+        else if (button == "another box")
+            UIManager.Tell("Something else");
         else
             game.Tap(button);
         game.Advance(3);

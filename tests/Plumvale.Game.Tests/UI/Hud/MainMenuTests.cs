@@ -79,7 +79,20 @@ public class MainMenuTests
 
         game.Player.blogPostingData.timestamp = GlobalContext.NowMilliseconds;
         GameEventHandler.OnUpdateNewContent();
-        Assert.True(Hud.HasBadge(UIMainMenu.MenuButtonType.Shop) && Hud.HasBadge(UIMainMenu.MenuButtonType.Menu));
+        Assert.True(Hud.HasBadge(UIMainMenu.MenuButtonType.Shop));
+    }
+
+    [Fact]
+    public void The_menu_is_marked_only_for_news_that_lies_inside_it()
+    {
+        using var game = TestGame.Start(Saves.EmptyYard);
+        game.Player.albumData.isNew = game.Player.playerCatData.isNew = game.Player.storeAdsItemData.isNew = true;
+        GameEventHandler.OnUpdateNewContent();
+        Assert.False(Hud.HasBadge(UIMainMenu.MenuButtonType.Menu));
+
+        game.Player.playerCatData.isSocialNew = true;
+        GameEventHandler.OnUpdateNewContent();
+        Assert.True(Hud.HasBadge(UIMainMenu.MenuButtonType.Menu));
     }
 
     [Fact]

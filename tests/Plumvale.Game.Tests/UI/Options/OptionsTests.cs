@@ -140,6 +140,27 @@ public sealed class OptionsTests : IDisposable
     }
 
     [Fact]
+    public void Only_a_pressed_answer_signs_out()
+    {
+        _game.Tap("MoonButton");
+        _game.FillAccountDialog("Mabel", "CreateButton");
+        (string account, uint uploaded) = (_game.Uid, _game.CloudMoney());
+        _game.Player.gameMoney = uploaded + 1;
+        foreach (Action leave in new[] { _game.Back, () => _game.TapAt(new(10, 640)), () => _game.Tap("CloseButton") })
+        {
+            _game.Tap("MoonButton");
+            Assert.True(_game.ShowsText("TEXT_CONFIRM_LOGOUT_SAVE"));
+            leave();
+            _game.SettleOnline();
+            Assert.Equal((account, false), (_game.Uid, _game.IsOpen<UICommonDialog>()));
+        }
+
+        _game.Tap("MoonButton");
+        _game.Answer("TEXT_CONFIRM_LOGOUT_SAVE", "CancelButton");
+        Assert.Equal((true, uploaded), (_game.Player.isAnonymous, _game.CloudMoney(account)));
+    }
+
+    [Fact]
     public void A_coupon_is_typed_in_capitals_and_pays_once()
     {
         _game.Operate(desk => desk.CreateCouponsAsync(Offer(0, isShared: true), code: "WELCOME"));

@@ -5,7 +5,7 @@ public sealed class AccountScreens : ScreenSheets
     protected override void Draw()
     {
         using TestGame game = Start(Saves.YardWithCushionAndFood);
-        AuthManager.instance.AskForAccount(NetworkAuthProvider.Google);
+        AuthManager.instance.LoginGoogle();
         Shoot(game, "UIAccountDialog");
 
         game.Type("Mabel");
@@ -13,5 +13,11 @@ public sealed class AccountScreens : ScreenSheets
         game.Type("nine lives left");
         game.Tap("SignInButton");
         Shoot(game, "UIAccountDialog.refused");
+
+        game.Tap("CreateButton");
+        game.SettleOnline();
+        foreach (string button in (string[])["MenuButton", "OptionButton", "BlossomButton"])
+            game.Tap(button);
+        Shoot(game, "UISignOutConfirm");
     }
 }

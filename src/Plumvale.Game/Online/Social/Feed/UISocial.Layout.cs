@@ -6,7 +6,7 @@ public sealed partial class UISocial
 
     [UITemplate]
     private static Node Layout(UISocial screen) => Kit.Sheet(screen, "TEXT_SOCIAL_TITLE", screen.OnClose,
-        Kit.HelpButton(screen.OnHelp, out screen.helpEffect),
+        Kit.HelpButton(SubTutorialType.Social),
         Kit.Tabs("TEXT_SOCIAL_TAB_FEED", "TEXT_SOCIAL_TAB_MESSAGES")
             .AlongTop(64, gap: 62, sides: 68).At(-40, -62).Ref(out screen.socialViewTab),
         Kit.IconButton("SocialMenuButton", Icons.Menu, Theme.Milk, screen.OnToggleMenu, 64).At(Anchor.TopRight, -Theme.Margin, -59),

@@ -10,7 +10,6 @@ public sealed partial class UISocial : UIBase
     public MissionRewardInfo missionRewardInfo = null!;
     public Avatar profileImage = null!;
     public Label todayMsgText = null!, resetTimerText = null!;
-    public EffectSet helpEffect = null!;
 
     private Node _feedPage = null!;
     private FenceScene _noMessages = null!;
@@ -29,8 +28,6 @@ public sealed partial class UISocial : UIBase
 
     public void OnClose() => UIManager.instance.HideUI(this);
 
-    public void OnHelp() => TutorialManager.ShowSubTutorialDialog(SubTutorialType.Social);
-
     public void OnToggleMenu() => popupMenu.Toggle();
 
     public void OnEditTodayMsg() => UIManager.instance.MessageBox<UISocialTodayMsg>(OnSocialTodayMsg)
@@ -40,16 +37,20 @@ public sealed partial class UISocial : UIBase
 
     public void OnRank() => SocialKit.Notice("TEXT_COMING_SOON");
 
-    public void OnChangeViewTab(int index)
+    public void UpdateSocialListState() => CollectSocialData();
+
+    public void UpdateMessageUser() => messageUserScrollView.UpdateData();
+
+    public void ChangeStoreTab(SocialTab tab)
     {
-        bool isFeed = (SocialTab)index == SocialTab.Social;
+        bool isFeed = tab == SocialTab.Social;
         _feedPage.SetActive(isFeed);
         messageUserScrollView.Node.SetActive(!isFeed);
         _checkMessageUserTab |= !isFeed;
         if (isFeed)
-            CollectSocialData();
+            UpdateSocialListState();
         else
-            messageUserScrollView.UpdateData();
+            UpdateMessageUser();
         OnUpdateNewContent();
     }
 
@@ -58,7 +59,7 @@ public sealed partial class UISocial : UIBase
         base.Awake();
         (onShow, onDisableUI) = (_ => OnShow(), _ => OnDisableUI());
         socialViewTab.SelectTab((int)SocialTab.Social);
-        socialViewTab.onChangeTab = OnChangeViewTab;
+        socialViewTab.onChangeTab = index => ChangeStoreTab((SocialTab)index);
     }
 
     protected override void OnEnable()
@@ -69,7 +70,6 @@ public sealed partial class UISocial : UIBase
         GameEventHandler.onReceiveMessage += OnReceiveMessage;
         GameEventHandler.onResetSocialData += OnResetSocialData;
         GameEventHandler.onUpdateNewContent += OnUpdateNewContent;
-        GameEventHandler.onFinishSubTutorial += OnFinishSubTutorial;
     }
 
     protected override void OnDisable()
@@ -80,7 +80,6 @@ public sealed partial class UISocial : UIBase
         GameEventHandler.onReceiveMessage -= OnReceiveMessage;
         GameEventHandler.onResetSocialData -= OnResetSocialData;
         GameEventHandler.onUpdateNewContent -= OnUpdateNewContent;
-        GameEventHandler.onFinishSubTutorial -= OnFinishSubTutorial;
     }
 
     protected override void Update()
@@ -102,7 +101,6 @@ public sealed partial class UISocial : UIBase
             OnEditTodayMsg();
 
         missionRewardInfo.UpdateMissionRewardState();
-        helpEffect.Node.SetActive(false);
         TutorialManager.CheckSubTutorial(SubTutorialType.Social);
         socialViewTab.SelectTab((int)SocialTab.Social);
         OnUpdateNewContent();
@@ -139,13 +137,13 @@ public sealed partial class UISocial : UIBase
 
     private void OnUseLikeCount(ushort totalLikeCount) => missionRewardInfo.UpdateMissionRewardState();
 
-    private void OnReceiveMessage(SocialData.MessageGroup group, SocialData.MessageData message) => messageUserScrollView.UpdateData();
+    private void OnReceiveMessage(SocialData.MessageGroup group, SocialData.MessageData message) => UpdateMessageUser();
 
     // The record's own day change may not have run yet.
     private void OnResetSocialData() => After(0, () =>
     {
         OnSocialTodayMsg(result: false);
-        messageUserScrollView.UpdateData();
+        UpdateMessageUser();
         missionRewardInfo.UpdateMissionRewardState();
         OnUpdateNewContent();
     });
@@ -158,14 +156,5 @@ public sealed partial class UISocial : UIBase
         socialScrollView.Refresh();
         messageUserScrollView.Refresh();
         _noMessages.Node.SetActive(!_feedPage.IsActive && State.messageGroupList.Count == 0);
-    }
-
-    private void OnFinishSubTutorial(SubTutorialType type)
-    {
-        if (type != SubTutorialType.Social)
-            return;
-
-        helpEffect.Node.SetActive(true);
-        helpEffect.Play();
     }
 }
