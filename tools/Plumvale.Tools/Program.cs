@@ -3,6 +3,7 @@ using Plumvale.Tools.Autoplay;
 using Plumvale.Tools.Bench;
 using Plumvale.Tools.Gallery;
 using Plumvale.Tools.Lint;
+using Plumvale.Tools.Monkey;
 using Plumvale.Tools.Pack;
 
 var tools = new RootCommand("Plumvale's workshop: packs, checks, pictures, plays and measures the game.")
@@ -12,6 +13,8 @@ var tools = new RootCommand("Plumvale's workshop: packs, checks, pictures, plays
     GalleryCommand.Create(),
     AutoplayCommand.Create(),
     BenchCommand.Create(),
+    MonkeyCommand.Create(),
+    CrashCommand.Create(),
 };
 
 return tools.Parse(args).Invoke();

@@ -70,7 +70,7 @@ public sealed class ParticleSystem(params Sprite?[] sprites) : Component
         }
     }
 
-    private static float Between(float min, float max) => float.Lerp(min, max, Random.Shared.NextSingle());
+    private static float Between(float min, float max) => float.Lerp(min, max, Platform.Dice.NextSingle());
 
     private void Emit()
     {

@@ -8,6 +8,9 @@ public static class Platform
     /// <summary>The device's clock and time zone.</summary>
     public static TimeProvider Clock { get; internal set; } = TimeProvider.System;
 
+    /// <summary>Chance for the game's thread. It is seeded by the clock, so that a run on a hand-driven clock can be repeated.</summary>
+    public static Random Dice { get; internal set; } = Random.Shared;
+
     public static string DataFolder => Host.DataFolder;
 
     public static string DeviceId => Host.DeviceId;

@@ -30,6 +30,7 @@ public static class Runtime
         MainThread = new MainThread();
         Platform.Host = host;
         Platform.Clock = _clock = new HoldableClock(host.Clock);
+        Platform.Dice = new Random(host.Clock.GetUtcNow().UtcTicks.GetHashCode());
         Resources.Folder = resourceFolder;
         Fonts.Open(Path.Combine(resourceFolder, "Fonts"));
         Screen.Resize(width, height);

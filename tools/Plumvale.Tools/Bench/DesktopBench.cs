@@ -35,7 +35,7 @@ internal sealed class DesktopBench : IBenchGroup
         yield return ("minimised_cpu_percent", CpuPercent(game.Process));
     }
 
-    private static string Publish()
+    public static string Publish()
     {
         using var script = new ChildProcess([Path.Combine(Repository.Root, "scripts", "publish"), "linux-x64"]);
         script.Process.WaitForExit();

@@ -106,7 +106,7 @@ public abstract class AnimationBase : Component
         if (!Enabled)
             return 0;
 
-        int frame = syncAnimation?.GetCurrentFrame() ?? Random.Shared.Next(GetFrameCount());
+        int frame = syncAnimation?.GetCurrentFrame() ?? Platform.Dice.Next(GetFrameCount());
         SetFrame(frame);
         return frame;
     }
@@ -186,7 +186,7 @@ public abstract class AnimationBase : Component
         Stop();
         if (nextSequenceType == NextSequenceType.DelayLoop && canRepeat)
         {
-            _loopDelayTimer.duration = Random.Shared.Next(nextSequenceParam[0], nextSequenceParam[1]);
+            _loopDelayTimer.duration = Platform.Dice.Next(nextSequenceParam[0], nextSequenceParam[1]);
             _loopDelayTimer.Play(true);
         }
     }

@@ -23,7 +23,7 @@ public static partial class GlobalContext
     }
 
     public static List<int> NewRandomSeeds() =>
-        [.. Enumerable.Range(0, (int)RandomSeedType.Count).Select(_ => Guid.NewGuid().GetHashCode())];
+        [.. Enumerable.Range(0, (int)RandomSeedType.Count).Select(_ => Platform.Dice.Next())];
 
     /// <summary>A whole number from <paramref name="min"/> up to, but not including, <paramref name="max"/>.</summary>
     public static int RandomRange(int min, int max) => RandomRange(RandomSeedType.Default, min, max);

@@ -28,7 +28,7 @@ public sealed class LoadingView : Component
             Kit.Pill(new Gauge(Theme.Plum).Stretch(9).Ref(out _bar)).Sized(BarWidth, 40),
             Kit.Icon("UI/Sprite/Structure/kibble", 84).At(BarWidth / 2 - 44, 44),
             Kit.CatFigure(catID: 1, action: 23).At(0, 19).Scaled(0.7f).Ref(out _walker),
-            Kit.Text(Captions[Random.Shared.Next(Captions.Length)]).Sized(600, 44).At(0, -54)).At(0, -490).Inactive().Ref(out _progress),
+            Kit.Text(Captions[Platform.Dice.Next(Captions.Length)]).Sized(600, 44).At(0, -54)).At(0, -490).Inactive().Ref(out _progress),
         Kit.Value(20, Theme.Ink.WithAlpha(0.6f)).At(Anchor.Bottom, 0, 14).Set(label => label.Having(new BuildVersionText(label))));
 
     public void ShowProgress(float progress)

@@ -25,8 +25,8 @@ public sealed partial class UIShortBreak
         return
         [
             Kit.CatFigure(cats[0], action: 31).At(-60, 106).Scaled(1.1f),
-            Kit.FurnitureFigure(Random.Shared.Next(2) == 0 ? "basket" : "box", skin: 1, cats[1]).At(-140, -230).Scaled(1.3f),
-            Kit.StandingCat(cats[2], pastimes[Random.Shared.Next(pastimes.Length)]).At(140, -240).Scaled(1.35f),
+            Kit.FurnitureFigure(Platform.Dice.Next(2) == 0 ? "basket" : "box", skin: 1, cats[1]).At(-140, -230).Scaled(1.3f),
+            Kit.StandingCat(cats[2], pastimes[Platform.Dice.Next(pastimes.Length)]).At(140, -240).Scaled(1.35f),
         ];
     }
 }

@@ -55,7 +55,7 @@ public sealed partial class UIShortBreak : UIBase
         int[] cats = [.. CommonGameData.catData.Items.Select(cat => (int)cat.ID).Shuffle().Take(CastSize)];
         _stage.DestroyChildren();
         _stage.With(Cast(cats));
-        _quip.Play(LocalizationManager.Get(Quips[Random.Shared.Next(Quips.Length)]));
+        _quip.Play(LocalizationManager.Get(Quips[Platform.Dice.Next(Quips.Length)]));
         _countdown.Play();
         ShowCountdown();
     }

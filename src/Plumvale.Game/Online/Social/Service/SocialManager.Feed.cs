@@ -76,7 +76,7 @@ public sealed partial class SocialManager
         posts.RemoveAll(post => post.reportCount > limitSocialReportCount || string.IsNullOrWhiteSpace(post.msgText));
 
         // Not from the game's own streams: what the server returns must not steer the yard.
-        Random.Shared.Shuffle(CollectionsMarshal.AsSpan(posts));
+        Platform.Dice.Shuffle(CollectionsMarshal.AsSpan(posts));
         if (Player.playerSocialData.historyList is [.., var own] && LocalTimeOf(own).Date == YesterdayDateTime().Date)
         {
             posts.RemoveAll(IsOwn);
