@@ -23,7 +23,7 @@ public static class DesktopApp
     {
         NativeHeap.KeepSmall();
         using var signals = new QuitSignals();
-        using IDisposable dataLock = DataFolderLock.Take(options.DataFolder);
+        using IDisposable? dataLock = DataFolderLock.Take(options.DataFolder);
         using var window = new GameWindow(options.WindowSize);
         using var speakers = new Speakers();
 

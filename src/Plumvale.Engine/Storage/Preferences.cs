@@ -12,7 +12,15 @@ public static class Preferences
     private static bool _unsaved;
 
     /// <summary>Where a preferences file that could not be read was put, if there was one at this start.</summary>
-    public static string? DamagedFile { get; private set; }
+    public static string? DamagedFile
+    {
+        get
+        {
+            _values ??= Read();
+            return field;
+        }
+        private set;
+    }
 
     public static string FilePath => Path.Combine(Platform.DataFolder, "preferences.json");
 
@@ -72,8 +80,8 @@ public static class Preferences
         catch (Exception exception) when (exception is JsonException or IOException or UnauthorizedAccessException)
         {
             Log.Warning($"The preferences could not be read. ({exception.Message})");
-            DamagedFile = SafeFile.Unused(Path.ChangeExtension(FilePath, ".damaged.json"));
-            Log.Guard(DamagedFile, static aside => File.Move(FilePath, aside));
+            string kept = DamagedFile = SafeFile.Unused(Path.ChangeExtension(FilePath, ".damaged.json"));
+            Log.Guard(kept, static aside => File.Move(FilePath, aside));
             return [];
         }
     }

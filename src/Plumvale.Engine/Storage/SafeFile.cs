@@ -42,6 +42,22 @@ public static class SafeFile
         }
     }
 
+    /// <summary>Whether a file of this length can be written in a folder, found out by trying.</summary>
+    public static bool HasRoom(string folder, int length)
+    {
+        try
+        {
+            using FileStream trial = File.Create(Path.Combine(folder, "room.trial"), bufferSize: 0, FileOptions.DeleteOnClose);
+            trial.Write(new byte[length]);
+            return true;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Nothing can be saved. ({exception.Message})");
+            return false;
+        }
+    }
+
     /// <summary>A path like the given one that no file has yet.</summary>
     public static string Unused(string path)
     {

@@ -3,12 +3,13 @@ namespace Plumvale;
 /// <summary>Keeps a second copy of the game away from a data folder. The system lets go of it however the process ends.</summary>
 internal static class DataFolderLock
 {
-    public static IDisposable Take(string folder)
+    /// <summary>Null for a folder in which no file can be made; the game says so itself, in its window.</summary>
+    public static IDisposable? Take(string folder)
     {
         try
         {
             Directory.CreateDirectory(folder);
-            return new FileStream(Path.Combine(folder, "running.lock"), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            return new FileStream(Path.Combine(folder, "running.lock"), FileMode.OpenOrCreate, FileAccess.Read, FileShare.None);
         }
         catch (IOException error) when (IsHeldElsewhere(error))
         {
@@ -16,7 +17,9 @@ internal static class DataFolderLock
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            throw new StartupException($"Cannot write to the data folder {folder}: {error.Message}", error);
+            return Directory.Exists(folder)
+                ? null
+                : throw new StartupException($"Cannot write to the data folder {folder}: {error.Message}", error);
         }
     }
 

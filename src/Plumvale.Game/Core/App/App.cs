@@ -37,6 +37,14 @@ public sealed partial class App : Component
         return Platform.DeviceId;
     }
 
+    /// <summary>Puts back what a save proves after the preferences were lost: whose device this is, and that the intro was seen.</summary>
+    public static void RestorePreferences(PlayerData record)
+    {
+        Preferences.Set(DeviceIdentifierKey, record.deviceUniqueIdentifier);
+        Preferences.Set(PreferenceKeys.introView, 1);
+        Preferences.Save();
+    }
+
     public void UpdateSimulatorProgress(float progress) => simulatorProgress = progress;
 
     /// <summary>Runs a routine from the next frame on, whatever becomes of the object that asked.</summary>

@@ -6,12 +6,14 @@ public static class GameScenes
     public const int Loading = 0;
     public const int Intro = 1;
     public const int Game = 2;
+    public const int NoRoom = 3;
 
     public static void Register()
     {
         Scenes.Register(Loading, UILoading.Layout);
         Scenes.Register(Intro, UIIntro.Layout);
         Scenes.Register(Game, GameScene);
+        Scenes.Register(NoRoom, UILoading.NoRoomLayout);
     }
 
     /// <summary>What is made once and outlives every scene.</summary>
@@ -37,6 +39,7 @@ public static class GameScenes
         new MapLoader(),
         new GamePlayManager(),
         new ScreenCapture(),
+        new StorageWatch(),
         UIManager.Layout(),
         UIMainMenu.Layout(),
         TutorialManager.Layout(),

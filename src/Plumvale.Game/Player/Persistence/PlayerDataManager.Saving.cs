@@ -12,6 +12,9 @@ public static partial class PlayerDataManager
     public static bool CanSave => App.IsIntegrityDate() && _isLoadedData && _gameStarted
         && GamePlayManager.gameMode == GameMode.PlayMode && !TutorialManager.IsPlaying();
 
+    /// <summary>Whether the last attempt to write the record failed.</summary>
+    public static bool HasSaveFailed { get; private set; }
+
     /// <summary>Saves if that is allowed now. A save that is refused or fails is made up for by the next one.</summary>
     public static bool Save(bool withPreferenceCopy = false) =>
         CanSave && (Defer(withPreferenceCopy ? SaveReach.FileAndCopy : SaveReach.File) || SavePlayerData(withPreferenceCopy));
@@ -38,7 +41,8 @@ public static partial class PlayerDataManager
     {
         long previous = Player.lastTimestamp;
         Player.lastTimestamp = GlobalContext.NowMilliseconds;
-        if ((_mustMoveFileAside && !TryWrite(SaveFile, MoveFileAside)) || !SaveStream(Player, SaveFile, withPreferenceCopy))
+        HasSaveFailed = (_mustMoveFileAside && !TryWrite(SaveFile, MoveFileAside)) || !SaveStream(Player, SaveFile, withPreferenceCopy);
+        if (HasSaveFailed)
         {
             Player.lastTimestamp = previous;
             return false;

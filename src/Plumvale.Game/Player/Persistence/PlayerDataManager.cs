@@ -86,6 +86,9 @@ public static partial class PlayerDataManager
             return OnErrorLoadPlayerData();
         }
 
+        if (Preferences.DamagedFile is not null)
+            App.RestorePreferences(record);
+
         if (record.deviceUniqueIdentifier != App.GetDeviceUniqueIdentifier())
         {
             Log.Error("[*] Can't verify the device identifier.");
