@@ -8,7 +8,13 @@ public sealed partial class Monkey
     private static readonly (int Width, int Height)[] WindowSizes = [(180, 320), (360, 640), (405, 720), (720, 1280)];
     private static readonly int[] SecondsAway = [0, 2, 30, 200, 299, 301, 3_600, 30_000, 86_400, 40 * 86_400];
 
-    private TimeSpan Absence => TimeSpan.FromSeconds(Pick(SecondsAway));
+    private string _filledFeed = "";
+
+    /// <summary>In half of the games an operator announces events, and neighbours post and write.</summary>
+    private bool HasCompany => _seed % 4 >= 2;
+
+    /// <summary>A third of the games keep to short absences, so that cats stay and a day lasts long enough to be explored.</summary>
+    private TimeSpan Absence => TimeSpan.FromSeconds(Pick(_seed % 3 == 0 ? SecondsAway[..^4] : SecondsAway));
 
     private void Linger()
     {
@@ -58,12 +64,11 @@ public sealed partial class Monkey
         Game.Frame();
     }
 
-    /// <summary>In half of the games an operator announces events, and neighbours write.</summary>
     private void Operate()
     {
-        if (_seed % 4 < 2 || Game.IsLoading)
+        if (!HasCompany || Game.IsLoading)
             TapSomething();
-        else if (OneIn(3))
+        else if (_filledFeed != Neighbours.Feed || OneIn(4))
             FillFeed();
         else
             Announce();
@@ -71,7 +76,7 @@ public sealed partial class Monkey
 
     private void Announce()
     {
-        string key = OneIn(4) ? Event.goldKeyEvent : Pick(EventManager.Keys);
+        string key = OneIn(3) ? Pick([Event.goldKeyEvent, Event.noticeEvent]) : Pick(EventManager.Keys);
         int id = ActionsDone;
         string fields = key switch
         {
@@ -89,8 +94,9 @@ public sealed partial class Monkey
     private void FillFeed()
     {
         Note("neighbours post and write");
+        _filledFeed = Neighbours.Feed;
         Game.SetRemoteValue("enable_social", OneIn(4) ? "false" : "true");
-        for (int neighbour = _dice.Next(6); neighbour > 0; neighbour--)
+        for (int neighbour = _dice.Next(2, 9); neighbour > 0; neighbour--)
             Game.PutInFeed($"neighbour{neighbour}", Neighbours.Post(Words(), Words(), timestamp: neighbour));
         Game.PutInInbox(Neighbours.Message($"neighbour{_dice.Next(6)}", Words(), Words()));
 

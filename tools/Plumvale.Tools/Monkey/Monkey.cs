@@ -20,8 +20,8 @@ public sealed partial class Monkey : IDisposable
         // Of a thousand actions.
         (int Share, Action Act)[] shares =
         [
-            (660, TapSomething), (50, DoubleClick), (40, TapAnywhere), (60, Drag), (40, Wheel), (25, Type), (15, PressKey), (40, Back),
-            (35, Linger), (8, FindWayOut), (3, Resize), (8, Pause), (4, JumpClock), (3, Restart), (1, Crash), (4, Operate), (4, Draw),
+            (654, TapSomething), (50, DoubleClick), (40, TapAnywhere), (60, Drag), (40, Wheel), (25, Type), (15, PressKey), (40, Back),
+            (35, Linger), (8, FindWayOut), (3, Resize), (8, Pause), (4, JumpClock), (3, Restart), (1, Crash), (10, Operate), (4, Draw),
         ];
         _repertoire = [.. shares.SelectMany(entry => Enumerable.Repeat(entry.Act, entry.Share))];
     }
@@ -49,7 +49,7 @@ public sealed partial class Monkey : IDisposable
         catch (Exception problem)
         {
             string text = problem is DriverException ? problem.Message : problem.ToString();
-            return new Finding(_seed, ActionsDone, text, [.. _diary.TakeLast(ActionsTold)], TakePicture(pictureFolder));
+            return new Finding(_seed, ActionsDone, text, [.. _diary.TakeLast(ActionsTold)], KeepEvidence(pictureFolder));
         }
     }
 
@@ -63,6 +63,11 @@ public sealed partial class Monkey : IDisposable
             Game.WriteSave(Saves.LateGame, Unsettle);
         Game.Launch();
         Game.Frame();
+        if (!isLate)
+            return;
+
+        Game.FinishLoading();
+        Operate();
     }
 
     // With everything owned and money to spare, nothing would ever be bought or refused.
@@ -76,6 +81,8 @@ public sealed partial class Monkey : IDisposable
             player.achievementData.itemList.Clear();
         (player.silverKey, player.goldKey, player.adFreePassCount) = ((uint)_dice.Next(200), (uint)_dice.Next(5), (uint)_dice.Next(3));
         Neighbours.SocialCats(_dice.Next(8))(player);
+        if (OneIn(2))
+            (Neighbours.Answered("Toast", daysAgo: 1) + Neighbours.Answered("Tea"))(player);
 
         static bool IsFurniture(PlayerData.Inventory.ItemData item) => item.type == PlayerData.Inventory.ItemType.Structure;
     }
@@ -92,16 +99,17 @@ public sealed partial class Monkey : IDisposable
 
         if (GameEventHandler.isLocked)
             throw new DriverException("The event hub was left locked.");
-        foreach (UIBase screen in OpenScreens)
-            ScreensSeen.Add(screen.GetType());
+        ScreensSeen.UnionWith(OpenScreens.Select(screen => screen.GetType()));
     }
 
-    private string TakePicture(string folder)
+    /// <summary>Saves a picture, with the whole diary beside it.</summary>
+    private string KeepEvidence(string folder)
     {
         // The game is broken already, and what it logs from here on says nothing new.
         Game.AllowError("");
         string path = Path.Combine(folder, $"seed-{_seed}.png");
         Game.SavePicture(path);
+        File.WriteAllLines(Path.ChangeExtension(path, ".txt"), _diary);
         return path;
     }
 

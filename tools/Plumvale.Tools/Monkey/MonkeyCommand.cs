@@ -42,8 +42,8 @@ public static class MonkeyCommand
         }
 
         IEnumerable<string> unseen = typeof(UIBase).Assembly.GetTypes()
-            .Where(type => type.IsSubclassOf(typeof(UIBase)) && !type.IsAbstract && type != typeof(UIMainMenu))
-            .Except(screensSeen).Select(type => type.Name);
+            .Where(type => type.IsSubclassOf(typeof(UIBase)) && !type.IsAbstract)
+            .Except([typeof(UIMainMenu), typeof(UIUserInfo), .. screensSeen]).Select(type => type.Name);
         Console.WriteLine($"Opened {screensSeen.Count} kinds of screen. Never opened: {string.Join(", ", unseen)}");
         Console.WriteLine($"{done} actions, seeds {firstSeed} to {seed - 1}, {Stopwatch.GetElapsedTime(start).TotalSeconds:0} s: "
             + $"{findings} finding(s).");

@@ -28,6 +28,7 @@ public sealed partial class UIBlog : UIBase
         Posting.isRewarded = true;
         UpdateButtons();
         GlobalContext.EarnGameMoney(Posting.rewardGameMoney);
+        PlayerDataManager.Save();
         UIMainMenu.instance.PlayIncGoodsEffect(RewardType.GameMoney, Posting.rewardGameMoney, _coins.WorldRect.Center);
         _sparkles.Play();
     }
