@@ -2,7 +2,7 @@ using Plumvale.Game;
 
 namespace Plumvale.Tests;
 
-/// <summary>The game's executable when it is killed, and on disks that take nothing.</summary>
+/// <summary>The game's executable, killed at random moments.</summary>
 public sealed class CrashTests
 {
     [Fact]

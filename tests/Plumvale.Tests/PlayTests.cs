@@ -58,6 +58,43 @@ public sealed class PlayTests : IDisposable
         Assert.True(File.GetLastWriteTimeUtc(save) > before);
     }
 
+    [Theory]
+    [InlineData("full")]
+    [InlineData("read-only")]
+    public void A_data_folder_that_takes_nothing_is_explained_in_the_window_and_left_as_it_was(string trouble)
+    {
+        _twin.WriteSave(Saves.LateGame);
+        _desktop.CopyData(_twin.Host);
+        Dictionary<string, byte[]> files = Directory.GetFiles(_desktop.DataFolder).ToDictionary(file => file, File.ReadAllBytes);
+        FillDisk(_twin.Host.DataFolder);
+        _twin.Launch();
+        _twin.Advance(1);
+        Assert.True(_twin.ShowsText("TEXT_SAVE_BLOCKED"));
+
+        if (trouble == "full")
+            FillDisk(_desktop.DataFolder);
+        else
+            Permit("a-w");
+        string[] asOrdinaryUser = Environment.IsPrivilegedProcess ? ["setpriv", "--bounding-set=-dac_override"] : [];
+        _game = _desktop.Open([.. asOrdinaryUser, Executable.Game, "--size", "720x1280"]);
+        AwaitTwinsPicture();
+        Vector2 quit = Driver.Reach(_twin.Named("QuitButton").First())!.Value;
+        _desktop.Click((int)quit.X, _twin.Size.Height - (int)quit.Y);
+
+        Assert.Equal(0, _game.ExitCode());
+        Permit("u+w");
+        Assert.All(files, file => Assert.Equal(file.Value, File.ReadAllBytes(file.Key)));
+
+        // Mounting a small disk takes rights that a test may not have; this device refuses a write with the same error.
+        static void FillDisk(string folder) => File.CreateSymbolicLink(Path.Combine(folder, SafeFile.TrialFileName), "/dev/full");
+
+        void Permit(string change)
+        {
+            using var chmod = new ChildProcess(["chmod", "-R", change, _desktop.DataFolder]);
+            Assert.Equal(0, chmod.ExitCode());
+        }
+    }
+
     private void Click(string name)
     {
         Vector2 point = Driver.Reach(_twin.Named(name).First())!.Value;

@@ -74,10 +74,13 @@ public static class Preferences
 
         try
         {
-            return JsonNode.Parse(File.ReadAllText(FilePath), documentOptions: new() { AllowDuplicateProperties = false }) as JsonObject
-                ?? throw new JsonException("It is not an object.");
+            JsonNode? values = JsonNode.Parse(File.ReadAllText(FilePath), documentOptions: new() { AllowDuplicateProperties = false });
+
+            // Texts are decoded only when they are first used, and a broken one must come to light now.
+            _ = values?.ToJsonString();
+            return values as JsonObject ?? throw new JsonException("It is not an object.");
         }
-        catch (Exception exception) when (exception is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception exception) when (exception is JsonException or InvalidOperationException or IOException or UnauthorizedAccessException)
         {
             Log.Warning($"The preferences could not be read. ({exception.Message})");
             string kept = DamagedFile = SafeFile.Unused(Path.ChangeExtension(FilePath, ".damaged.json"));

@@ -11,6 +11,8 @@ public enum SafeFileStep
 /// <summary>Writes files so that a crash or a full disk at any moment leaves either the old content or the new.</summary>
 public static class SafeFile
 {
+    public const string TrialFileName = "room.trial";
+
     /// <summary>Told of each step and the file's path before the step is taken; tests throw from it.</summary>
     public static Action<SafeFileStep, string>? BeforeStep { get; set; }
 
@@ -47,7 +49,7 @@ public static class SafeFile
     {
         try
         {
-            using FileStream trial = File.Create(Path.Combine(folder, "room.trial"), bufferSize: 0, FileOptions.DeleteOnClose);
+            using FileStream trial = File.Create(Path.Combine(folder, TrialFileName), bufferSize: 0, FileOptions.DeleteOnClose);
             trial.Write(new byte[length]);
             return true;
         }

@@ -59,6 +59,8 @@ public sealed class CrashDrill : IDisposable
 
         using ChildProcess last = Start();
         PayAndAwaitSave(last);
+        if (_coins != _firstCoins + _coinsSent)
+            throw new DriverException("A coin was lost.");
     }
 
     public override string ToString() => $"{_kills} kills ({_killsInStart} during the start, {_killsInSave} with a file half written; "
@@ -107,7 +109,7 @@ public sealed class CrashDrill : IDisposable
 
         // Every file is written under a temporary name first, so the appearance of one is the start of a save.
         TimeSpan delay = FarthestIntoSave * _dice.NextDouble();
-        int draftsToGo = _dice.Next(1, 4);
+        int draftsToGo = _dice.Next(1, 3);
         using var watcher = new FileSystemWatcher(DataFolder, "*.tmp") { EnableRaisingEvents = true };
         watcher.Created += (_, _) =>
         {
@@ -133,6 +135,8 @@ public sealed class CrashDrill : IDisposable
         uint coins = ReadSave().gameMoney;
         if (coins < _coins)
             throw new DriverException($"The save went back from {_coins} coins to {coins}.");
+        if (coins > _firstCoins + _coinsSent)
+            throw new DriverException("A coin was paid twice.");
 
         _coins = coins;
         if (Directory.GetFiles(DataFolder).FirstOrDefault(file => file.EndsWith(".kept") || file.Contains(".damaged")) is { } setAside)

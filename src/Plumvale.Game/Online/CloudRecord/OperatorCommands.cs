@@ -41,20 +41,18 @@ internal sealed class OperatorCommands
 
     private async Task Execute(Snapshot command)
     {
-        // The mark outlives a removal that never reached the server.
-        string markKey = $"Command.{command.Key}";
+        // The mark outlives a removal that never reached the server. It is in the record, so that one save holds it and the effect.
+        Dictionary<string, string> marks = CommonGameData.playerData.commandMarks ??= [];
         string mark = command.Revision.ToString(CultureInfo.InvariantCulture);
-        if (Preferences.GetString(markKey) != mark)
+        if (marks.GetValueOrDefault(command.Key) != mark)
         {
+            marks[command.Key] = mark;
             _adminCommand.ExecuteCommand(command.Key, command.Text);
             while (!PlayerDataManager.Save(false))
             {
                 double retryAt = Time.Elapsed + SaveRetrySeconds;
                 await NetworkManager.Until(() => Time.Elapsed >= retryAt);
             }
-
-            Preferences.Set(markKey, mark);
-            Preferences.Save();
         }
 
         _ = NetworkManager.services?.ConsumeAsync(command);

@@ -62,6 +62,10 @@ public sealed partial class PlayerData
     public List<MapAreaData> mapAreaDataList = [];
     public List<CouponData> usedCouponList = [];
 
+    /// <summary>The revision last carried out of each operator's command; stored only once there has been one.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public Dictionary<string, string>? commandMarks;
+
     [JsonIgnore] public string uid => UserManager.instance.GetUserID();
     [JsonIgnore] public string profileName => UserManager.instance.GetDisplayName();
     [JsonIgnore] public bool isAnonymous => currentAuthProvider == NetworkAuthProvider.Anonymously;
