@@ -3,6 +3,7 @@ using Plumvale.Game;
 namespace Plumvale.Tests;
 
 /// <summary>The game's executable, killed at random moments.</summary>
+[Collection(nameof(TestGame))]
 public sealed class CrashTests
 {
     [Fact]

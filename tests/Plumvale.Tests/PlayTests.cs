@@ -4,6 +4,7 @@ using Plumvale.Game;
 namespace Plumvale.Tests;
 
 /// <summary>The game's executable, played with the real mouse beside a windowless twin that says where to click and what to see.</summary>
+[Collection(nameof(TestGame))]
 public sealed class PlayTests : IDisposable
 {
     // The two are never at quite the same moment of their animations.

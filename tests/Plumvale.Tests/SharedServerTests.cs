@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 namespace Plumvale.Tests;
 
 /// <summary>The game's executable, in its window, on the real server.</summary>
+[Collection(nameof(TestGame))]
 public sealed class SharedServerTests
 {
     [Fact]

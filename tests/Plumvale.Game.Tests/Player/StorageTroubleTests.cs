@@ -26,6 +26,17 @@ public sealed class StorageTroubleTests
         Assert.Equal(game.Player.gameMoney, game.Saved().gameMoney);
     }
 
+    [Fact]
+    public void Nothing_can_be_collected_in_the_moment_before_a_reload_when_it_would_not_be_saved()
+    {
+        using var game = TestGame.Start(Saves.EmptyYard, Saves.AttendanceDue(0));
+        game.Until(() => game.CanTap("ConfirmButton"));
+
+        game.PauseFor(TimeSpan.FromHours(1));
+
+        Assert.False(game.IsLoading || game.CanTap("ConfirmButton"));
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("{\"UniqueIdentifier\": \"test-dev")]

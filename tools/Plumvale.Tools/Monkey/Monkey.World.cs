@@ -5,7 +5,7 @@ namespace Plumvale.Tools.Monkey;
 // What happens around the game: time, the window, the operator and the other players.
 public sealed partial class Monkey
 {
-    private static readonly (int Width, int Height)[] WindowSizes = [(180, 320), (360, 640), (405, 720), (720, 1280)];
+    private static readonly (int Width, int Height)[] WindowSizes = [(180, 320), (270, 480), (333, 592), (540, 960)];
     private static readonly int[] SecondsAway = [0, 2, 30, 200, 299, 301, 3_600, 30_000, 86_400, 40 * 86_400];
 
     private string _filledFeed = "";

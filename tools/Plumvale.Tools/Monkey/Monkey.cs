@@ -20,8 +20,8 @@ public sealed partial class Monkey : IDisposable
         // Of a thousand actions.
         (int Share, Action Act)[] shares =
         [
-            (654, TapSomething), (50, DoubleClick), (40, TapAnywhere), (60, Drag), (40, Wheel), (25, Type), (15, PressKey), (40, Back),
-            (35, Linger), (8, FindWayOut), (3, Resize), (8, Pause), (4, JumpClock), (3, Restart), (1, Crash), (10, Operate), (4, Draw),
+            (656, TapSomething), (50, DoubleClick), (40, TapAnywhere), (60, Drag), (40, Wheel), (25, Type), (15, PressKey), (40, Back),
+            (35, Linger), (8, FindWayOut), (3, Resize), (8, Pause), (4, JumpClock), (3, Restart), (1, Crash), (10, Operate), (2, Draw),
         ];
         _repertoire = [.. shares.SelectMany(entry => Enumerable.Repeat(entry.Act, entry.Share))];
     }
@@ -57,6 +57,7 @@ public sealed partial class Monkey : IDisposable
 
     private void Begin()
     {
+        Resize();
         bool isLate = _seed % 2 != 0;
         Note(isLate ? "start late in the game" : "start from an empty folder");
         if (isLate)

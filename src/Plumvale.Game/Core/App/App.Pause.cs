@@ -82,6 +82,10 @@ public sealed partial class App
         if (seconds > minSimulationTime)
         {
             GamePlayManager.ChangeGameMode(GameMode.PauseMode);
+
+            // Nothing is saved from here to the end of the reload, so nothing may be bought or collected.
+            new Node("Reloading").Having(new CanvasScaler(), new Canvas(short.MaxValue), new Collider()).OnLayer(Layer.UI)
+                .Under(Scenes.Active);
             yield return Wait.Seconds(ReloadDelay);
             LoadFirstScene();
             yield break;

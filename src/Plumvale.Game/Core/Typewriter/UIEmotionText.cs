@@ -37,8 +37,8 @@ public sealed class UIEmotionText : Component
             return;
 
         // Small talk draws on no seeded stream, so it never changes who visits.
-        EmotionTextData.ItemData line = lines[Random.Shared.Next(lines.Count)];
-        (_speaker, _lastKey, _fade.Alpha) = (cats[Random.Shared.Next(cats.Length)], line.Key, 0);
+        EmotionTextData.ItemData line = lines[Platform.Dice.Next(lines.Count)];
+        (_speaker, _lastKey, _fade.Alpha) = (cats[Platform.Dice.Next(cats.Length)], line.Key, 0);
         _bubble.Say(TextOf(line));
         _bubble.Node.SetActive(true);
         _typist.Clear();

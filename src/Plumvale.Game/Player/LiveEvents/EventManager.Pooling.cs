@@ -31,6 +31,7 @@ public sealed partial class EventManager
         else if (key is Event.noticeEvent or Event.korNoticeEvent)
             DropCachedPicture(announced.param);
 
+        PlayerDataManager.Save();
         GameEventHandler.OnUpdateNewContent();
         GameEventHandler.OnGameEvent(announced);
     }

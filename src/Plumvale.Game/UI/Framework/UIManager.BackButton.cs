@@ -9,7 +9,7 @@ public sealed partial class UIManager
 
     public void OnBackButton()
     {
-        if (TutorialManager.IsPlaying() || _blockingDialog is not null)
+        if (TutorialManager.IsPlaying() || _blockingDialog is not null || GamePlayManager.gameMode == GameMode.PauseMode)
             return;
 
         // A screen that was opened over the dialog, such as a help page, is in front of it.
