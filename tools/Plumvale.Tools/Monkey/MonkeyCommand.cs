@@ -39,6 +39,7 @@ public static class MonkeyCommand
 
             done += Math.Max(1, monkey.ActionsDone);
             screensSeen.UnionWith(monkey.ScreensSeen);
+            Console.Error.WriteLine($"Seed {seed} played: {done} of {actions} actions.");
         }
 
         IEnumerable<string> unseen = typeof(UIBase).Assembly.GetTypes()
