@@ -7,6 +7,9 @@ public static class StructureTemplates
 
     private const int ActLook = 1;
 
+    // The default red would hide the colours of the very skin that is being chosen.
+    private static readonly Color PreviewTint = Color.White.WithAlpha(0.1f);
+
     public static void Register() => Resources.Provide(Folder, name => Recipe(name) is { } build ? new Template(build) : null);
 
     private static Func<IElement>? Recipe(string name)
@@ -90,6 +93,7 @@ public static class StructureTemplates
     {
         var body = new Node("Body", parts);
         structure.canvasGroup = new CanvasGroup();
+        structure.selectionColor = PreviewTint;
         structure.animator = new Animator { Enabled = false }
             .State(StructureBehaviour.InstallState, 0.45f, t => body.Y = 26 * (1 - t) * Math.Abs(Ease.Wave(t)));
         return structure.Having(structure.canvasGroup, structure.animator).With(body);

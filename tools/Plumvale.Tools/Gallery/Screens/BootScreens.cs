@@ -1,0 +1,28 @@
+namespace Plumvale.Tools.Gallery;
+
+public sealed class BootScreens : ScreenSheets
+{
+    protected override void Draw()
+    {
+        DrawFirstLaunch();
+
+        using var game = new TestGame();
+        File.WriteAllText(game.SaveFile, "chewed");
+        game.AllowError("Could not load PlayerData");
+        game.Launch();
+        game.Until(() => game.CanTap("NewGameButton"));
+        Shoot(game, "UILoading.damaged");
+    }
+
+    private void DrawFirstLaunch()
+    {
+        using var game = TestGame.FirstLaunch();
+        for (int page = 1; page <= 4; page++)
+        {
+            Shoot(game, $"UIIntro.{page}", settle: 1);
+            game.Tap("IntroPage");
+        }
+
+        Shoot(game, "UILoading", settle: 1);
+    }
+}
