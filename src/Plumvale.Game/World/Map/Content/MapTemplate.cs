@@ -3,6 +3,9 @@ namespace Plumvale.Game;
 /// <summary>Builds the scene of any map from its layout.</summary>
 internal sealed class MapTemplate(ushort mapID, MapLayout layout)
 {
+    // At full size, tall acts would reach into the row behind and two-cat furniture past the edge of the screen.
+    private const float FurnitureScale = 0.88f;
+
     private const float WideScreenRatio = 16 / 9f, WideScreenLift = 65;
 
     private readonly GameMap _map = new() { mapID = mapID, ambientSound = layout.Ambient };
@@ -57,7 +60,7 @@ internal sealed class MapTemplate(ushort mapID, MapLayout layout)
 
     private MapTriggerPoint Place(Vector2 position, int index)
     {
-        MapTriggerPoint place = MapTriggerPoint.Build(index).At(position);
+        MapTriggerPoint place = MapTriggerPoint.Build(index).At(position).Scaled(index == (int)StructureIndex.Food ? 1 : FurnitureScale);
         _map.triggerPoints.Add(place);
         return InItsHalf(place);
     }
