@@ -108,6 +108,23 @@ public sealed class CloudRecordTests : IDisposable
     }
 
     [Fact]
+    public void A_command_pays_once_when_the_game_dies_right_after_its_save()
+    {
+        string uid = _game.Uid, preferences = Preferences.FilePath;
+        byte[] preferencesBefore = File.ReadAllBytes(preferences);
+        _game.Operate(desk => desk.SetAsync($"accounts/{uid}/blocked", "true"));
+        _game.Operate(desk => desk.SendCommandAsync(uid, "add_gamemoney", "9"));
+        Assert.Equal((120u, true), (_game.Saved().gameMoney, _game.Cloud($"commands/{uid}").Exists));
+
+        // Of all that followed the save, nothing happened: not the removal, and no other write.
+        File.WriteAllBytes(preferences, preferencesBefore);
+        _game.Operate(desk => desk.BlockAsync(uid, blocked: false));
+        _game.Open();
+
+        Assert.Equal((120u, false), (_game.Player.gameMoney, _game.Cloud($"commands/{uid}").Exists));
+    }
+
+    [Fact]
     public void The_block_box_waits_for_the_screen_and_cannot_be_escaped()
     {
         _game.Operate(desk => desk.BlockAsync(_game.Uid));

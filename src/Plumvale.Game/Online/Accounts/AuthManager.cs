@@ -50,8 +50,9 @@ public sealed partial class AuthManager
             return;
 
         // An anonymous login is the only key to its account, so it is never thrown away.
-        if (auth.Current is { Account.IsAnonymous: false })
+        if (auth.Current is { Account: { IsAnonymous: false } leaving })
         {
+            Log.Info($"Signed out {leaving.UserId}");
             PreSignInProc();
             UserManager.instance.ForgetUser();
             await NetworkManager.Attempt(auth.SignOutAsync(), "Sign-out encountered an error.");

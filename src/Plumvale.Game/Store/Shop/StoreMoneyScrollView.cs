@@ -147,8 +147,8 @@ public sealed class StoreMoneyScrollView : StoreShelves
     private void OnWatchAds()
     {
         Pick(adsSlotInfo, null);
-        if (Player.storeAdsItemData.isValidAd && !AdMobManager.instance.ShowRewardBasedVideo(AdType.Store, OnAdWatched))
-            UIManager.instance.MessageBox(LocalizationManager.Get("TEXT_NOT_READY_AD"), UICommonDialog.DialogType.Confirm);
+        if (Player.storeAdsItemData.isValidAd)
+            UIShortBreak.Offer(AdType.Store, OnAdWatched);
     }
 
     private void OnStoreGacha()

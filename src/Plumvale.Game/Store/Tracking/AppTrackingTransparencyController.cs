@@ -9,6 +9,9 @@ public sealed class AppTrackingTransparencyController(ITrackingPrompt? prompt = 
 
     public enum AuthorizationStatus { NotDetermined, Restricted, Denied, Authorized }
 
+    /// <summary>Whether the platform has the prompt at all.</summary>
+    public bool iOS14 => prompt is not null;
+
     public AuthorizationStatus CurrentAuthorizationStatus => prompt?.Status ?? AuthorizationStatus.NotDetermined;
 
     public void OnRequest()

@@ -5,7 +5,19 @@ public sealed class PopupMenu : Component
 {
     public TransformAnimCurve transformAnimCurve = null!;
 
+    private Collider? _opener;
+
     public bool isOpened { get; private set; }
+
+    /// <summary>For the menu's button. Pressing that is no touch outside, or a slow click would close the menu and reopen it.</summary>
+    public void Toggle()
+    {
+        _opener = Input.TouchedCollider;
+        if (isOpened)
+            Close(immediate: false);
+        else
+            Open();
+    }
 
     public void Open()
     {
@@ -32,7 +44,10 @@ public sealed class PopupMenu : Component
 
     protected override void Update()
     {
-        if (isOpened && Input.Touch is { Phase: TouchPhase.Began } && Input.TouchedCollider?.Node.IsWithin(Node) != true)
+        if (!isOpened || Input.Touch is not { Phase: TouchPhase.Began })
+            return;
+
+        if (Input.TouchedCollider is not { } touched || (touched != _opener && !touched.Node.IsWithin(Node)))
             Close(false);
     }
 }

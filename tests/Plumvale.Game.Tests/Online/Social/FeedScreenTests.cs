@@ -24,6 +24,20 @@ public sealed class FeedScreenTests
     }
 
     [Fact]
+    public void A_slow_click_on_its_button_closes_the_open_menu()
+    {
+        using TestGame game = StartWithCats(1, Answered("Sunshine", daysAgo: 0));
+        game.OpenSocial();
+        game.Tap("SocialMenuButton");
+        game.Press(game.Named("SocialMenuButton").Single().WorldRect.Center);
+        game.Advance(0.3f);
+        game.Release();
+        game.Advance(0.3f);
+
+        Assert.False(game.CanTap("HistoryButton"));
+    }
+
+    [Fact]
     public void Alone_on_the_embedded_services_the_feed_holds_the_own_answer_and_says_so()
     {
         using TestGame game = StartWithCats(3, Answered("Sunshine", daysAgo: 1));

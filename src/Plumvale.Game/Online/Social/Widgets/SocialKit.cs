@@ -17,14 +17,6 @@ internal static class SocialKit
     public static void ShowWords(this Label label, string words, bool isReported) =>
         (label.Text, label.Color) = (isReported ? LocalizationManager.Get("TEXT_SOCIAL_REPORT_ITEM") : words, InkOf(isReported));
 
-    public static void Toggle(this PopupMenu menu)
-    {
-        if (menu.isOpened)
-            menu.Close(immediate: false);
-        else
-            menu.Open();
-    }
-
     /// <summary>A menu that unfolds from its pivot, and folds up when one of its items has been chosen.</summary>
     public static PopupMenu Menu(params ReadOnlySpan<(string Name, string Icon, string CaptionKey, Action OnClick)> items)
     {
