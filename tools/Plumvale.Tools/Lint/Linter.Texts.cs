@@ -54,6 +54,8 @@ public sealed partial class Linter
             at.Require(Marks(Tag(), text) == Marks(Tag(), original) && IsBalanced(text), "the tags are unbalanced or differ from the English ones.");
             at.Require(text.Length <= maxCatNameLength || !CommonGameData.catData.Items.Exists(cat => cat.Name == key),
                 $"a cat's name has at most {maxCatNameLength} characters.");
+            at.Require(text.Length <= maxProfileNameLength || key != "TEXT_DEFAULT_USERNAME",
+                $"a player's name has at most {maxProfileNameLength} characters.");
         }
     }
 

@@ -28,6 +28,13 @@ public sealed class LocalizationManager : ManagerBase
 
     public Language language { get; private set; }
 
+    public static string ThousandsSeparator => instance?.language switch
+    {
+        Language.Portuguese or Language.Vietnamese => ".",
+        Language.Russian or Language.Spanish => "\u00a0",
+        _ => ",",
+    };
+
     /// <summary>The text of a key in the current language, or the key itself when there is none.</summary>
     public static string Get(string key) => instance?.GetLocalizedValue(key) ?? key;
 

@@ -83,5 +83,6 @@ public static partial class Kit
         };
 
     /// <summary>A count with thousands separators, as all amounts are shown.</summary>
-    public static string Count(long amount) => amount.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+    public static string Count(long amount) =>
+        amount.ToString("N0", System.Globalization.CultureInfo.InvariantCulture).Replace(",", LocalizationManager.ThousandsSeparator);
 }
