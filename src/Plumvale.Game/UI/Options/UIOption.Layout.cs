@@ -20,7 +20,8 @@ public sealed partial class UIOption
             Flow.Row(14,
                 screen.Account("BlossomButton", new(NetworkAuthProvider.Google, Auth.LoginGoogle), "TEXT_AUTH_BLOSSOM", "blossom"),
                 screen.Account("AcornButton", new(NetworkAuthProvider.Facebook, Auth.LoginFacebook), "TEXT_AUTH_ACORN", "acorn"),
-                screen.Account("MoonButton", new(NetworkAuthProvider.Twitter, Auth.LoginTwitter), "TEXT_AUTH_MOON", "moon")).At(Anchor.Bottom, 0, 24))
+                screen.Account("MoonButton", new(NetworkAuthProvider.Twitter, Auth.LoginTwitter), "TEXT_AUTH_MOON", "moon"))
+                .At(Anchor.Bottom, 0, 24))
             .AlongTop(266, gap: 456, sides: Theme.Margin),
         Flow.Row(TileGap,
             screen.Tile("LanguageButton", "TEXT_LANGUAGE_TITLE", Icons.Globe, Theme.Pastel(2), OnLanguage),
