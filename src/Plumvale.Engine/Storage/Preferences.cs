@@ -31,7 +31,8 @@ public static class Preferences
     public static string GetString(string key, string fallback = "") =>
         Values[key] is JsonValue value && value.TryGetValue(out string? text) ? text : fallback;
 
-    public static int GetInt(string key, int fallback = 0) => Values[key] is JsonValue value && value.TryGetValue(out int number) ? number : fallback;
+    public static int GetInt(string key, int fallback = 0) =>
+        Values[key] is JsonValue value && value.TryGetValue(out int number) ? number : fallback;
 
     public static void Set(string key, string value) => (Values[key], _unsaved) = (value, true);
 
@@ -80,7 +81,8 @@ public static class Preferences
             _ = values?.ToJsonString();
             return values as JsonObject ?? throw new JsonException("It is not an object.");
         }
-        catch (Exception exception) when (exception is JsonException or InvalidOperationException or IOException or UnauthorizedAccessException)
+        catch (Exception exception)
+            when (exception is JsonException or InvalidOperationException or IOException or UnauthorizedAccessException)
         {
             Log.Warning($"The preferences could not be read. ({exception.Message})");
             string kept = DamagedFile = SafeFile.Unused(Path.ChangeExtension(FilePath, ".damaged.json"));

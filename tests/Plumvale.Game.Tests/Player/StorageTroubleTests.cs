@@ -50,7 +50,7 @@ public sealed class StorageTroubleTests
         game.Host.DeviceId = "renamed";
 
         game.Open();
-        Assert.True(game.Shows(RichText.Strip(LocalizationManager.Format("TEXT_PREFERENCES_DAMAGED", Preferences.DamagedFile!))));
+        Assert.True(game.Shows(LocalizationManager.Format("TEXT_PREFERENCES_DAMAGED", game.Host.DataFolder)));
         Assert.Equal(damaged, File.ReadAllText(Preferences.DamagedFile!));
 
         // Not even a clean quit is needed to make the repair last.

@@ -24,7 +24,8 @@ public sealed partial class Monkey
     }
 
     // By design a tutorial group starts over, nothing is saved into the past, and a record from the cloud replaces this one.
-    private static bool KeepsEverything() => !TutorialManager.IsActiveTutorial() && App.IsIntegrityDate() && CommonGameData.loadedPlayerData is null;
+    private static bool KeepsEverything() =>
+        !TutorialManager.IsActiveTutorial() && App.IsIntegrityDate() && CommonGameData.loadedPlayerData is null;
 
     private void Reopen(string? balances)
     {

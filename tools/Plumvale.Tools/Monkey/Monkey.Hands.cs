@@ -10,8 +10,8 @@ public sealed partial class Monkey
 
     private static readonly string[] Typings =
     [
-        "Mango", "a", " ", "hunter2hunter2", "robin@example.org", "ねこ고양이แมว", "🐈‍⬛", "\ud83d", "<color=red>", "</size><size=900>", "{0}{",
-        "%s %", "../../a.b#$[]", "'\"\\", "\t\r\n\0", "-1", "99999999999999999999", new('W', 500),
+        "Mango", "a", " ", "hunter2hunter2", "robin@example.org", "ねこ고양이แมว", "🐈‍⬛", "\ud83d", "<color=red>",
+        "</size><size=900>", "{0}{", "%s %", "../../a.b#$[]", "'\"\\", "\t\r\n\0", "-1", "99999999999999999999", new('W', 500),
     ];
 
     private readonly Dictionary<string, int> _timesTapped = [];

@@ -1,6 +1,6 @@
 namespace Plumvale.Tools.Monkey;
 
-/// <summary>One game played at random. The seed decides everything: even ones start from an empty folder, odd ones late in the game.</summary>
+/// <summary>One game played at random. Even seeds start from an empty folder, odd ones late in the game.</summary>
 public sealed partial class Monkey : IDisposable
 {
     private const int ActionsTold = 25;

@@ -13,7 +13,9 @@ public sealed class StorageWatch : Component
     {
         if (Preferences.DamagedFile is { } kept && !_hasToldOfPreferences)
         {
-            yield return Tell(LocalizationManager.Format("TEXT_PREFERENCES_DAMAGED", RichText.Literal(kept)));
+            // On one line, a long path would shrink the whole message.
+            string place = kept.Insert(kept.Length - Path.GetFileName(kept).Length, "\n");
+            yield return Tell(LocalizationManager.Format("TEXT_PREFERENCES_DAMAGED", RichText.Literal(place)));
             _hasToldOfPreferences = true;
         }
 

@@ -12,6 +12,11 @@ public sealed class BootScreens : ScreenSheets
         game.Launch();
         game.Until(() => game.CanTap("NewGameButton"));
         Shoot(game, "UILoading.damaged");
+
+        // A folder in the way of the trial file stands in for a full disk.
+        Directory.CreateDirectory(Path.Combine(game.Host.DataFolder, SafeFile.TrialFileName));
+        game.Launch();
+        Shoot(game, "UILoading.noRoom");
     }
 
     private void DrawFirstLaunch()
