@@ -12,6 +12,7 @@ public sealed partial class TextLayout : IDisposable
     private const float Air = 0.2f;
     private const float Tolerance = 0.01f;
     private const float ShrinkStep = 0.96f;
+    private const float LeastShrinkForTypedWord = 0.8f;
 
     private readonly ShapedText _text;
     private readonly TextStyle _style;
@@ -25,8 +26,8 @@ public sealed partial class TextLayout : IDisposable
 
         float least = style.MinSize > 0 ? MathF.Min(style.MinSize, style.Size) : style.Size;
 
-        // What a player typed may be one endless word, and shrinking for its sake would be in vain.
-        FittedSize = least;
+        // What a player typed may be one endless word, which is better cut than made tiny.
+        FittedSize = MathF.Max(least, style.Size * LeastShrinkForTypedWord);
         bool keepsWords = style.Rich || Set(box.X);
         FittedSize = style.Size;
         bool wordsAreWhole = Set(box.X);

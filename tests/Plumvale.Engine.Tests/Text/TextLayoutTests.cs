@@ -42,6 +42,9 @@ public sealed class TextLayoutTests : IDisposable
 
         using TextLayout typed = Set(new string('W', 30), Plain with { MinSize = 10, Rich = false }, 70);
         Assert.Equal(20, typed.FittedSize);
+
+        using TextLayout wholeOnlyWhenTiny = Set("Wonderful", Plain with { MinSize = 10, Rich = false }, 60);
+        Assert.Equal(20, wholeOnlyWhenTiny.FittedSize);
     }
 
     [Fact]
