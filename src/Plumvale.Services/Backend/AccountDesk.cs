@@ -54,8 +54,6 @@ internal sealed class AccountDesk(Backend backend, string address)
         {
             foreach ((_, JsonNode? identity) in account.Identities)
                 records.Set(identity.AsText()!, null);
-            if (account.Whereabouts is { } entry)
-                records.Set(entry, null);
             records.Set(account.Path, null);
         }
 

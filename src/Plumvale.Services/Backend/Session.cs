@@ -51,7 +51,6 @@ public sealed class Session(Backend backend, string address, Action<Delivery> de
         Request.Unlisten unlisten => backend.ReadAsync(_ => Unlisten(unlisten.Listener)),
         Request.Download download => backend.ReadAsync(records => FileRules.Download(records, download)),
         Request.Upload upload => backend.WriteAsync(records => FileRules.Upload(records, upload)),
-        Request.Nearby nearby => backend.WriteAsync(records => NearbyUsers.Find(records, nearby)),
         _ => throw new ServiceException(ServiceError.Invalid, "The request is of no known kind."),
     };
 

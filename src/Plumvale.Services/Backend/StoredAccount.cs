@@ -18,13 +18,6 @@ internal sealed class StoredAccount(string userId, JsonNode record)
         set => record["blocked"] = value;
     }
 
-    /// <summary>The path of the entry by which <see cref="NearbyUsers"/> finds the account, if there is one.</summary>
-    public string? Whereabouts
-    {
-        get => record["whereabouts"].AsText();
-        set => record["whereabouts"] = value;
-    }
-
     /// <summary>The path of the account's identity at each provider.</summary>
     public JsonObject Identities => (record["identities"] ??= new JsonObject()).AsObject();
 

@@ -89,9 +89,6 @@ public sealed partial class ServicesClient : IDisposable
 
     public Task UploadAsync(string path, byte[] bytes) => SendAsync(new Request.Upload(path, bytes));
 
-    public async Task<NearbyUser[]> NearbyUsersAsync(double lat, double lon, bool push) =>
-        (await SendAsync(new Request.Nearby(lat, lon, push))).Users!;
-
     /// <summary>Gives the waiting requests a moment to go out, then closes.</summary>
     public void Dispose()
     {

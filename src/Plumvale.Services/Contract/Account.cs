@@ -7,9 +7,6 @@ public sealed record Account(string UserId, string DisplayName, string[] Provide
     public bool IsAnonymous => Providers.Length == 0;
 }
 
-/// <summary>All that is told of another player who is near.</summary>
-public sealed record NearbyUser(string DisplayName, string Id);
-
 /// <summary>The proof of an identity. Each provider has names of its own.</summary>
 public sealed record Credential(string Provider, string Name, string Password)
 {

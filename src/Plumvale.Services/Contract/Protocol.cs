@@ -36,7 +36,6 @@ public static class Protocol
 [JsonDerivedType(typeof(Unlisten), "unlisten")]
 [JsonDerivedType(typeof(Download), "download")]
 [JsonDerivedType(typeof(Upload), "upload")]
-[JsonDerivedType(typeof(Nearby), "nearbyUsers")]
 public abstract record Request
 {
     public string? Token { get; init; }
@@ -77,9 +76,6 @@ public abstract record Request
     internal sealed record Download(string Path) : Request;
 
     internal sealed record Upload(string Path, byte[] Bytes) : Request;
-
-    /// <summary>Asks who is near a place; with a push, the caller can be found there from now on.</summary>
-    internal sealed record Nearby(double Lat, double Lon, bool IsPush) : Request;
 }
 
 /// <summary>The answer to a request: an error, or whichever results the request has.</summary>
@@ -96,8 +92,6 @@ public sealed record Reply
     public Snapshot[]? Values { get; init; }
 
     public byte[]? Bytes { get; init; }
-
-    public NearbyUser[]? Users { get; init; }
 }
 
 /// <summary>News for one of a client's listeners.</summary>

@@ -62,19 +62,6 @@ public abstract partial class ContractTests
     }
 
     [Fact]
-    public async Task Only_players_who_asked_from_the_same_place_are_found_nearby()
-    {
-        List<Player> players = await Services.JoinAsync(3);
-        Assert.Empty(await players[0].Client.NearbyUsersAsync(37.51, 127.02, push: true));
-        Assert.Equal(players[0].Uid, Assert.Single(await players[1].Client.NearbyUsersAsync(37.53, 127.04, push: false)).Id);
-
-        await players[0].Client.NearbyUsersAsync(-33.9, 18.4, push: true);
-        Assert.Empty(await players[2].Client.NearbyUsersAsync(37.53, 127.04, push: true));
-        await Fails(ServiceError.Invalid, players[2].Client.NearbyUsersAsync(91, 0, push: true));
-        await Denied(players[2].At("nearby").GetAsync());
-    }
-
-    [Fact]
     public async Task Fifty_simultaneous_likes_add_up_to_fifty()
     {
         List<Player> players = await Services.JoinAsync(50);
