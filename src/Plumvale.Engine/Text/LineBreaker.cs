@@ -4,8 +4,8 @@ using System.Text;
 namespace Plumvale.Engine;
 
 /// <summary>
-/// Cuts a text into lines: at spaces (Thai marks its words with zero-width ones), after hyphens, and between the characters of
-/// Chinese and Japanese, but never before closing punctuation or after an opening bracket.
+/// Cuts a text into lines: at spaces (Thai marks its words with zero-width ones), after hyphens and slashes, and between the
+/// characters of Chinese and Japanese, but never before closing punctuation or after an opening bracket.
 /// </summary>
 internal static class LineBreaker
 {
@@ -58,7 +58,7 @@ internal static class LineBreaker
             return false;
 
         return before.IsSpace || IsIdeographic(before.First) || IsIdeographic(after.First)
-            || (before.First.Value is '-' or '–' or '—' && Rune.IsLetter(after.First));
+            || (before.First.Value is '-' or '–' or '—' or '/' or '\\' && Rune.IsLetter(after.First));
     }
 
     private static bool IsIn(SearchValues<char> set, Rune rune) => rune.IsBmp && set.Contains((char)rune.Value);

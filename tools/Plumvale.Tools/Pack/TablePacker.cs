@@ -51,19 +51,17 @@ public static class TablePacker
         return output.ToArray();
     }
 
-    // English names the keys, and stands in for a text that a language lacks.
+    // English names the keys. A text that a language lacks shows as its key, and lint reports it.
     private static JsonObject AssembleTexts(string folder)
     {
-        Dictionary<string, JsonNode> texts = Languages.ToDictionary(
-            language => language,
-            language => Path.Combine(folder, language + ".json") is var file && File.Exists(file) ? Read(file) : new JsonObject());
+        Dictionary<string, JsonNode> texts = Languages.ToDictionary(name => name, name => Read(Path.Combine(folder, name + ".json")));
 
         var rows = new JsonArray();
-        foreach ((string key, JsonNode? english) in texts["English"].AsObject())
+        foreach ((string key, _) in texts["English"].AsObject())
         {
             var row = new JsonObject { ["Key"] = key };
             foreach (string language in Languages)
-                row[language] = (texts[language][key] ?? english)?.DeepClone();
+                row[language] = texts[language][key]?.DeepClone() ?? key;
             rows.Add(row);
         }
         return new JsonObject { ["Items"] = rows };
