@@ -33,14 +33,17 @@ public sealed partial class Monkey
             Game.Clock.Advance(Absence);
         Game.Launch();
         CompareBalances(balances);
+        uint postings = Game.Player.blogPostingTotalCount;
         Game.Frame();
 
         // Sometimes the next actions fall on the loading screen.
         if (OneIn(4) || Game.IsOpen<UIIntro>())
             return;
 
+        // A posting that has fallen due rightly pays out the last one's uncollected reward.
         Game.FinishLoading();
-        CompareBalances(balances);
+        if (Game.Player.blogPostingTotalCount == postings)
+            CompareBalances(balances);
     }
 
     private void CompareBalances(string? before)
