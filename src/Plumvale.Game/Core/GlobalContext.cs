@@ -3,8 +3,6 @@ namespace Plumvale.Game;
 /// <summary>The services that every corner of the game shares: clock, chance, managers, look-ups and the wallet.</summary>
 public static partial class GlobalContext
 {
-    private static PlayerData Player => CommonGameData.playerData;
-
     public static string CombinePath(params ReadOnlySpan<string> paths) => string.Join('/', paths!);
 
     public static int CompareFloat(float f1, float f2, float margin) => margin > Math.Abs(f1 - f2) ? 0 : f1 > f2 ? 1 : -1;
@@ -12,6 +10,9 @@ public static partial class GlobalContext
     public static void PrintSystemLog(string logText) => GameEventHandler.OnPrintSystemLog(logText);
 
     public static void PrintNotice(string noticeText) => GameEventHandler.OnPrintNotice(noticeText);
+
+    /// <summary>Prints the text of a key as a notice.</summary>
+    public static void Notify(string key, params ReadOnlySpan<object?> values) => PrintNotice(LocalizationManager.Format(key, values));
 
     /// <summary>A desktop asks for no permissions, so each one counts as granted.</summary>
     public static bool CheckPermission(string permission) => true;

@@ -23,5 +23,5 @@ public static class NetworkEventHandler
     public static void OnUpdateNetworkState() => onUpdateNetworkState?.Invoke();
     public static void OnUpdateRemoteConfig() => onUpdateRemoteConfig?.Invoke();
 
-    public static void ResetEventHandler() => StaticEvents.Clear(typeof(NetworkEventHandler));
+    public static void ResetEventHandler() => EventHubs.Clear(typeof(NetworkEventHandler));
 }

@@ -11,9 +11,9 @@ internal static class OnlineBox
         UIManager.instance is { currentCommonDialog: not { isShown: true } } && !TutorialManager.IsPlaying();
 
     /// <summary>Answers whether OK was pressed.</summary>
-    public static Task<bool> Ask(string text) => Show(text, UICommonDialog.DialogType.OKCancel);
+    public static Task<bool> Ask(string key) => Show(LocalizationManager.Get(key), DialogType.OKCancel);
 
-    public static Task Tell(string text) => Show(text, UICommonDialog.DialogType.Confirm);
+    public static Task Tell(string key) => Show(LocalizationManager.Get(key), DialogType.Confirm);
 
     /// <summary>Covers everything, in this scene and in any that follows; its button closes the game.</summary>
     public static async Task ShutOut(string text)
@@ -26,7 +26,7 @@ internal static class OnlineBox
         }
     }
 
-    private static async Task<bool> Show(string text, UICommonDialog.DialogType type)
+    private static async Task<bool> Show(string text, DialogType type)
     {
         bool? answer = null;
         while (answer is null)

@@ -118,7 +118,7 @@ public sealed class AccountTests : IDisposable
             () => _game.TapAt(new Vector2(10, 640)),
             () =>
             {
-                UIManager.instance.MessageBox("Another box", UICommonDialog.DialogType.Confirm);
+                UIManager.instance.MessageBox("Another box", DialogType.Confirm);
                 _game.Tap("ConfirmButton");
             },
             () => Runtime.Run(App.instance.LoadFirstScene),

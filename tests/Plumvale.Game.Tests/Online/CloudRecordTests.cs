@@ -131,7 +131,7 @@ public sealed class CloudRecordTests : IDisposable
         _game.Restart();
 
         _game.Back();
-        UIManager.instance.MessageBox("Another box", UICommonDialog.DialogType.OKCancel);
+        UIManager.instance.MessageBox("Another box", DialogType.OKCancel);
         Runtime.Run(App.instance.LoadFirstScene);
         _game.FinishLoading();
         Assert.True(_game.ShowsText("TEXT_BLOCKED_USER"));

@@ -105,7 +105,7 @@ public sealed class StoreFurnitureTests
     public void Unreleased_furniture_hides_only_itself(int daysAhead, bool isAdmin, bool isInEvent, bool isShown)
     {
         using TestGame game = TestGame.Start(Saves.EmptyYard, Saves.GoldKeySale(isInEvent ? [Saves.Box] : []));
-        DateTime day = GlobalContext.ToLocalTime(GlobalContext.Now).AddDays(daysAhead);
+        DateTime day = GlobalContext.LocalNow.AddDays(daysAhead);
         (Row(Saves.Box).EventOrderDate, game.Player.isAdmin) = ($"{day.Month}/{day.Day}/{day.Year}", isAdmin);
         game.Tap("StoreButton");
         Assert.Equal((isShown, isShown ? 48 : 47), (game.CanTap($"Structure{Saves.Box}"), Shelved(game).Count));

@@ -29,7 +29,7 @@ public sealed class AdMobManager
     /// <summary>False when nothing could be shown. Otherwise the reward comes on a later frame, unless the player leaves.</summary>
     public bool ShowRewardBasedVideo(AdType type, Action<AdType>? onRewardCallback = null)
     {
-        if (CommonGameData.playerData.adFreePassCount != 0)
+        if (Player.adFreePassCount != 0)
         {
             GlobalContext.SpendADFreePass(1);
             Expect(onRewardCallback);
@@ -38,7 +38,7 @@ public sealed class AdMobManager
         }
 
         RemoteConfig remote = RemoteConfig.instance;
-        return CommonGameData.playerData.admobDebug switch
+        return Player.admobDebug switch
         {
             AdMobDebug.AdMobOnly => ShowRewardBasedVideoByAdMob(type, onRewardCallback),
             AdMobDebug.InterstitialOnly => ShowInterstitial(type, onRewardCallback),

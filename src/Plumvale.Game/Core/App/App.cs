@@ -52,7 +52,7 @@ public sealed partial class App : Component
 
     public void SaveGameData()
     {
-        PlayerDataManager.Save(false);
+        PlayerDataManager.Save();
         SocialManager.instance.Save();
     }
 

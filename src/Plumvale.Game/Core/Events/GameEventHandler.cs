@@ -20,7 +20,7 @@ public static partial class GameEventHandler
         return scope;
     }
 
-    public static void ResetEventHandler() => StaticEvents.Clear(typeof(GameEventHandler));
+    public static void ResetEventHandler() => EventHubs.Clear(typeof(GameEventHandler));
 
     private static T? Gated<T>(T? listeners) where T : Delegate => isLocked ? null : listeners;
 

@@ -40,7 +40,7 @@ public sealed class LocalizationManager : ManagerBase
 
     /// <summary>The text of a key with its <c>{0}</c>, <c>{1}</c> and so on filled in.</summary>
     public static string Format(string key, params ReadOnlySpan<object?> values) =>
-        string.Format(CultureInfo.InvariantCulture, Get(key), values);
+        values.IsEmpty ? Get(key) : string.Format(CultureInfo.InvariantCulture, Get(key), values);
 
     /// <summary>What a language calls itself.</summary>
     public static string NameOf(Language language) =>

@@ -11,6 +11,8 @@ public static partial class GlobalContext
     /// <summary>The device clock, in UTC.</summary>
     public static DateTime Now => Platform.Clock.GetUtcNow().UtcDateTime;
 
+    public static DateTime LocalNow => ToLocalTime(Now);
+
     public static long NowMilliseconds => DateTimeToMilliseconds(Now);
 
     /// <summary>The game clock: the device's, except during the replay.</summary>
@@ -23,6 +25,8 @@ public static partial class GlobalContext
     /// <summary>What the player's wall clock shows at a UTC time.</summary>
     public static DateTime ToLocalTime(DateTime time) =>
         TimeZoneInfo.ConvertTimeFromUtc(DateTime.SpecifyKind(time, DateTimeKind.Utc), Platform.Clock.LocalTimeZone);
+
+    public static DateTime ToLocalTime(long milliseconds) => ToLocalTime(MillisecondsToDateTime(milliseconds));
 
     /// <summary>The UTC time at which the next local day begins, also where the clocks skip midnight.</summary>
     public static DateTime NextLocalMidnight(DateTime time)

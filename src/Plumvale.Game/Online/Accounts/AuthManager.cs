@@ -79,7 +79,7 @@ public sealed partial class AuthManager
             }
 
             NetworkEventHandler.OnAuthStateChanged();
-            NetworkManager.Run(() => OnlineBox.Tell(LocalizationManager.Get("TEXT_LOGOUT_SAVE_FAILED")));
+            NetworkManager.Run(() => OnlineBox.Tell("TEXT_LOGOUT_SAVE_FAILED"));
         });
     }
 

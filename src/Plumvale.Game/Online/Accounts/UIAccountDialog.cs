@@ -31,7 +31,7 @@ public sealed partial class UIAccountDialog : UIBase
 
     public void OnCreate() => Submit(createAccount: true);
 
-    public void OnClose()
+    public override void OnClose()
     {
         UIManager.instance.HideUI(this);
         if (!isBusy)

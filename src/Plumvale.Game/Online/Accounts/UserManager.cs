@@ -50,7 +50,7 @@ public sealed class UserManager
         }
 
         NetworkEventHandler.OnAuthStateChanged();
-        PlayerDataManager.Save(false);
+        PlayerDataManager.Save();
     }
 
     public string GetUserID() => knownUser?.UserId ?? "";
@@ -99,7 +99,7 @@ public sealed class UserManager
     internal void ForgetUser()
     {
         currentUser = null;
-        CommonGameData.playerData.currentAuthProvider = currentAuthProvider = NetworkAuthProvider.Anonymously;
+        Player.currentAuthProvider = currentAuthProvider = NetworkAuthProvider.Anonymously;
         NetworkEventHandler.OnAuthStateChanged();
     }
 

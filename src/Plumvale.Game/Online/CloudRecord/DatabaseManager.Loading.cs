@@ -53,7 +53,7 @@ public sealed partial class DatabaseManager
         if (record is null && read.Result.Exists)
             Log.Warning($"The cloud record cannot be used. ({uid})");
 
-        bool isTaken = record is not null && (load.question is null || await OnlineBox.Ask(LocalizationManager.Get(load.question)));
+        bool isTaken = record is not null && (load.question is null || await OnlineBox.Ask(load.question));
         if (load != _load)
             return;
 
@@ -79,7 +79,7 @@ public sealed partial class DatabaseManager
         else if (upload)
             SaveUserData(null);
         else
-            PlayerDataManager.Save(false);
+            PlayerDataManager.Save();
     }
 
     private async Task ProcLoadUserData(PlayerData record)
@@ -96,7 +96,7 @@ public sealed partial class DatabaseManager
         _load = null;
         NetworkEventHandler.OnLoadUserData(true);
         if (UIManager.instance is not null)
-            await OnlineBox.Tell(LocalizationManager.Get("TEXT_LOADCOMPLETE_USERDATA"));
+            await OnlineBox.Tell("TEXT_LOADCOMPLETE_USERDATA");
         if (CommonGameData.loadedPlayerData == record)
             App.instance.LoadFirstScene();
     }

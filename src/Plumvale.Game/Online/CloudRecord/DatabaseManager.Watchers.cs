@@ -79,7 +79,7 @@ public sealed partial class DatabaseManager
     }
 
     // Loading the whole record for this one flag would cost the player everything since the last upload.
-    private static void HandleAdminChanged(Snapshot value) => CommonGameData.playerData.isAdmin = value.Parse().IsTrue();
+    private static void HandleAdminChanged(Snapshot value) => Player.isAdmin = value.Parse().IsTrue();
 
     private void HandleCommandsUpdate(Snapshot command)
     {

@@ -48,7 +48,7 @@ internal sealed class OperatorCommands
         {
             marks[command.Key] = mark;
             _adminCommand.ExecuteCommand(command.Key, command.Text);
-            while (!PlayerDataManager.Save(false))
+            while (!PlayerDataManager.Save())
             {
                 double retryAt = Time.Elapsed + SaveRetrySeconds;
                 await NetworkManager.Until(() => Time.Elapsed >= retryAt);

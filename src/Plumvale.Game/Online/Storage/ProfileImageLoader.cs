@@ -59,7 +59,7 @@ public sealed class ProfileImageLoader : Component
         _ => unknownProfileTexture,
     };
 
-    public Sprite UpdateProfileImage() => profileTexture = CommonGameData.playerData.profileImageIndex switch
+    public Sprite UpdateProfileImage() => profileTexture = Player.profileImageIndex switch
     {
         >= 0 and < customProfileIndex and var index => profileImageList[index],
         customProfileIndex => LoadProfileImageToLocal(ownID, isTempPath: false) ?? profileTexture ?? profileImageList[0],
@@ -68,7 +68,7 @@ public sealed class ProfileImageLoader : Component
     };
 
     public Sprite? UpdateFacebookProfileImage() => facebookProfileTexture =
-        CommonGameData.playerData.currentAuthProvider == NetworkAuthProvider.Facebook ? Read(false, facebookProfileFile) : null;
+        Player.currentAuthProvider == NetworkAuthProvider.Facebook ? Read(false, facebookProfileFile) : null;
 
     /// <summary>Writes the picture's JPEG and answers its bytes; null when the name is not that of a profile picture.</summary>
     public byte[]? SaveProfileImageToLocal(Sprite texture, bool isTempPath, string filename)
@@ -112,10 +112,7 @@ public sealed class ProfileImageLoader : Component
 
     protected override void OnDestroy()
     {
-        GameEventHandler.onUpdateProfileImage -= OnUpdateProfileImage;
-        GameEventHandler.onDownloadProfileImage -= OnDownloadProfileImage;
-        GameEventHandler.onCompleteBlogPosting -= RemoveTempDir;
-        GameEventHandler.onBeforeSceneChange -= ForgetOwnPicture;
+        EventHubs.Leave(this);
         instance = null!;
     }
 

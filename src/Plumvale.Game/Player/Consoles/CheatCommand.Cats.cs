@@ -2,7 +2,7 @@ namespace Plumvale.Game;
 
 public sealed partial class CheatCommand
 {
-    private static GameMap Map => MapBase.instance as GameMap ?? throw new InvalidOperationException("No map is loaded.");
+    private static GameMap Map => GameMap.instance ?? throw new InvalidOperationException("No map is loaded.");
 
     private static CatBehaviour? VisitingCat(ushort catID)
     {

@@ -5,8 +5,6 @@ namespace Plumvale.Game;
 /// <summary>The administrators' command line, for testing and support.</summary>
 public sealed partial class CheatCommand
 {
-    private static PlayerData Player => CommonGameData.playerData;
-
     public void ExecuteCommand(string command)
     {
         string[] pieces = command.Trim().Split(' ', StringSplitOptions.RemoveEmptyEntries);

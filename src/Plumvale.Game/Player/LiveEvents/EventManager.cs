@@ -7,8 +7,6 @@ public sealed partial class EventManager : ManagerBase
 {
     public static EventManager instance => GlobalContext.GetManager<EventManager>()!;
 
-    private static PlayerData Player => CommonGameData.playerData;
-
     /// <summary>The key of the event that offers a product; null for one that is always on sale.</summary>
     public static string? PurchaseEventOf(PurchaseGoodsData.ItemData product) => product.EventProductID switch
     {
@@ -36,7 +34,7 @@ public sealed partial class EventManager : ManagerBase
     /// <summary>Events begin and end by the player's wall clock, in whatever time zone that is.</summary>
     public bool IsValidEventDate(EventData? eventData)
     {
-        long wallClock = GlobalContext.DateTimeToMilliseconds(GlobalContext.ToLocalTime(GlobalContext.Now));
+        long wallClock = GlobalContext.DateTimeToMilliseconds(GlobalContext.LocalNow);
         return eventData is not null && eventData.startTime <= wallClock && wallClock < eventData.expireTime;
     }
 

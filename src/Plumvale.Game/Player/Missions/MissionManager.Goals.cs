@@ -12,9 +12,9 @@ public sealed partial class MissionManager
 
     private static bool IsGoalInYard(MissionType type) => type switch
     {
-        MissionType.VisitCat => GlobalContext.GetManager<CatManager>()?.FindAppearedCat(Progress.selectedValue) is not null,
+        MissionType.VisitCat => CatManager.instance?.FindAppearedCat(Progress.selectedValue) is not null,
         MissionType.SetupStructure =>
-            GlobalContext.GetManager<StructureManager>()?.FindSetupedStructure(Progress.selectedValue) is not null,
+            StructureManager.instance?.FindSetupedStructure(Progress.selectedValue) is not null,
         _ => false,
     };
 
@@ -27,17 +27,6 @@ public sealed partial class MissionManager
         GameEventHandler.onOpenGiftBox += OnOpenGiftBox;
         GameEventHandler.onConsumInstantSB += OnConsumInstantSB;
         GameEventHandler.onSetupStructure += OnSetupStructure;
-    }
-
-    private void UnregisterMissionTrigger()
-    {
-        GameEventHandler.onVisitCat -= OnVisitCat;
-        GameEventHandler.onBeginZestrelAction -= OnBeginZestrelAction;
-        GameEventHandler.onLeaveCat -= OnLeaveCat;
-        GameEventHandler.onSnapshotPicture -= OnSnapshotPicture;
-        GameEventHandler.onOpenGiftBox -= OnOpenGiftBox;
-        GameEventHandler.onConsumInstantSB -= OnConsumInstantSB;
-        GameEventHandler.onSetupStructure -= OnSetupStructure;
     }
 
     private void OnVisitCat(StructureBehaviour structure, CatBehaviour cat) =>

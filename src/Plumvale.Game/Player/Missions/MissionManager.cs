@@ -11,7 +11,7 @@ public sealed partial class MissionManager : Component
 
     public MissionData.ItemData? currentMissionData { get; private set; }
 
-    private static PlayerData.MissionData Progress => CommonGameData.playerData.missionData;
+    private static PlayerData.MissionData Progress => Player.missionData;
 
     private static bool IsBelowDailyLimit => Progress.todayClearCount < CommonGameData.defaultData.Row.MissionDailyCount;
 
@@ -82,7 +82,7 @@ public sealed partial class MissionManager : Component
         GameEventHandler.OnUpdateNewContent();
         AnalyticsManager.instance.LogEvent("mission_reward", "id", $"{row.ID}");
         if (row.BonusRewardCount != 0)
-            (UIManager.instance.MessageBox(nameof(UIBonusReward), null, null) as UIBonusReward)?.SetContentData(row);
+            UIManager.instance.MessageBox<UIBonusReward>().SetContentData(row);
     }
 
     public void BonusReward(MissionData.ItemData clearMissionData) => GameEventHandler.OnBonusRewardMission(clearMissionData);
@@ -110,10 +110,7 @@ public sealed partial class MissionManager : Component
 
     protected override void OnDestroy()
     {
-        GameEventHandler.onPreGameStart -= OnPreGameStart;
-        GameEventHandler.onPlayTutorialGroup -= OnPlayTutorialGroup;
-        GameEventHandler.onCompleteBlogPosting -= OnCompleteBlogPosting;
-        UnregisterMissionTrigger();
+        EventHubs.Leave(this);
         instance = null!;
     }
 
@@ -123,7 +120,7 @@ public sealed partial class MissionManager : Component
             return CommonGameData.missionData.tutorialItems[Progress.tutorialIndex++];
 
         List<MissionData.ItemData> candidates = CommonGameData.missionData.normalItems.FindAll(row => row.ReqType == MissionReqType.NoReq
-            || (row.ReqType == MissionReqType.Subscribers && CommonGameData.playerData.blogSubscribers >= row.ReqValue));
+            || (row.ReqType == MissionReqType.Subscribers && Player.blogSubscribers >= row.ReqValue));
         if (candidates.Count == 0)
             return null;
 

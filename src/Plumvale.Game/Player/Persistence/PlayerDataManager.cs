@@ -15,8 +15,6 @@ public static partial class PlayerDataManager
     /// <summary>Where the save that could not be read at this start can be found.</summary>
     public static string DamagedFile { get; private set; } = "";
 
-    private static PlayerData Player => CommonGameData.playerData;
-
     private static DefaultData.ItemData Defaults => CommonGameData.defaultData.Row;
 
     /// <summary>The load at start-up. It fails, leaving no record, when there is a save that cannot be read.</summary>

@@ -14,7 +14,7 @@ public sealed class PlayerAlbumData
     /// <summary>Where a picture goes now: one taken after the posting fell due waits for the posting after it.</summary>
     [JsonIgnore]
     public List<Picture> activePictureList =>
-        GlobalContext.NowGameMilliseconds < CommonGameData.playerData.nextBlogPostingTime ? postingReadyPictureList : pictureList;
+        GlobalContext.NowGameMilliseconds < Player.nextBlogPostingTime ? postingReadyPictureList : pictureList;
 
     [JsonIgnore] public int usedCameraMemory => activePictureList.Count;
 

@@ -34,9 +34,9 @@ public static partial class PlayerDataManager
     private static void FileTodaysPost(PlayerData.PlayerSocialData posts)
     {
         List<SocialData.ItemData> history = posts.historyList;
-        DateTime now = GlobalContext.ToLocalTime(GlobalContext.Now);
+        DateTime now = GlobalContext.LocalNow;
         history.RemoveRange(0, 1 + history.FindLastIndex(post =>
-            (now - GlobalContext.ToLocalTime(GlobalContext.MillisecondsToDateTime(post.timestamp))).Days > limitHistoryDay));
+            (now - GlobalContext.ToLocalTime(post.timestamp)).Days > limitHistoryDay));
 
         if (!string.IsNullOrWhiteSpace(posts.todaySocialData.msgText))
             history.Add(posts.todaySocialData);

@@ -8,15 +8,14 @@ public static partial class PlayerDataManager
         if (row is null || row.MapID == Player.mapID)
             return;
 
-        UIManager.instance.MessageBox(SkinQuestion("TEXT_CHANGE_MAP_SKIN", row), UICommonDialog.DialogType.OKCancel, isAccepted =>
-        {
-            if (!isAccepted)
-                return;
+        UIManager.Ask("TEXT_CHANGE_MAP_SKIN", Change, LocalizationManager.Get(row.Name));
 
+        void Change()
+        {
             WearSkin(row);
             Save();
             App.instance.LoadFirstScene();
-        }, null);
+        }
     }
 
     public static void PreviewMapSkin(MapAreaData.ItemData? row)
@@ -24,11 +23,10 @@ public static partial class PlayerDataManager
         if (row is null || row.MapID == Player.mapID)
             return;
 
-        UIManager.instance.MessageBox(SkinQuestion("TEXT_MAP_PREVIEW_CONFIRM", row), UICommonDialog.DialogType.OKCancel, null, isAccepted =>
-        {
-            if (!isAccepted)
-                return;
+        UIManager.AskAndClose("TEXT_MAP_PREVIEW_CONFIRM", Preview, LocalizationManager.Get(row.Name));
 
+        void Preview()
+        {
             WearSkin(row);
 
             // Without an entry to hold its end, the preview would last for ever.
@@ -36,7 +34,7 @@ public static partial class PlayerDataManager
                 .previewEndTime = TimeAfter(Defaults.MapPreviewCoolTime);
             SaveToCloud();
             App.instance.LoadFirstScene();
-        });
+        }
     }
 
     /// <summary>Goes back to the default map when the preview of a skin that was not bought has ended.</summary>
@@ -64,9 +62,6 @@ public static partial class PlayerDataManager
         if (listed.Count > countBefore)
             GameEventHandler.OnUpdateNewContent();
     }
-
-    private static string SkinQuestion(string key, MapAreaData.ItemData row) =>
-        LocalizationManager.Format(key, LocalizationManager.Get(row.Name));
 
     private static void WearSkin(MapAreaData.ItemData row)
     {

@@ -75,7 +75,7 @@ public static partial class PlayerDataManager
         if (Album.usedCameraMemory >= Album.cameraMemorySize)
         {
             if (GamePlayManager.gameMode == GameMode.PlayMode)
-                GlobalContext.PrintNotice(LocalizationManager.Get("TEXT_NOTENOUGH_MEMORY"));
+                GlobalContext.Notify("TEXT_NOTENOUGH_MEMORY");
             return;
         }
 

@@ -31,7 +31,7 @@ public sealed class AchievementsScrollViewCell : ListCell<Achievements.ItemData>
             Kit.Hotspot("StructureButton", OnStruectureInfo,
                 new Box(Theme.Pastel(2), 18).Stretch(),
                 keyImage,
-                infoIconObject = new Box(Theme.Sky, 999).Outlined(Theme.Ink, 3).Sized(32).At(Anchor.TopLeft, -6, 6)
+                infoIconObject = new Box(Theme.Sky, Theme.Round).Outlined(Theme.Ink, 3).Sized(32).At(Anchor.TopLeft, -6, 6)
                     .With(Kit.Icon(Icons.Info, 22)).Node,
                 newIconObject).Sized(96).At(Anchor.TopLeft, 17, -15),
             keyNameText.Sized(252, 40).At(Anchor.TopLeft, 128, -20),
@@ -44,14 +44,14 @@ public sealed class AchievementsScrollViewCell : ListCell<Achievements.ItemData>
             _sparkles.At(Anchor.TopRight, -107, -60)).Stretch(16, 0, 16, 0));
     }
 
-    private PlayerData.AchievementsData.ItemData Progress => CommonGameData.playerData.achievementData.ItemsDic[_row.ID];
+    private PlayerData.AchievementsData.ItemData Progress => Player.achievementData.ItemsDic[_row.ID];
 
     private StructureData.ItemData Structure => CommonGameData.structureData.ItemsDic[_row.Key];
 
     public override void UpdateContent(Achievements.ItemData item)
     {
         _row = item;
-        bool isOwned = CommonGameData.playerData.inventory.generalStructureList.Exists(owned => owned.ID == item.Key);
+        bool isOwned = Player.inventory.generalStructureList.Exists(owned => owned.ID == item.Key);
         int count = ActSlot.ShowActsOn(Structure, valueInfos), goal = GlobalContext.ParseInt(item.Value);
         Progress.isActive |= isOwned;
         Progress.isRewarded &= count == SlotCount;
@@ -61,7 +61,7 @@ public sealed class AchievementsScrollViewCell : ListCell<Achievements.ItemData>
         keyNameText.Text = LocalizationManager.Get(Structure.Name);
         contentText.Text = LocalizationManager.Get(item.ContentText);
         (_gauge.Value, progressCountText.Text) = ((float)count / SlotCount, $"{count}/{SlotCount}");
-        _reward.Show(Icons.Of(item.RewardType), "x" + Kit.Count(item.RewardCount));
+        _reward.Show(Icons.Of(item.RewardType), Kit.Times(item.RewardCount));
         rewardButton.isDisabled = count < SlotCount;
         stampObject.SetActive(Progress.clearCount >= goal);
         newIconObject.SetActive(Progress.isNew);
@@ -77,7 +77,7 @@ public sealed class AchievementsScrollViewCell : ListCell<Achievements.ItemData>
     {
         if (Progress.clearCount < SlotCount)
         {
-            UIManager.instance.MessageBox(LocalizationManager.Get("TEXT_FAILED_ACHIEVE"), UICommonDialog.DialogType.Confirm);
+            UIManager.Tell("TEXT_FAILED_ACHIEVE");
         }
         else if (!Progress.isRewarded)
         {

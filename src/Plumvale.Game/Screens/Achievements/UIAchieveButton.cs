@@ -16,7 +16,7 @@ public sealed class UIAchieveButton : Component
     public static void OnShowAchieveUI()
     {
         GameMap.instance?.HideAllSelector();
-        UIManager.instance.Show<UIAchievements>(UIManager.instance.safeAreaPanelTransform);
+        UIManager.instance.ShowInSafeArea<UIAchievements>();
         UIMainMenu.instance.CollapseExtendedMenu(false);
     }
 
@@ -29,14 +29,9 @@ public sealed class UIAchieveButton : Component
 
     protected override void Start() => Node.SetActive(IsEarned);
 
-    protected override void OnDestroy()
-    {
-        GameEventHandler.onUpdateNewContent -= UpdateBadge;
-        GameEventHandler.onPreGameStart -= UpdateBadge;
-        GameEventHandler.onSnapshotZestrelPicture -= OnSnapshotZestrelPicture;
-    }
+    protected override void OnDestroy() => EventHubs.Leave(this);
 
-    private void UpdateBadge() => newImageObj.SetActive(CommonGameData.playerData.achievementData.isNew);
+    private void UpdateBadge() => newImageObj.SetActive(Player.achievementData.isNew);
 
     private void OnSnapshotZestrelPicture(PlayerAlbumData.Picture picture, CatBehaviour cat)
     {
@@ -44,7 +39,7 @@ public sealed class UIAchieveButton : Component
             return;
 
         Node.SetActive(true);
-        GlobalContext.PrintNotice(LocalizationManager.Get("TEXT_OPEN_ACHIEVE_CONTENT"));
+        GlobalContext.Notify("TEXT_OPEN_ACHIEVE_CONTENT");
         AnalyticsManager.instance.LogEvent("open_achievement");
     }
 }

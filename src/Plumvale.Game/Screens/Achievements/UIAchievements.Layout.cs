@@ -3,7 +3,7 @@ namespace Plumvale.Game;
 public sealed partial class UIAchievements
 {
     [UITemplate]
-    private static Node Layout(UIAchievements screen) => Kit.Sheet(screen, "TEXT_ACHIEVEMENTS", screen.OnBackButtonDefault,
+    private static Node Layout(UIAchievements screen) => Kit.Sheet(screen, "TEXT_ACHIEVEMENTS", screen.OnClose,
         new Node("Summary",
             new Image("UI/Sprite/Achievements/cup").At(Anchor.Left),
             screen.itemCountText = Kit.Value().Left().OneLine().Sized(240, 42).At(Anchor.Left, 146, 18),

@@ -18,7 +18,7 @@ public sealed partial class UIAchievements : UIBase
         Clear,
     }
 
-    private static PlayerData.AchievementsData Progress => CommonGameData.playerData.achievementData;
+    private static PlayerData.AchievementsData Progress => Player.achievementData;
 
     protected override void Awake()
     {
@@ -51,7 +51,7 @@ public sealed partial class UIAchievements : UIBase
         Progress.itemList.ForEach(item => item.isNew = false);
         Progress.isNew = false;
         GameEventHandler.OnUpdateNewContent();
-        PlayerDataManager.Save(false);
+        PlayerDataManager.Save();
     }
 
     private void ShowBalances(uint subscribers, uint gameMoney, uint glimraPoint) =>

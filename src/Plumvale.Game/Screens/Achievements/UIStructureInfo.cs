@@ -24,7 +24,7 @@ public sealed class UIStructureInfo : UIBase
     protected override void Awake()
     {
         base.Awake();
-        onDisableUI = _ => PlayerDataManager.Save(false);
+        onDisableUI = _ => PlayerDataManager.Save();
     }
 
     [UITemplate]
@@ -32,7 +32,7 @@ public sealed class UIStructureInfo : UIBase
     {
         const int slotCount = AchievementsScrollViewCell.SlotCount;
         page.albumSlotList = [.. Enumerable.Range(0, slotCount).Select(_ => new ActSlot(PhotoStyle.Page, 280, captionHeight: 38))];
-        return Kit.Sheet(page, "TEXT_FURNITURE_PAGE", page.OnBackButtonDefault,
+        return Kit.Sheet(page, "TEXT_FURNITURE_PAGE", page.OnClose,
             new Image("UI/Sprite/CatBook/garden").At(Anchor.Top, 0, -60).With(
                 page._picture = Kit.Icon(null, 230).At(-146, -54),
                 Kit.Card(

@@ -5,7 +5,7 @@ public sealed partial class UIAlbum
     private const int Mango = 1, Chai = 4, Asleep = 3, Sitting = 1;
 
     [UITemplate]
-    private static Node Layout(UIAlbum album) => Kit.Sheet(album, "TEXT_ALBUM_TITLE", album.OnBackButtonDefault,
+    private static Node Layout(UIAlbum album) => Kit.Sheet(album, "TEXT_ALBUM_TITLE", album.OnClose,
         Memory(album).AlongTop(104, gap: 56, sides: Theme.Margin),
         Kit.Inset(album.albumScrollView = new ListView<PlayerAlbumData.Picture?[]>(
             () => new AlbumScrollViewCell(), AlbumSlot.Height, gap: 22, margin: 24).Named("Pictures").WithScrollBar().Stretch(4, 0, 4, 0))

@@ -12,18 +12,18 @@ public sealed partial class UIAlbum : UIBase
     private Node _emptyNote = null!, _filledNote = null!;
     private ParticleSystem _expandSparkles = null!;
 
-    private static PlayerAlbumData Album => CommonGameData.playerData.albumData;
+    private static PlayerAlbumData Album => Player.albumData;
 
     /// <summary>The next step of camera memory; null once all are owned.</summary>
     public static CameraMemoryData.ItemData? GetCurrentTargetMemory() =>
-        CommonGameData.cameraMemoryData.Items.ElementAtOrDefault(CommonGameData.playerData.inventory.cameraMemoryList.Count);
+        CommonGameData.cameraMemoryData.Items.ElementAtOrDefault(Player.inventory.cameraMemoryList.Count);
 
     /// <summary>Offers the next step of camera memory.</summary>
     public void OnExpandCameraMemory()
     {
         if (GetCurrentTargetMemory() is not { } step)
         {
-            UIManager.instance.MessageBox(LocalizationManager.Get("TEXT_CANT_EXPAND_MEMORY"), UICommonDialog.DialogType.Confirm);
+            UIManager.Tell("TEXT_CANT_EXPAND_MEMORY");
             return;
         }
 
@@ -72,7 +72,7 @@ public sealed partial class UIAlbum : UIBase
         Album.postingReadyPictureList.ForEach(picture => picture.isNew = false);
         Album.isNew = false;
         GameEventHandler.OnUpdateNewContent();
-        PlayerDataManager.Save(false);
+        PlayerDataManager.Save();
     }
 
     private void OnExpandCameraMemory(CameraMemoryData.ItemData step)

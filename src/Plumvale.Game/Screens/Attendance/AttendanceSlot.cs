@@ -53,5 +53,5 @@ public sealed class AttendanceSlot : Component
 
     private static Flow Reward(RewardType type, uint count, int param, float iconSize) => Flow.Column(0,
         Kit.Icon(Icons.Of(type, param), iconSize),
-        Kit.Value(24).OneLine().Sized(iconSize + 4, 32).Set(label => label.Text = "x" + Kit.Count(count)));
+        Kit.Value(24).OneLine().Sized(iconSize + 4, 32).Set(label => label.Text = Kit.Times(count)));
 }

@@ -12,7 +12,7 @@ public sealed partial class UIAttendanceBoard : UIBase
     public IReadOnlyList<AttendanceSlot> slotInfos => _slots;
 
     // The table may have become shorter since the count was stored.
-    private int Today => CommonGameData.playerData.attendanceRewardCount % _slots.Count;
+    private int Today => Player.attendanceRewardCount % _slots.Count;
 
     public void SetContentData()
     {

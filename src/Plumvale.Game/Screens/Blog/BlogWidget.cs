@@ -52,7 +52,7 @@ public sealed class BlogWidget : Component
             using SKImage? picture = Pictures.Decode(File.ReadAllBytes(source));
             if (picture is null)
             {
-                GlobalContext.PrintNotice(LocalizationManager.Get("TEXT_WIDGET_UNREADABLE"));
+                GlobalContext.Notify("TEXT_WIDGET_UNREADABLE");
                 return;
             }
 

@@ -33,15 +33,15 @@ public sealed partial class UIBlog
                 blog.Earnings().AlongBottom(80, gap: 132, sides: Side),
                 blog.Buttons().At(Anchor.Bottom, 0, 30),
                 Kit.HelpButton(SubTutorialType.BlogPosting),
-                Kit.CloseButton(blog.OnBackButtonDefault),
+                Kit.CloseButton(blog.OnClose),
                 blog._subMenu = blog.SubMenu().Inactive().Node)
             .Having(new ClickTrigger(blog.HideSubMenu)).Sized(672, 1130).At(0, -46),
         new ClickTrigger(blog.HideSubMenu));
 
-    private static Box AddressBar() => new Box(Theme.Pastel(3), 999).At(Anchor.Top, 0, -16).Sized(500, 48).With(
+    private static Box AddressBar() => new Box(Theme.Pastel(3), Theme.Round).At(Anchor.Top, 0, -16).Sized(500, 48).With(
         new[] { Theme.Rose, Theme.Gold, Theme.Leaf }.Select((color, i) =>
-            new Box(color, 999).Outlined(Theme.Ink, 2.5f).At(Anchor.Left, 16 + i * 26).Sized(19))).With(
-        new Box(Color.White, 999).Stretch(102, 6, 6, 6).With(
+            new Box(color, Theme.Round).Outlined(Theme.Ink, 2.5f).At(Anchor.Left, 16 + i * 26).Sized(19))).With(
+        new Box(Color.White, Theme.Round).Stretch(102, 6, 6, 6).With(
             Kit.Icon(Icons.Globe, 28).At(Anchor.Left, 8),
             Kit.Text("TEXT_BLOG_TITLE", 22).Left().OneLine().Stretch(44, 0, 44, 0),
             Kit.Icon(Icons.Heart, 24).At(Anchor.Right, -10)));
@@ -61,7 +61,7 @@ public sealed partial class UIBlog
     }.Select((picture, i) => Widget(new Box(Theme.Pastel(i + 1)).With(Kit.Icon(picture, 0).Stretch(7))).Sized(126, 102))]);
 
     private Node Byline() => new("Byline",
-        new Box(Color.White, 999).Outlined(Theme.Ink, Theme.Stroke).At(Anchor.BottomLeft, 14, 4).Sized(112).With(
+        new Box(Color.White, Theme.Round).Outlined(Theme.Ink, Theme.Stroke).At(Anchor.BottomLeft, 14, 4).Sized(112).With(
             new Node("", _profileImage = new Image(sprite: null, ImageFit.Cover).Stretch()).Having(new Mask(48)).Stretch(8)),
         _profileName = Kit.Value().Literal().Left().OneLine().Stretch(140, 8, 200, 8),
         Kit.Icon(Icons.Calendar, 36).At(Anchor.Right, -150),

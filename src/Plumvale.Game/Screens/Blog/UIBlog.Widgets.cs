@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Plumvale.Game;
 
 // Holding a widget opens a small menu that puts the player's own picture there, or takes it down again.
@@ -10,7 +8,7 @@ public sealed partial class UIBlog
 
     private BlogWidget? _selectedWidget;
 
-    private static List<bool> CustomWidget => CommonGameData.playerData.customWidget;
+    private static List<bool> CustomWidget => Player.customWidget;
 
     private static void SaveWidget(BlogWidget widget, bool isCustom)
     {
@@ -50,22 +48,21 @@ public sealed partial class UIBlog
     private void OnUpdateWidget()
     {
         Vector2 size = _selectedWidget!.widgetSize;
-        Confirm(LocalizationManager.Format("TEXT_CONFIRM_UPDATE_WIDGET", $"{size.X:0}x{size.Y:0}"), widget => StartRoutine(Pick(widget)));
+        UIManager.AskAndClose("TEXT_CONFIRM_UPDATE_WIDGET", OnSelected(widget => StartRoutine(Pick(widget))), $"{size.X:0}x{size.Y:0}");
     }
 
-    private void OnRestoreWidget() => Confirm(LocalizationManager.Get("TEXT_CONFIRM_RESTORE_WIDGET"), widget =>
+    private void OnRestoreWidget() => UIManager.AskAndClose("TEXT_CONFIRM_RESTORE_WIDGET", OnSelected(widget =>
     {
         widget.Restore();
         SaveWidget(widget, isCustom: false);
         HideSubMenu();
-    });
+    }));
 
-    private void Confirm(string question, Action<BlogWidget> onAgreed) =>
-        UIManager.instance.MessageBox(question, UICommonDialog.DialogType.OKCancel, true, true, null, isAgreed =>
-        {
-            if (isAgreed && _selectedWidget is { } widget)
-                onAgreed(widget);
-        });
+    private Action OnSelected(Action<BlogWidget> action) => () =>
+    {
+        if (_selectedWidget is { } widget)
+            action(widget);
+    };
 
     // The system's dialog answers on another thread, so its answer is awaited frame by frame.
     private IEnumerator Pick(BlogWidget widget)

@@ -1,5 +1,3 @@
-using DialogType = Plumvale.Game.UICommonDialog.DialogType;
-
 namespace Plumvale.Game;
 
 /// <summary>The player's blog page: the last posting, its figures counting up, and its money to collect.</summary>
@@ -14,7 +12,7 @@ public sealed partial class UIBlog : UIBase
 
     private readonly Timer _animationTimer = new();
 
-    private static PlayerData.BlogPostingData Posting => CommonGameData.playerData.blogPostingData;
+    private static PlayerData.BlogPostingData Posting => Player.blogPostingData;
 
     public void OnReward()
     {
@@ -116,9 +114,9 @@ public sealed partial class UIBlog : UIBase
     {
         PlayerData.BlogPostingData posting = Posting;
         _profileImage.Sprite = ProfileImageLoader.instance.GetProfileImage();
-        string name = CommonGameData.playerData.profileName;
+        string name = Player.profileName;
         _profileName.Text = name != "" ? name : LocalizationManager.Get("TEXT_BLOG_AUTHOR");
-        _date.Text = GlobalContext.MakeDateText(GlobalContext.ToLocalTime(GlobalContext.MillisecondsToDateTime(posting.timestamp)));
+        _date.Text = GlobalContext.MakeDateText(GlobalContext.ToLocalTime(posting.timestamp));
         _post.Show(posting.postingPictureList);
         PrepareFigures(posting);
         UpdateButtons();
@@ -160,7 +158,7 @@ public sealed partial class UIBlog : UIBase
         adButton.isDisabled = adButton.isLocked = !Posting.isValidAd;
         _adButtonEffect.SetActive(Posting.isValidAd);
         if (PlayerDataManager.NextAdReward(AdType.BlogPosting) is { } bonus)
-            _adReward.Show(Icons.Of(bonus.RewardType), "x" + Kit.Count(bonus.RewardCount));
+            _adReward.Show(Icons.Of(bonus.RewardType), Kit.Times(bonus.RewardCount));
     }
 
     private void OnPayAdReward(AdType type, AdRewardData.ItemData bonus)

@@ -27,7 +27,7 @@ public sealed class CatBookSlot : Component
             _friendship.Sized(86, 16).At(Anchor.BottomLeft, 46, 20),
             friendlyPointText.Sized(48, 30).At(Anchor.BottomRight, -10, 13),
             vipObject = Kit.Icon(Icons.Crown, 56).At(Anchor.TopRight, 6, 10).Node,
-            zestrelInfoObject = new Box(Theme.Milk, 999).Outlined(Theme.Ink, 3).Sized(64, 34).At(Anchor.TopRight, 3, 7)
+            zestrelInfoObject = new Box(Theme.Milk, Theme.Round).Outlined(Theme.Ink, 3).Sized(64, 34).At(Anchor.TopRight, 3, 7)
                 .With(Kit.Icon(Icons.Star, 26).At(Anchor.Left, 7, 1), zestrelPointText.Stretch(32, 0, 8, 0)).Node,
             newImageObj).Stretch().Node);
 
@@ -48,7 +48,7 @@ public sealed class CatBookSlot : Component
         catNameText.Text = GlobalContext.GetCatName(itemData);
         friendlyPointText.Text = $"{cat.friendlyPoint}";
         _friendship.Value = GlobalContext.FriendshipProgress(itemData, cat);
-        zestrelPointText.Text = $"{CommonGameData.playerData.albumData.FindZestrelPictures(cat.ID)?.GetValidPictureCount() ?? 0}";
+        zestrelPointText.Text = $"{Player.albumData.FindZestrelPictures(cat.ID)?.GetValidPictureCount() ?? 0}";
         vipObject.SetActive(cat.isVIP);
         zestrelInfoObject.SetActive(!cat.isVIP);
         newImageObj.SetActive(cat.isNew);

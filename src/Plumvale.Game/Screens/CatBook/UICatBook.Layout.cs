@@ -3,7 +3,7 @@ namespace Plumvale.Game;
 public sealed partial class UICatBook
 {
     [UITemplate]
-    private static Node Layout(UICatBook book) => Kit.Sheet(book, "TEXT_CATBOOK", book.OnBackButtonDefault,
+    private static Node Layout(UICatBook book) => Kit.Sheet(book, "TEXT_CATBOOK", book.OnClose,
         book.sortTab = new SortTabs((tab, back) => book.UpdateCatBookList((CatSort)tab, back), "TEXT_SORT_NUMBER", "TEXT_SORT_NAME"),
         book.catCountText = Kit.Value(Theme.SmallText, Theme.SoftInk).Left().OneLine().AlongTop(34, gap: 130, sides: Theme.Margin + 8),
         book.catBookScrollView = new ListView<PlayerData.Cat?[]>(() => new CatBookScrollViewCell(), CatBookSlot.Height, gap: 16, margin: 10)

@@ -15,8 +15,6 @@ public sealed partial class UICatBook : UIBase
         Name,
     }
 
-    private static PlayerData Player => CommonGameData.playerData;
-
     protected override void Awake()
     {
         base.Awake();
@@ -43,7 +41,7 @@ public sealed partial class UICatBook : UIBase
         Player.playerCatData.catList.ForEach(cat => cat.isNew = false);
         Player.playerCatData.isNew = false;
         GameEventHandler.OnUpdateNewContent();
-        PlayerDataManager.Save(false);
+        PlayerDataManager.Save();
     }
 
     private void OnRenameCat(PlayerData.Cat cat) => catBookScrollView.Refresh();

@@ -8,7 +8,7 @@ public sealed partial class UICatInfo
     private static Node Layout(UICatInfo page)
     {
         page.albumSlotList = [.. Enumerable.Range(0, maxCatZestrelAction).Select(_ => new ActSlot(PhotoStyle.Page, SlotSide))];
-        return Kit.Sheet(page, "TEXT_CAT_PAGE", page.OnBackButtonDefault,
+        return Kit.Sheet(page, "TEXT_CAT_PAGE", page.OnClose,
             new Image("UI/Sprite/CatBook/garden").At(Anchor.Top, 0, -60).With(
                 new Node("", page.thumnailTransform = new Node("Figure"), page._sparkles = Kit.Sparkles().At(0, 150)).At(-150, -122),
                 page.VipMark(new Image("UI/Sprite/CatBook/vip_banner").At(Anchor.TopRight, ColumnInset, -16)
@@ -45,6 +45,6 @@ public sealed partial class UICatInfo
     /// <summary>The middle of the collection, which counts it.</summary>
     private Image Rosette() => Kit.Icon("UI/Sprite/CatBook/wreath", SlotSide).With(
         Kit.Icon(Icons.Star, 50).At(0, 26),
-        VipMark(new Box(Theme.Pastel(5), 999).Sized(116).With(Kit.Icon(Icons.Crown, 62).At(0, 24))),
+        VipMark(new Box(Theme.Pastel(5), Theme.Round).Sized(116).With(Kit.Icon(Icons.Crown, 62).At(0, 24))),
         _actCountText = Kit.Value(34).OneLine().Sized(90, 44).At(0, -24));
 }

@@ -14,7 +14,7 @@ public sealed partial class UICatInfo
     {
         if (Record is null)
         {
-            UIManager.instance.MessageBox(LocalizationManager.Get("TEXT_CANT_RENAME_CAT"), UICommonDialog.DialogType.Confirm);
+            UIManager.Tell("TEXT_CANT_RENAME_CAT");
             return;
         }
 

@@ -17,13 +17,13 @@ public sealed partial class UICatInfo : UIBase
     private CatData.ItemData _catItemData = null!;
 
     /// <summary>Null for a cat that has not finished its first visit.</summary>
-    private PlayerData.Cat? Record => CommonGameData.playerData.FindCat(_catItemData.ID);
+    private PlayerData.Cat? Record => Player.FindCat(_catItemData.ID);
 
     public void SetItemData(CatData.ItemData itemData)
     {
         _catItemData = itemData;
         AudioManager.instance.AudioCustomVolumePlay(GlobalContext.CombinePath("Sound", itemData.SoundName), CryVolume);
-        PlayerAlbumData.ZestrelPicture? acts = CommonGameData.playerData.albumData.FindZestrelPictures(itemData.ID);
+        PlayerAlbumData.ZestrelPicture? acts = Player.albumData.FindZestrelPictures(itemData.ID);
         bool isVIP = acts is not null && Record is { isVIP: true };
 
         nameText.Text = GetCurrentName();
@@ -44,7 +44,7 @@ public sealed partial class UICatInfo : UIBase
     protected override void Awake()
     {
         base.Awake();
-        onDisableUI = _ => PlayerDataManager.Save(false);
+        onDisableUI = _ => PlayerDataManager.Save();
     }
 
     private void ShowFigure(bool celebrate)

@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Plumvale.Game;
 
 /// <summary>The little show in which a cat sniffs the catnip and, after a count-down, either performs or dozes off.</summary>

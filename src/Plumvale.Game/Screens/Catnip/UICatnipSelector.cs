@@ -20,7 +20,7 @@ public sealed class UICatnipSelector : MapSelector
         foreach ((UISelectorItem item, CatnipData.ItemData kind) in bar.Resize(_kinds.Count).Zip(_kinds))
             item.Show($"Catnip{kind.ID}", Icons.Of(RewardType.Catnip, kind.ID), IsHeld(kind) ? Availability.Free : Availability.Dimmed);
 
-        ushort? firstHeld = CommonGameData.playerData.catnipData.itemList.Find(stock => stock.count != 0)?.ID;
+        ushort? firstHeld = Player.catnipData.itemList.Find(stock => stock.count != 0)?.ID;
         if (_kinds.Count > 0)
             SelectItem(Math.Max(0, _kinds.FindIndex(kind => kind.ID == firstHeld)));
     }
@@ -65,15 +65,15 @@ public sealed class UICatnipSelector : MapSelector
 
         if (!IsHeld(kind))
         {
-            UIManager.Tell(LocalizationManager.Format("TEXT_NOT_ENOUGH_CATNIP", LocalizationManager.Get(kind.Name)));
+            UIManager.Tell("TEXT_NOT_ENOUGH_CATNIP", LocalizationManager.Get(kind.Name));
         }
         else if (!CatManager.instance.appearedCatList.Any(cat => cat.CanBeTempted))
         {
-            UIManager.Tell(LocalizationManager.Get("TEXT_CATNIP_NOTARGET"));
+            UIManager.Tell("TEXT_CATNIP_NOTARGET");
         }
         else
         {
-            GlobalContext.PrintNotice(LocalizationManager.Get("TEXT_CATNIP_SELECTCAT"));
+            GlobalContext.Notify("TEXT_CATNIP_SELECTCAT");
             GamePlayManager.ChangeEditMode(EditMode.CatnipMode);
             CloseWith(kind);
         }

@@ -9,7 +9,7 @@ public sealed class UIGameGuide : UIBase
 
     public bool isEntering { get; private set; }
 
-    public void OnClose()
+    public override void OnClose()
     {
         if (!isEntering)
             UIManager.instance.HideUI(this);

@@ -29,8 +29,6 @@ public sealed class UISubTutorialDialog : UIBase
 
     public void OnPrevPage() => Turn(_curContentType.CanPrevPage(), _curContentType.PrevPage);
 
-    public void OnClose() => UIManager.instance.HideUI(this);
-
     [UITemplate]
     private static Node Layout(UISubTutorialDialog help) => Kit.Modal(help, Kit.Panel(
             new Node("Topics", help._contentTypeList).At(Anchor.Top, 0, -256).Sized(0),

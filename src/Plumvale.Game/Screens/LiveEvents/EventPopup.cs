@@ -11,7 +11,7 @@ public abstract class EventPopup : UIBase
     protected Node Layout(float height, Box fair, params ReadOnlySpan<IElement?> content) => Kit.Modal(this,
         Kit.Panel(fair, contentText = Kit.Value(26).AlongTop(214, gap: 298, sides: 36))
             .With(content)
-            .With(Kit.Ribbon("TEXT_EVENT_TITLE", Theme.Rose), Kit.CloseButton(OnBackButtonDefault))
+            .With(Kit.Ribbon("TEXT_EVENT_TITLE", Theme.Rose), Kit.CloseButton(OnClose))
             .Sized(Theme.DialogWidth, height));
 
     protected void Describe(PlayerData.EventData eventData, string title, string content)
@@ -28,7 +28,7 @@ public abstract class EventPopup : UIBase
         if (isPaid)
             AudioManager.instance.AudioPlay("Sound/Cheer_01");
         else
-            UIManager.Tell(LocalizationManager.Get("TEXT_FAILED_EVENT_REWARD"));
+            UIManager.Tell("TEXT_FAILED_EVENT_REWARD");
         return isPaid;
     }
 }

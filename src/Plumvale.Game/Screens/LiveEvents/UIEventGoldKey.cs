@@ -10,7 +10,7 @@ public sealed class UIEventGoldKey : EventPopup
 
     private readonly Gauge _gauge = new(Theme.Sky);
 
-    private static uint SilverKeys => CommonGameData.playerData.silverKey;
+    private static uint SilverKeys => Player.silverKey;
 
     private static uint Cost => CommonGameData.defaultData.Row.SilverKeyToGoldKeyCost;
 
@@ -37,14 +37,14 @@ public sealed class UIEventGoldKey : EventPopup
     {
         if (SilverKeys < Cost)
         {
-            GlobalContext.PrintNotice(LocalizationManager.Get("TEXT_NOT_ENOUGH_SILVERKEY"));
+            GlobalContext.Notify("TEXT_NOT_ENOUGH_SILVERKEY");
             return;
         }
 
         if (!Claim())
             return;
 
-        GlobalContext.PrintNotice(LocalizationManager.Get("TEXT_SUCCEED_EVENT_REWARD"));
+        GlobalContext.Notify("TEXT_SUCCEED_EVENT_REWARD");
         UpdateContents();
         rewardSlotList.First(slot => slot.step == Math.Min(Shown.rewardCount - 1, LastStep)).Celebrate();
     }

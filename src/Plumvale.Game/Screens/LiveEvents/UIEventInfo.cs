@@ -66,14 +66,14 @@ public sealed class UIEventInfo : EventPopup
     {
         if (Shown.useCount >= Shown.maxCount)
         {
-            UIManager.Tell(Get("TEXT_ALREADY_EVENT_REWARD"));
+            UIManager.Tell("TEXT_ALREADY_EVENT_REWARD");
             return;
         }
 
         bool isPaid = Claim();
         SetRewardButton(isDisabled: true, stamp: isPaid);
         if (isPaid)
-            UIManager.Tell(Get("TEXT_SUCCEED_EVENT_REWARD"));
+            UIManager.Tell("TEXT_SUCCEED_EVENT_REWARD");
     }
 
     private void SetRewardButton(bool isDisabled, bool stamp)

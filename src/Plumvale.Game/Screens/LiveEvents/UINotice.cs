@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Plumvale.Game;
 
 /// <summary>An announcement: a downloaded picture over a text, with an offer's period and price or a link, as its number says.</summary>
@@ -85,7 +83,7 @@ public sealed partial class UINotice : UICommonDialog
     {
         noticeImage.Sprite = Sprite.Decode(File.ReadAllBytes(StorageManager.NoticeImageFile(Number)));
         if (noticeImage.Sprite is null)
-            GlobalContext.PrintNotice(LocalizationManager.Get("TEXT_NOTICE_UNREADABLE"));
+            GlobalContext.Notify("TEXT_NOTICE_UNREADABLE");
     }
 
     private IEnumerator AwaitPicture()

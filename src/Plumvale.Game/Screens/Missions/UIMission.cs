@@ -1,5 +1,3 @@
-using DialogType = Plumvale.Game.UICommonDialog.DialogType;
-
 namespace Plumvale.Game;
 
 /// <summary>The card under the mission button: the goal, its progress, and its reward to collect or another mission to draw.</summary>
@@ -9,7 +7,7 @@ public sealed partial class UIMission : UIBase
 
     private MissionData.ItemData _missionItemData = null!;
 
-    private static PlayerData.MissionData Progress => CommonGameData.playerData.missionData;
+    private static PlayerData.MissionData Progress => Player.missionData;
 
     private static bool IsCleared => Progress.missionState == MissionState.Clear;
 
@@ -27,7 +25,7 @@ public sealed partial class UIMission : UIBase
         // A cleared mission is already counted among the day's.
         int number = Math.Max(1, Progress.todayClearCount + (IsCleared ? 0 : 1));
         contentText.Text = $"{number}. {LocalizationManager.Format(row.ContentText, subject)}";
-        rewardCount.Show(Icons.Of(row.RewardType), "x" + Kit.Count(PlayerDataManager.MissionRewardCount(row)));
+        rewardCount.Show(Icons.Of(row.RewardType), Kit.Times(PlayerDataManager.MissionRewardCount(row)));
         UpdateMissionGauge(Progress.iterationCount);
         stampImageObj.SetActive(IsCleared);
         _rewardButton.Node.SetActive(IsCleared);
@@ -47,13 +45,11 @@ public sealed partial class UIMission : UIBase
         OnClose();
     }
 
-    public void OnClose() => UIManager.instance.HideUI(this);
-
     public void OnRefreshMissionConfirm()
     {
         if (MissionManager.instance.IsTutorialMission())
         {
-            GlobalContext.PrintNotice(LocalizationManager.Get("TEXT_MISSION_REFRESH_TUTORIAL"));
+            GlobalContext.Notify("TEXT_MISSION_REFRESH_TUTORIAL");
         }
         else if (IsValidRefreshMission)
         {
@@ -62,7 +58,7 @@ public sealed partial class UIMission : UIBase
         }
         else
         {
-            GlobalContext.PrintNotice(LocalizationManager.Get("TEXT_MISSION_REFRESH_EXCEEDED"));
+            GlobalContext.Notify("TEXT_MISSION_REFRESH_EXCEEDED");
         }
     }
 
@@ -89,12 +85,7 @@ public sealed partial class UIMission : UIBase
             OnClose();
     }
 
-    protected override void OnDestroy()
-    {
-        GameEventHandler.onNewMission -= SetContentData;
-        GameEventHandler.onClearMission -= OnClearMission;
-        GameEventHandler.onIncMissionIterCount -= UpdateMissionGauge;
-    }
+    protected override void OnDestroy() => EventHubs.Leave(this);
 
     /// <summary>The picture of a mission, and the name of the cat or the thing that it is about.</summary>
     private static (string? Icon, string Subject) GoalOf(MissionData.ItemData row) => row.Type switch

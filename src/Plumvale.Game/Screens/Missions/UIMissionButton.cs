@@ -11,8 +11,6 @@ public sealed class UIMissionButton : Component
 
     public static UIMissionButton instance { get; private set; } = null!;
 
-    private static PlayerData Player => CommonGameData.playerData;
-
     public static IElement Layout()
     {
         var self = new UIMissionButton();
@@ -26,7 +24,7 @@ public sealed class UIMissionButton : Component
         UIMainMenu.instance.CollapseExtendedMenu(false);
         if (lockImage.Enabled || MissionManager.instance.currentMissionData is null)
         {
-            GlobalContext.PrintNotice(LocalizationManager.Get(lockImage.Enabled ? "TEXT_WAIT_BLOGPOSTING" : "TEXT_NOT_READY_MISSION"));
+            GlobalContext.Notify(lockImage.Enabled ? "TEXT_WAIT_BLOGPOSTING" : "TEXT_NOT_READY_MISSION");
             return;
         }
 
@@ -58,9 +56,7 @@ public sealed class UIMissionButton : Component
 
     protected override void OnDestroy()
     {
-        GameEventHandler.onUpdateNewContent -= UpdateMissionState;
-        GameEventHandler.onPreGameStart -= UpdateMissionState;
-        GameEventHandler.onCompleteBlogPosting -= UpdateMissionState;
+        EventHubs.Leave(this);
         instance = null!;
     }
 

@@ -42,7 +42,7 @@ public sealed class PhotoFrame : Component
 
     private void Develop(PlayerAlbumData.Picture picture)
     {
-        ushort mapID = CommonGameData.playerData.mapID;
+        ushort mapID = Player.mapID;
         scene.Build(picture, _style);
         bgImage.Material = _style.MaterialOf(picture);
 

@@ -7,12 +7,11 @@ public sealed class ScreenCapture : Component
 
     public static ScreenCapture instance { get; private set; } = null!;
 
-    public void Capture() =>
-        UIManager.instance.MessageBox(LocalizationManager.Get("TEXT_CONFIRM_CAPTURE"), UICommonDialog.DialogType.OKCancel, isConfirmed =>
-        {
-            if (isConfirmed && GameMap.instance is { } map)
-                StartRoutine(TakeCapture(map));
-        });
+    public void Capture() => UIManager.Ask("TEXT_CONFIRM_CAPTURE", () =>
+    {
+        if (GameMap.instance is { } map)
+            StartRoutine(TakeCapture(map));
+    });
 
     protected override void Awake() => instance = this;
 

@@ -69,7 +69,7 @@ public sealed class UIStructureSelector : MapSelector
 
     private IEnumerable<StructureData.ItemData> PlaceableKinds(StructureBehaviour? occupant)
     {
-        HashSet<ushort> available = [.. CommonGameData.playerData.inventory.generalStructureList
+        HashSet<ushort> available = [.. Player.inventory.generalStructureList
             .Where(row => row.ID == occupant?.itemData.ID || StructureManager.instance.FindSetupedStructure(row.ID) is null)
             .Select(row => row.GroupID)];
         return _itemDataList.Where(row => available.Contains(row.GroupID) && CheckInvalidArea(row));

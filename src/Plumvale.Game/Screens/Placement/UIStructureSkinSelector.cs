@@ -67,7 +67,7 @@ public sealed class UIStructureSkinSelector : MapSelector
 
     private static bool IsAchieved(StructureData.ItemData skin) =>
         CommonGameData.achievementsData.Items.Find(row => row.Key == skin.ID) is { } achievement
-        && CommonGameData.playerData.achievementData.ItemsDic.TryGetValue(achievement.ID, out var progress)
+        && Player.achievementData.ItemsDic.TryGetValue(achievement.ID, out var progress)
         && ushort.TryParse(achievement.Value, CultureInfo.InvariantCulture, out ushort goal) && progress.clearCount >= goal;
 
     [UITemplate("StructureSkinSelector")]
@@ -80,7 +80,7 @@ public sealed class UIStructureSkinSelector : MapSelector
     // A piece that stands on another place is never offered, not even as the default: the player owns only the one.
     private Availability AvailabilityOf(StructureData.ItemData skin)
     {
-        if (!CommonGameData.playerData.inventory.generalStructureList.Exists(owned => owned.ID == skin.ID))
+        if (!Player.inventory.generalStructureList.Exists(owned => owned.ID == skin.ID))
             return Availability.Locked;
 
         bool isElsewhere = StructureManager.instance.FindSetupedStructure(skin.ID) is { } placed && placed.placeIndex != PlaceIndex;
@@ -100,7 +100,7 @@ public sealed class UIStructureSkinSelector : MapSelector
         else if (_skins.Count > 0 && selectedItemData is null)
         {
             // Every skin that the player could spare is barred from this place.
-            GlobalContext.PrintNotice(LocalizationManager.Get("TEXT_STRUCTURE_CANT_SETUP"));
+            GlobalContext.Notify("TEXT_STRUCTURE_CANT_SETUP");
         }
         else
         {

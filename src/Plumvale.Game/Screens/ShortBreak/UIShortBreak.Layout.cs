@@ -16,7 +16,7 @@ public sealed partial class UIShortBreak
                 new Gauge(Theme.Plum, Theme.Milk).Sized(450, 24).At(Anchor.BottomLeft, 126, 26).Ref(out screen._gauge))
                 .AlongBottom(124, gap: 30, sides: Theme.Margin),
             Kit.Ribbon("TEXT_SHORT_BREAK_TITLE"),
-            Kit.CloseButton(screen.OnBackButtonDefault).RefNode(out screen._closeButton)).Sized(Theme.SheetWidth, 936));
+            Kit.CloseButton(screen.OnClose).RefNode(out screen._closeButton)).Sized(Theme.SheetWidth, 936));
     }
 
     private static IElement[] Cast(int[] cats)

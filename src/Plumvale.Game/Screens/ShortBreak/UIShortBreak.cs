@@ -24,10 +24,10 @@ public sealed partial class UIShortBreak : UIBase
     public static AdPlacements Placements => new(new Placement(true), new Placement(false), new Placement(true), new Placement(false));
 
     /// <summary>Starts the break that earns a reward, or tells the player that none is ready.</summary>
-    public static void Offer(AdType type, Action<AdType> onRewarded)
+    public static void Offer(AdType type, Action<AdType> onRewarded, string notReadyKey = "TEXT_NOT_READY_AD")
     {
         if (!AdMobManager.instance.ShowRewardBasedVideo(type, onRewarded))
-            UIManager.instance.MessageBox(LocalizationManager.Get("TEXT_NOT_READY_AD"), UICommonDialog.DialogType.Confirm);
+            UIManager.Tell(notReadyKey);
     }
 
     protected override void Update()

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Plumvale.Game;
 
 /// <summary>Runs the first-run tutorial from its table. Only whole groups are saved, so an interrupted group starts over.</summary>
@@ -17,8 +19,6 @@ public sealed partial class TutorialManager : Component
 
     /// <summary>The step that is running, if one is.</summary>
     public TutorialInfo? currentTutorialInfo { get; private set; }
-
-    private static PlayerData Player => CommonGameData.playerData;
 
     public static Node Layout() =>
         new TutorialManager().Set(self => self.With(self._arrow)).Having(new CanvasScaler(), new Canvas(UIOrder.Tutorial))
@@ -116,7 +116,7 @@ public sealed partial class TutorialManager : Component
         public static TutorialInfo Of(TutorialData.ItemData row)
         {
             if (row.ArrowInfo.Split('|') is [var show, var offset, var delay] && bool.TryParse(show, out bool isShown)
-                && float.TryParse(delay, System.Globalization.CultureInfo.InvariantCulture, out float seconds))
+                && float.TryParse(delay, CultureInfo.InvariantCulture, out float seconds))
             {
                 return new(row, isShown, GlobalContext.RangeStringToVector2(offset), seconds);
             }

@@ -76,7 +76,7 @@ public sealed class CouponManager
 
     private static CouponResult Check(CouponData coupon, string typed, string uid)
     {
-        List<PlayerData.CouponData> used = CommonGameData.playerData.usedCouponList;
+        List<PlayerData.CouponData> used = Player.usedCouponList;
         bool isPaid = used.Exists(entry => Resolve(entry.couponCode) == Resolve(typed));
 
         // A claim whose answer was lost stands on the server but not in the record. It is still owed, even after the last day.
@@ -85,7 +85,7 @@ public sealed class CouponManager
             return CouponResult.UseAlready;
 
         // The stored times are calendar values, the same wherever the player is.
-        long localNow = GlobalContext.DateTimeToMilliseconds(GlobalContext.ToLocalTime(GlobalContext.Now));
+        long localNow = GlobalContext.DateTimeToMilliseconds(GlobalContext.LocalNow);
         if (!isOwed && (localNow < coupon.startTime || localNow >= coupon.expireTime))
             return CouponResult.Expiration;
 

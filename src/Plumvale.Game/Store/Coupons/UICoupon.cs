@@ -27,15 +27,15 @@ public sealed class UICoupon : UIBase
                 Kit.Field("CouponField", "TEXT_COUPON_INPUT", screen.couponCodeField).AlongBottom(88, gap: 152, sides: 44),
                 Kit.Button("RedeemButton", "TEXT_COUPON_REDEEM", Theme.Leaf, screen.OnConfirm).At(Anchor.Bottom, 0, 40),
                 Kit.Ribbon("TEXT_COUPON_TITLE"),
-                Kit.CloseButton(screen.OnBackButtonDefault))
+                Kit.CloseButton(screen.OnClose))
             .Sized(Theme.DialogWidth, 636));
 
     private void OnConfirm()
     {
         if (!NetworkManager.isReachable)
-            UIManager.Tell(LocalizationManager.Get("TEXT_NETWORK_NOT_REACHABLE"));
+            UIManager.Tell("TEXT_NETWORK_NOT_REACHABLE");
         else if (string.IsNullOrWhiteSpace(couponCodeField.Text))
-            UIManager.Tell(LocalizationManager.Get("TEXT_COUPON_EMPTY_CODE"));
+            UIManager.Tell("TEXT_COUPON_EMPTY_CODE");
         else
             CouponManager.instance.UseCouponData(couponCodeField.Text.Trim(), (_, result, _) => OnCouponResult(result));
     }
@@ -51,7 +51,7 @@ public sealed class UICoupon : UIBase
             couponCodeField.Reset("");
         }
 
-        UIManager.Tell(LocalizationManager.Get(result switch
+        UIManager.Tell(result switch
         {
             CouponResult.Success => "TEXT_COUPON_SUCCESS",
             CouponResult.UseAlready => "TEXT_COUPON_USE_ALREADY",
@@ -59,6 +59,6 @@ public sealed class UICoupon : UIBase
             CouponResult.UnknownCode => "TEXT_COUPON_UNKNOWN_CODE",
             CouponResult.Overuse => "TEXT_COUPON_OVERUSE",
             _ => "TEXT_COUPON_ERROR",
-        }));
+        });
     }
 }

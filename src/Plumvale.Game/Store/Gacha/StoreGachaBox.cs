@@ -64,7 +64,7 @@ public sealed class StoreGachaBox : Component
     {
         yield return Shake(ShakeSeconds, 5);
         _reward.SetActive(true);
-        _countText.Text = "x" + Kit.Count(prize.Count);
+        _countText.Text = Kit.Times(prize.Count);
         _showcase.Show(Icons.Of(prize.Type, prize.Param), celebrate: true);
         AudioManager.instance.AudioPlay("Sound/Cheer_01");
         yield return Tween.Over(PopSeconds, time =>

@@ -36,7 +36,7 @@ public sealed partial class UIStoreGacha : UIBase
             OnPlayGacha();
     }
 
-    public void OnClose()
+    public override void OnClose()
     {
         if (!_isIntroPlaying && !IsChoosing)
             UIManager.instance.HideUI(this);
@@ -44,8 +44,8 @@ public sealed partial class UIStoreGacha : UIBase
 
     public void OnWatchAds()
     {
-        if (CheckMoney() && !AdMobManager.instance.ShowRewardBasedVideo(AdType.StoreGacha, _ => OnAdsStoreGacha()))
-            UIManager.instance.MessageBox(LocalizationManager.Get("TEXT_NOT_READY_GIFTBOXAD"), UICommonDialog.DialogType.Confirm);
+        if (CheckMoney())
+            UIShortBreak.Offer(AdType.StoreGacha, _ => OnAdsStoreGacha(), "TEXT_NOT_READY_GIFTBOXAD");
     }
 
     protected override void Awake()
@@ -92,16 +92,9 @@ public sealed partial class UIStoreGacha : UIBase
 
     private bool CheckMoney()
     {
-        if (IsAffordable)
-            return true;
-
-        string question = LocalizationManager.Get("TEXT_NOT_ENOUGH_MONEY");
-        UIManager.instance.MessageBox(question, UICommonDialog.DialogType.OKCancel, onDisable: leave =>
-        {
-            if (leave)
-                UIManager.instance.HideUI(this);
-        });
-        return false;
+        if (!IsAffordable)
+            UIManager.AskAndClose("TEXT_NOT_ENOUGH_MONEY", () => UIManager.instance.HideUI(this));
+        return IsAffordable;
     }
 
     private void OnPlayGacha()

@@ -23,7 +23,7 @@ public sealed class StoreMapAreaSlot : ShelfSlot
         itemImage.Show(PictureOf(row));
         priceTag.Show(row.CurrencyType, row.Price);
         itemImage.With(
-            guideImageObj = new Box(Theme.Leaf, 999).Outlined(Theme.Ink, 3).Sized(46).At(Anchor.TopRight, 10, 8)
+            guideImageObj = new Box(Theme.Leaf, Theme.Round).Outlined(Theme.Ink, 3).Sized(46).At(Anchor.TopRight, 10, 8)
                 .With(Kit.Icon(Icons.Plus, 30).Tinted(Theme.Ink)).Node,
             lockObj = new Box(Theme.Milk, 18).Outlined(Theme.Ink, 3).Sized(156, 72).At(0, -42).With(
                 _requirementName.AlongTop(28, gap: 9, sides: 8),
@@ -31,8 +31,6 @@ public sealed class StoreMapAreaSlot : ShelfSlot
                 Kit.Pill(Kit.Icon(Icons.Lock, 32).Tinted(Theme.SoftInk)).Sized(50).At(Anchor.Top, 0, 60)).Node);
         this.Named($"MapArea{row.ID}").With(useImageObj, previewCoolTime.At(Anchor.Top, 0, -72).Sized(156, 44));
     }
-
-    private static PlayerData Player => CommonGameData.playerData;
 
     public static string PictureOf(MapAreaData.ItemData row) => $"UI/Sprite/MapArea/{row.MapID:D3}";
 

@@ -38,8 +38,6 @@ public sealed class StoreMoneyScrollView : StoreShelves
         ]);
     }
 
-    private static PlayerData Player => CommonGameData.playerData;
-
     /// <summary>A pack of a live event is on sale only while that event is valid.</summary>
     public static bool IsOnSale(Pack pack) => EventManager.PurchaseEventOf(pack) is not { } key || EventManager.instance.IsValidEvent(key);
 
@@ -141,7 +139,7 @@ public sealed class StoreMoneyScrollView : StoreShelves
         PlayerData.StoreAdsItemData ads = Player.storeAdsItemData;
         adsSlotInfo.Refresh(ads.isValidAd, ads.isNew, ads.nextActivationTime);
         if (PlayerDataManager.NextAdReward(AdType.Store) is { } reward)
-            _adReward.Show(Icons.Of(reward.RewardType), "x" + Kit.Count(PlayerDataManager.AdRewardCount(reward)));
+            _adReward.Show(Icons.Of(reward.RewardType), Kit.Times(PlayerDataManager.AdRewardCount(reward)));
     }
 
     private void OnWatchAds()

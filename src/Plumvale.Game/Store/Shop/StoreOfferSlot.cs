@@ -36,7 +36,7 @@ public sealed class StoreOfferSlot : ShelfSlot
         if (!isShown || EventOf(itemData) is not { } offer)
             return;
 
-        newImageObj.SetActive(offer.isNew && CommonGameData.playerData.blogPostingData.timestamp != 0);
+        newImageObj.SetActive(offer.isNew && Player.blogPostingData.timestamp != 0);
         _expiryDateText.Text = offer.key == Event.purchaseEvent
             ? LocalizationManager.Get("TEXT_STORE_SPECIAL_OFFER")
             : GlobalContext.MakeExpiryDateString(offer.startTime, offer.expireTime);

@@ -46,7 +46,7 @@ public sealed class StoreStructureScrollView : Component
     // A date that cannot be read hides nothing.
     private static bool IsReleased(StructureData.ItemData row) =>
         !DateTime.TryParseExact(row.EventOrderDate.Trim(), "M/d/yyyy", CultureInfo.InvariantCulture, DateTimeStyles.None, out DateTime day)
-        || GlobalContext.ToLocalTime(GlobalContext.Now) >= day
+        || GlobalContext.LocalNow >= day
         || EventManager.instance.IsValidEventStructure(row.ID)
         || GlobalContext.IsAdminUser();
 }

@@ -16,14 +16,12 @@ public sealed class StoreStructureSlot : ShelfSlot
         _list = list;
         onClick = () => list.OnItemClick(this, itemData!);
         this.With(
-            eventPriceObject = new Box(Theme.Gold, 999).Outlined(Theme.Ink, 3).Sized(126, 36).At(Anchor.TopRight, -6, -4)
+            eventPriceObject = new Box(Theme.Gold, Theme.Round).Outlined(Theme.Ink, 3).Sized(126, 36).At(Anchor.TopRight, -6, -4)
                 .With(_usualPrice, new Box(Theme.Berry, 2).Sized(104, 3)).Node,
             missionInfoObject = Kit.IconButton("MissionHint", Icons.Mission, Theme.Gold, OnMissionInfo, 54).At(Anchor.TopLeft, 6, -4).Node);
     }
 
     public StructureData.ItemData? itemData { get; private set; }
-
-    private static PlayerData Player => CommonGameData.playerData;
 
     public void Show(StructureData.ItemData? row)
     {
@@ -48,7 +46,7 @@ public sealed class StoreStructureSlot : ShelfSlot
             priceTag.Show(Icons.Of(row.CurrencyType), row.Price == 0 ? LocalizationManager.Get("TEXT_FREE_ITEM") : Kit.Count(row.Price));
     }
 
-    private static void OnMissionInfo() => GlobalContext.PrintNotice(LocalizationManager.Get("TEXT_STORE_MISSIONINFO"));
+    private static void OnMissionInfo() => GlobalContext.Notify("TEXT_STORE_MISSIONINFO");
 
     private static bool IsWantedByFirstMission(StructureData.ItemData row) => !TutorialManager.IsActiveTutorial()
         && MissionManager.instance.currentMissionData is { ID: FirstMission } mission

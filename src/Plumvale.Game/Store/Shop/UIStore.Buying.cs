@@ -1,5 +1,3 @@
-using DialogType = Plumvale.Game.UICommonDialog.DialogType;
-
 namespace Plumvale.Game;
 
 // From a tap on a shelf to the sale. The record's rules take the price; this only tests and asks.
@@ -12,19 +10,19 @@ public sealed partial class UIStore
     {
         var offer = TransactionData.For(_item);
         if (counter.buyButton.isDisabled)
-            Notify("TEXT_CANT_BUY_ITEM");
+            GlobalContext.Notify("TEXT_CANT_BUY_ITEM");
         else if (offer.isAffordable)
             Confirm(offer);
         else if (offer.currency == CurrencyType.GoldKey)
-            UIManager.instance.MessageBox(LocalizationManager.Get("TEXT_NOT_ENOUGH_GOLDKEY"), DialogType.Confirm);
+            UIManager.Tell("TEXT_NOT_ENOUGH_GOLDKEY");
         else
-            UIManager.instance.MessageBox(LocalizationManager.Get("TEXT_NOT_ENOUGH_MONEY"), DialogType.OKCancel, onDisable: OnGetMoreMoney);
+            UIManager.AskAndClose("TEXT_NOT_ENOUGH_MONEY", () => ChangeStoreTab(StoreTab.Money));
     }
 
     public void OnUse()
     {
         if (counter.useButton.isDisabled)
-            Notify(_item is StructureData.ItemData ? "TEXT_ALREADY_USED" : "TEXT_ALREADY_USE_SKIN");
+            GlobalContext.Notify(_item is StructureData.ItemData ? "TEXT_ALREADY_USED" : "TEXT_ALREADY_USE_SKIN");
         else if (_item is StructureData.ItemData structure)
             OnSetupModeConfirm(structure, true);
         else
@@ -33,20 +31,12 @@ public sealed partial class UIStore
 
     public void OnPreviewMap() => PlayerDataManager.PreviewMapSkin(_item as MapAreaData.ItemData);
 
-    private static void Notify(string key) => GlobalContext.PrintNotice(LocalizationManager.Get(key));
-
-    private void OnGetMoreMoney(bool isAccepted)
-    {
-        if (isAccepted)
-            ChangeStoreTab(StoreTab.Money);
-    }
-
     private void OnStructureItemClick(StructureData.ItemData row, bool isAvailable)
     {
         counter.Describe(row.Name, row.Desc, isAvailable && EventManager.instance.IsValidEventStructure(row.ID));
         PutOnCounter(row, isAvailable);
         if (!isAvailable)
-            counter.SetUseState(GlobalContext.GetManager<StructureManager>()!.FindSetupedStructure(row.ID) is null, Icons.Furniture);
+            counter.SetUseState(StructureManager.instance.FindSetupedStructure(row.ID) is null, Icons.Furniture);
     }
 
     private void OnMoneyItemClick(PurchaseGoodsData.ItemData? pack)
@@ -95,7 +85,7 @@ public sealed partial class UIStore
     {
         // An event may have begun or ended while the question was open; nobody pays a price that they were not shown.
         if (offer != TransactionData.For(offer.item) || !offer.isAffordable)
-            Notify("TEXT_CANT_BUY_ITEM");
+            GlobalContext.Notify("TEXT_CANT_BUY_ITEM");
         else if (offer.item is PurchaseGoodsData.ItemData pack)
             BuyPack(pack);
         else if (offer.item is StructureData.ItemData structure)
@@ -165,7 +155,7 @@ public sealed partial class UIStore
         if (isSold)
             counter.Cheer();
         else
-            Notify("TEXT_CANT_BUY_ITEM");
+            GlobalContext.Notify("TEXT_CANT_BUY_ITEM");
         return isSold;
     }
 
@@ -173,7 +163,7 @@ public sealed partial class UIStore
     {
         if (isAccepted)
         {
-            GlobalContext.GetManager<StructureManager>()!.setupDefaultItemData = row;
+            StructureManager.instance.setupDefaultItemData = row;
             GamePlayManager.ChangeEditMode(EditMode.StructureMode);
             OnClose();
         }

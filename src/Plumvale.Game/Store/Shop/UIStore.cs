@@ -22,18 +22,16 @@ public sealed partial class UIStore : UIBase
 
     public StoreTab currentStoreTab { get; private set; }
 
-    private static PlayerData Player => CommonGameData.playerData;
-
     // Offers are not pressed on a player who has yet to make a posting.
     private static IEnumerable<PlayerData.EventData> NewOffers => Player.blogPostingData.timestamp == 0 ? [] : CommonGameData
         .purchaseGoodsData.Items.Select(StoreOfferSlot.EventOf).OfType<PlayerData.EventData>().Where(offer => offer.isNew);
 
     /// <summary>Tells a player who cannot pay, and opens the Money tab if they want it.</summary>
     public static void OfferMoney(Action? afterAnswer = null) => UIManager.instance.MessageBox(
-        LocalizationManager.Get("TEXT_NOT_ENOUGH_MONEY"), UICommonDialog.DialogType.OKCancel, onDisable: isAccepted =>
+        LocalizationManager.Get("TEXT_NOT_ENOUGH_MONEY"), DialogType.OKCancel, onDisable: isAccepted =>
         {
             if (isAccepted)
-                UIManager.instance.Show<UIStore>(UIManager.instance.safeAreaPanelTransform)?.ChangeStoreTab(StoreTab.Money);
+                UIManager.instance.ShowInSafeArea<UIStore>().ChangeStoreTab(StoreTab.Money);
             afterAnswer?.Invoke();
         });
 
@@ -69,8 +67,6 @@ public sealed partial class UIStore : UIBase
                 break;
         }
     }
-
-    public void OnClose() => UIManager.instance.HideUI(this);
 
     protected override void Awake()
     {

@@ -22,7 +22,7 @@ public sealed class AppTrackingTransparencyController(ITrackingPrompt? prompt = 
             return;
         }
 
-        UIManager.instance.MessageBox(DialogName, LocalizationManager.Get("TEXT_CONFIRM_ATTREQUEST"), UICommonDialog.DialogType.OKCancel,
+        UIManager.instance.MessageBox(DialogName, LocalizationManager.Get("TEXT_CONFIRM_ATTREQUEST"), DialogType.OKCancel,
             immediateClose: false, enableDimEvent: true, onDisable: null, onCallback: isAccepted =>
             {
                 if (isAccepted)

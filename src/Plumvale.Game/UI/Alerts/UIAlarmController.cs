@@ -17,6 +17,6 @@ public sealed class UIAlarmController : Component
             return;
 
         string name = RichText.Literal(GlobalContext.GetCatName(picture.catID));
-        GlobalContext.PrintNotice(LocalizationManager.Format("TEXT_SNAPSHOT_PICTURE", name));
+        GlobalContext.Notify("TEXT_SNAPSHOT_PICTURE", name);
     }
 }

@@ -53,6 +53,6 @@ public sealed class UICameraEffect : Component
         yield return Tween.Over(FadeSeconds, time => _flashImage.Color = FlashColor.WithAlpha(1 - time));
         _flashImage.Enabled = false;
         if (message is not null)
-            UIManager.instance.MessageBox(message, UICommonDialog.DialogType.Confirm);
+            UIManager.instance.MessageBox(message, DialogType.Confirm);
     }
 }

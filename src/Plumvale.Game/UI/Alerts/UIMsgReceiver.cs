@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Plumvale.Game;
 
 /// <summary>A card that types a quoted message out, letter by letter, under its sender's nickname.</summary>
@@ -36,7 +38,7 @@ public sealed class UIMsgReceiver : Component
         for (int typed = 0; typed < message.Length;)
         {
             yield return Wait.Seconds(float.Lerp(FirstLetterSeconds, LastLetterSeconds, (float)typed / message.Length));
-            typed += System.Globalization.StringInfo.GetNextTextElementLength(message, typed);
+            typed += StringInfo.GetNextTextElementLength(message, typed);
             SetMsgText(message[..typed]);
         }
 

@@ -37,7 +37,7 @@ public sealed class UIAdsConfirm : UICommonDialog
         UIManager.instance.HideUI(this, immediateClose);
     }
 
-    private static void OnSilverKeyInfo() => GlobalContext.PrintNotice(LocalizationManager.Get("TEXT_EVENT_SILVERKEY_INFO"));
+    private static void OnSilverKeyInfo() => GlobalContext.Notify("TEXT_EVENT_SILVERKEY_INFO");
 
     [UITemplate("UIGiftBoxConfirm")]
     private static Node GiftBoxLayout(UIAdsConfirm dialog) => Kit.Modal(dialog,

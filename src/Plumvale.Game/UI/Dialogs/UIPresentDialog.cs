@@ -27,7 +27,7 @@ public sealed class UIPresentDialog : UICommonDialog
             return;
 
         AnalyticsManager.instance.LogEvent("present_select", "id", present.ID);
-        CommonGameData.playerData.inventory.isNew = true;
+        Player.inventory.isNew = true;
         GameEventHandler.OnUpdateNewContent();
     }
 

@@ -79,8 +79,11 @@ public class UIBase : Component
 
     public void ResetFadeAnim() => animator?.Enabled = false;
 
-    /// <summary>Closes the screen with its fade: the usual action of its close button, too.</summary>
-    public void OnBackButtonDefault() => UIManager.instance.HideUI(this, false);
+    /// <summary>Closes the screen with its fade.</summary>
+    public void OnBackButtonDefault() => UIManager.instance.HideUI(this);
+
+    /// <summary>What the screen's close button does.</summary>
+    public virtual void OnClose() => OnBackButtonDefault();
 
     protected override void Awake() => ResetFadeAnim();
 

@@ -20,14 +20,14 @@ public sealed partial class UIManager
         if ((front?.onBackButton ?? _customBackButtonUI.LastOrDefault()?.onBackButton) is { } back)
             back();
         else if (!CloseMapSelector() && !LeaveHudMode())
-            MessageBox(LocalizationManager.Get("TEXT_APP_QUIT"), UICommonDialog.DialogType.OKCancel, QuitIf);
+            Ask("TEXT_APP_QUIT", OnAppQuit);
     }
 
     public void OnAppQuit() => App.instance.Quit();
 
     private static bool CloseMapSelector()
     {
-        if (MapBase.instance is not GameMap map)
+        if (GameMap.instance is not { } map)
             return false;
 
         if (map.isShownStructureSelector)
@@ -53,11 +53,5 @@ public sealed partial class UIManager
         else
             return false;
         return true;
-    }
-
-    private void QuitIf(bool confirmed)
-    {
-        if (confirmed)
-            OnAppQuit();
     }
 }

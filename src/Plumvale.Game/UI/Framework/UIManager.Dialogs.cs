@@ -1,5 +1,3 @@
-using DialogType = Plumvale.Game.UICommonDialog.DialogType;
-
 namespace Plumvale.Game;
 
 // There is one common dialog at a time: a new one pushes the old one out.
@@ -11,8 +9,17 @@ public sealed partial class UIManager
 
     public UICommonDialog? currentCommonDialog { get; private set; }
 
-    /// <summary>A box that only needs confirming.</summary>
-    public static void Tell(string text) => instance.MessageBox(text, DialogType.Confirm);
+    /// <summary>Shows the text of a key in a box that only needs confirming.</summary>
+    public static void Tell(string key, params ReadOnlySpan<object?> values) =>
+        instance.MessageBox(LocalizationManager.Format(key, values), DialogType.Confirm);
+
+    /// <summary>Asks the question of a key, and acts as soon as OK is pressed.</summary>
+    public static void Ask(string key, Action onAgreed, params ReadOnlySpan<object?> values) =>
+        instance.MessageBox(LocalizationManager.Format(key, values), DialogType.OKCancel, onCallback: IfAgreed(onAgreed));
+
+    /// <summary>The same, but it acts only once the box has closed.</summary>
+    public static void AskAndClose(string key, Action onAgreed, params ReadOnlySpan<object?> values) =>
+        instance.MessageBox(LocalizationManager.Format(key, values), DialogType.OKCancel, onDisable: IfAgreed(onAgreed));
 
     public UICommonDialog MessageBox(string text, DialogType type, Action<bool>? onCallback = null, Action<bool>? onDisable = null) =>
         MessageBox(text, type, false, true, onCallback, onDisable);
@@ -57,6 +64,12 @@ public sealed partial class UIManager
         dialog.dimEventTrigger!.Enabled = false;
         return dialog;
     }
+
+    private static Action<bool> IfAgreed(Action onAgreed) => isAgreed =>
+    {
+        if (isAgreed)
+            onAgreed();
+    };
 
     private UICommonDialog? ReplaceDialog(string name, bool closeOldAtOnce, Action<bool>? onCallback, Action<bool>? onDisable)
     {

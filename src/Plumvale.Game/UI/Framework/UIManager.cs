@@ -28,6 +28,8 @@ public sealed partial class UIManager : ManagerBase
     /// <summary>Opens the template that is named after a screen's class, under the full-screen panel unless told otherwise.</summary>
     public T Show<T>(Node? parent = null) where T : UIBase => (T)ShowUI(UITemplateAttribute.PathOf(typeof(T).Name), parent)!;
 
+    public T ShowInSafeArea<T>() where T : UIBase => Show<T>(safeAreaPanelTransform);
+
     /// <summary>The open screen of a class that was opened first, if any is.</summary>
     public T? Find<T>() where T : UIBase => _activeUIList.OfType<T>().FirstOrDefault();
 

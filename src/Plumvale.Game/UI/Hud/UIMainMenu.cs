@@ -18,8 +18,6 @@ public sealed partial class UIMainMenu : UIBase
 
     public static UIMainMenu instance { get; private set; } = null!;
 
-    private static PlayerData Player => CommonGameData.playerData;
-
     public void CollapseExtendedMenu(bool immediate) => extendController.Collapse(immediate);
 
     public void OnClickMenu()
@@ -65,7 +63,7 @@ public sealed partial class UIMainMenu : UIBase
         if (Player.blogPostingData.timestamp != 0)
             UIManager.instance.Show<UIBlog>();
         else
-            UIManager.instance.MessageBox(LocalizationManager.Get("TEXT_EMPTY_BLOG"), UICommonDialog.DialogType.Confirm);
+            UIManager.Tell("TEXT_EMPTY_BLOG");
         CollapseExtendedMenu(false);
     }
 
@@ -105,7 +103,7 @@ public sealed partial class UIMainMenu : UIBase
         base.Awake();
         instance = this;
         extendController.onExtendCallback += OnExtendMenu;
-        GameEventHandler.onGameStart += visibilityController.FadeIn;
+        GameEventHandler.onGameStart += OnGameStart;
         GameEventHandler.onPlayTutorial += OnPlayTutorial;
         GameEventHandler.onStopTutorial += OnStopTutorial;
         GameEventHandler.onFinishTutorial += OnFinishTutorial;
@@ -139,21 +137,7 @@ public sealed partial class UIMainMenu : UIBase
 
     protected override void OnDestroy()
     {
-        GameEventHandler.onGameStart -= visibilityController.FadeIn;
-        GameEventHandler.onPlayTutorial -= OnPlayTutorial;
-        GameEventHandler.onStopTutorial -= OnStopTutorial;
-        GameEventHandler.onFinishTutorial -= OnFinishTutorial;
-        GameEventHandler.onPlayMissionEffect -= HoldOnScreen;
-        GameEventHandler.onStopMissionEffect -= LetGo;
-        GameEventHandler.onUpdateNewContent -= OnUpdateNewContent;
-        GameEventHandler.onCompleteBlogPosting -= OnUpdateNewContent;
-        GameEventHandler.onChangeEditMode -= OnChangeEditMode;
-        GameEventHandler.onOpenGiftBox -= OnOpenGiftBox;
-        GameEventHandler.onPayAdReward -= OnPayAdReward;
-        GameEventHandler.onEventReward -= OnUpdateRewardButtonState;
-        GameEventHandler.onSilverKeyReward -= OnSilverKeyReward;
-        GameEventHandler.onATTReward -= OnATTReward;
-        NetworkEventHandler.onUpdateRemoteConfig -= FetchGameEvent;
+        EventHubs.Leave(this);
         instance = null!;
     }
 
@@ -169,6 +153,8 @@ public sealed partial class UIMainMenu : UIBase
     }
 
     private void OpenStore(UIStore.StoreTab tab) => Open<UIStore>(UIManager.instance.safeAreaPanelTransform).ChangeStoreTab(tab);
+
+    private void OnGameStart() => visibilityController.FadeIn();
 
     private void OnExtendMenu(bool isExtended)
     {

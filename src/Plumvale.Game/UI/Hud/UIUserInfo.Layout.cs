@@ -22,6 +22,6 @@ public sealed partial class UIUserInfo
         number.Right().OneLine().Stretch(66, 8, inset, 8),
         Kit.Icon(icon, 64).At(Anchor.Left, 32).Pivoted(Anchor.Center).RefNode(out endPoint));
 
-    private static Box PlusMark() => new Box(Theme.Leaf, 999).Outlined(Theme.Ink, 3).At(Anchor.Right, -9).Sized(36)
+    private static Box PlusMark() => new Box(Theme.Leaf, Theme.Round).Outlined(Theme.Ink, 3).At(Anchor.Right, -9).Sized(36)
         .With(Kit.Icon(Icons.Plus, 24).Tinted(Theme.Ink));
 }

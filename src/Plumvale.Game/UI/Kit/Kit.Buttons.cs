@@ -45,7 +45,7 @@ public static partial class Kit
     /// <summary>A row of tabs in a sunken pill. They are named "Tab0", "Tab1" and so on.</summary>
     public static UITab Tabs(params ReadOnlySpan<string> captionKeys)
     {
-        UITab tabs = new UITab().Having(new Box(Theme.Inset, 999)).AlongTop(64, gap: 62, sides: Theme.Margin);
+        UITab tabs = new UITab().Having(new Box(Theme.Inset, Theme.Round)).AlongTop(64, gap: 62, sides: Theme.Margin);
         for (int i = 0; i < captionKeys.Length; i++)
         {
             int index = i;

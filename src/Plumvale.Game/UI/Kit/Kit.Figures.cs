@@ -9,7 +9,7 @@ public static partial class Kit
     public static Node StandingCat(int catID, int action)
     {
         Vector2 shadow = ArtSprites.Composer.Sheet(CatArt.Pose(action)).Shadow;
-        return new Node("", new Box(Theme.Ink.WithAlpha(0.12f), 999).Sized(shadow.X, shadow.Y).At(0, 2), CatFigure(catID, action));
+        return new Node("", new Box(Theme.Ink.WithAlpha(0.12f), Theme.Round).Sized(shadow.X, shadow.Y).At(0, 2), CatFigure(catID, action));
     }
 
     /// <summary>A piece of furniture with a cat in its first seat, or with none.</summary>

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Plumvale.Game;
 
 /// <summary>The few parts that every screen is composed from. Texts are given by key.</summary>
@@ -45,7 +47,7 @@ public static partial class Kit
         Card(field.Named(name).Stretch(24, 4, 24, 4).Set(self => self.Placeholder.Text = LocalizationManager.Get(hintKey)));
 
     /// <summary>A milk-white pill with an ink outline, for a counter or a timer.</summary>
-    public static Box Pill(params ReadOnlySpan<IElement?> content) => new Box(Theme.Milk, 999).Outlined(Theme.Ink, Theme.Stroke).With(content);
+    public static Box Pill(params ReadOnlySpan<IElement?> content) => new Box(Theme.Milk, Theme.Round).Outlined(Theme.Ink, Theme.Stroke).With(content);
 
     /// <summary>A raised, glossy face: what buttons and ribbons are made of.</summary>
     public static Box Face(Color color, float radius = 26) => new Box(color, radius) { Lip = 7, LipColor = Theme.Shade(color) }
@@ -60,14 +62,14 @@ public static partial class Kit
     public static Box Ribbon(string titleKey, Color? color = null) => Ribbon(Text(titleKey, Theme.TitleText), color);
 
     /// <summary>The red dot that says there is something new, on its parent's top right corner. It starts hidden.</summary>
-    public static Node Badge() => new Box(Theme.Berry, 999).Outlined(Theme.Ink, 3).At(Anchor.TopRight, 8, 8).Sized(30).Named("Badge").Inactive().Node;
+    public static Node Badge() => new Box(Theme.Berry, Theme.Round).Outlined(Theme.Ink, 3).At(Anchor.TopRight, 8, 8).Sized(30).Named("Badge").Inactive().Node;
 
     /// <summary>The "new" tag of a card or a picture, on its parent's top left corner. It starts hidden.</summary>
     public static Node NewMark() => Tag(Text("TEXT_NEW", 19), Theme.Berry).At(Anchor.TopLeft, -6, 8).Sized(76, 34).Named("New").Inactive().Node;
 
     /// <summary>A small coloured pill with a word on it.</summary>
     public static Box Tag(Label text, Color color) =>
-        new Box(color, 999).Outlined(Theme.Ink, 3).With(text.OneLine().Tinted(Theme.TextOn(color)).Stretch(8, 1, 8, 1));
+        new Box(color, Theme.Round).Outlined(Theme.Ink, 3).With(text.OneLine().Tinted(Theme.TextOn(color)).Stretch(8, 1, 8, 1));
 
     /// <summary>A cat that looks over its parent's top edge.</summary>
     public static Image PeekingCat(int catID) => new Image($"Cat/Sprite/{catID:000}/005", ImageFit.Origin).Sized(0).At(Anchor.Top, 0, -2).Scaled(1.3f);

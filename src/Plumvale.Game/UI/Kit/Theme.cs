@@ -4,6 +4,10 @@ namespace Plumvale.Game;
 public static class Theme
 {
     public const float Stroke = 4;
+
+    /// <summary>A corner radius that makes a pill or a disc of any box.</summary>
+    public const float Round = 999;
+
     public const float TitleText = 38, ButtonText = 30, BodyText = 28, SmallText = 23;
     public const float SheetWidth = 656, SheetHeight = 1110, DialogWidth = 600;
 

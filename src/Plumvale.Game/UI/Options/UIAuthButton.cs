@@ -17,10 +17,10 @@ public sealed class UIAuthButton(NetworkAuthProvider provider, Action login) : C
         if (UserManager.currentUser is null)
         {
             Log.Warning("UserManager.currentUser is null.");
-            GlobalContext.PrintNotice(LocalizationManager.Get("TEXT_NETWORK_NOT_REACHABLE"));
+            GlobalContext.Notify("TEXT_NETWORK_NOT_REACHABLE");
             AuthManager.instance.Logout();
         }
-        else if (CommonGameData.playerData.currentAuthProvider != provider)
+        else if (Player.currentAuthProvider != provider)
         {
             login();
         }
@@ -45,8 +45,8 @@ public sealed class UIAuthButton(NetworkAuthProvider provider, Action login) : C
             Kit.PeekingCat(2),
             Kit.Text("TEXT_CONFIRM_LOGOUT_SAVE").Stretch(44, 56, 44, 150),
             Kit.Answers(dialog),
-            Kit.CloseButton(dialog.OnBackButtonDefault)).Sized(Theme.DialogWidth, 540),
-        new ClickTrigger(dialog.OnBackButtonDefault));
+            Kit.CloseButton(dialog.OnClose)).Sized(Theme.DialogWidth, 540),
+        new ClickTrigger(dialog.OnClose));
 
     private void SignOut(bool saveFirst)
     {
@@ -60,7 +60,7 @@ public sealed class UIAuthButton(NetworkAuthProvider provider, Action login) : C
     // Not the grey of a disabled button: these invite a press.
     private void UpdateSprite()
     {
-        isLoggedIn = CommonGameData.playerData.currentAuthProvider == provider;
+        isLoggedIn = Player.currentAuthProvider == provider;
         loginButton.SetColor(isLoggedIn ? Theme.Leaf : Theme.Milk);
         stateText.Text = LocalizationManager.Get(isLoggedIn ? "TEXT_AUTH_CONNECTED" : "TEXT_AUTH_NOT_CONNECTED");
         stateText.Color = isLoggedIn ? Theme.Ink : Theme.SoftInk;

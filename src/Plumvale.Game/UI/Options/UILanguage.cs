@@ -7,14 +7,7 @@ public sealed partial class UILanguage : UIBase
 {
     private readonly List<SlotInfo> _slotInfoList = [];
 
-    public void OnClose() => UIManager.instance.HideUI(this);
-
-    public void OnSelectLanguage(int index) =>
-        UIManager.instance.MessageBox(LocalizationManager.Get("TEXT_CONFIRM_UPDATE_LANGUAGE"), UICommonDialog.DialogType.OKCancel, confirmed =>
-        {
-            if (confirmed)
-                ChangeLanguage(index);
-        });
+    public void OnSelectLanguage(int index) => UIManager.Ask("TEXT_CONFIRM_UPDATE_LANGUAGE", () => ChangeLanguage(index));
 
     protected override void Awake()
     {

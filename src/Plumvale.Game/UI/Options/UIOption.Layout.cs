@@ -8,7 +8,7 @@ public sealed partial class UIOption
     private static AuthManager Auth => AuthManager.instance;
 
     [UITemplate]
-    private static Node Layout(UIOption screen) => Kit.Sheet(screen, "TEXT_OPTION_TITLE", screen.OnBackButtonDefault,
+    private static Node Layout(UIOption screen) => Kit.Sheet(screen, "TEXT_OPTION_TITLE", screen.OnClose,
         screen.ProfileCard().AlongTop(226, gap: 60, sides: Theme.Margin),
         Flow.Row(TileGap,
             screen.bgmButton = screen.Switch("BGMButton", "TEXT_OPTION_BGM", "music", AudioManager.ToggleSavedBGMValue),
@@ -40,8 +40,8 @@ public sealed partial class UIOption
     private static Node SwitchLook(string icon, bool isOn) => new Node("",
         Kit.Icon(Art + icon, 64).Having(new CanvasGroup { Material = isOn ? Material.Default : Material.Grayscale })
             .At(Anchor.TopLeft, 16, -16),
-        new Box(isOn ? Theme.Leaf : Theme.Inset, 999).Outlined(Theme.Ink, 3).At(Anchor.TopRight, -18, -28).Sized(78, 42).With(
-            new Box(Color.White, 999).Outlined(Theme.Ink, 3).Sized(32).At(isOn ? 18 : -18, 0))).Stretch();
+        new Box(isOn ? Theme.Leaf : Theme.Inset, Theme.Round).Outlined(Theme.Ink, 3).At(Anchor.TopRight, -18, -28).Sized(78, 42).With(
+            new Box(Color.White, Theme.Round).Outlined(Theme.Ink, 3).Sized(32).At(isOn ? 18 : -18, 0))).Stretch();
 
     private static Label Caption(string key, float gap = 12) => Kit.Text(key, 25).OneLine().AlongBottom(36, gap, sides: 10);
 

@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Plumvale.Game;
 
 // The player's name and picture.
@@ -18,7 +16,7 @@ public sealed partial class UIOption
     {
         if (index == ProfileImageLoader.facebookProfileIndex && Player.currentAuthProvider != NetworkAuthProvider.Facebook)
         {
-            GlobalContext.PrintNotice(LocalizationManager.Get("TEXT_REQ_FACEBOOK_LOGIN"));
+            GlobalContext.Notify("TEXT_REQ_FACEBOOK_LOGIN");
             return;
         }
 
@@ -48,7 +46,7 @@ public sealed partial class UIOption
         if (Sprite.Decode(File.ReadAllBytes(file)) is { } photo)
             StorageManager.instance.UploadProfileImage(photo, Player.uid + ".jpg");
         else
-            GlobalContext.PrintNotice(LocalizationManager.Get("TEXT_WIDGET_UNREADABLE"));
+            GlobalContext.Notify("TEXT_WIDGET_UNREADABLE");
     });
 
     private void OnProfile()
@@ -81,7 +79,7 @@ public sealed partial class UIOption
     {
         Player.profileImageIndex = index;
         LoadProfileImage();
-        PlayerDataManager.Save(false);
+        PlayerDataManager.Save();
     }
 
     private void LoadProfileImage() => profileImage.Show(ProfileImageLoader.instance.UpdateProfileImage());
@@ -90,7 +88,7 @@ public sealed partial class UIOption
     {
         if (UserManager.currentUser is null)
         {
-            GlobalContext.PrintNotice(LocalizationManager.Get("TEXT_NETWORK_NOT_REACHABLE"));
+            GlobalContext.Notify("TEXT_NETWORK_NOT_REACHABLE");
             yield break;
         }
 

@@ -1,5 +1,3 @@
-using DialogType = Plumvale.Game.UICommonDialog.DialogType;
-
 namespace Plumvale.Game;
 
 /// <summary>The settings: who the player is, what they hear, their account, and the way to the language, the news and coupons.</summary>
@@ -11,8 +9,6 @@ public sealed partial class UIOption : UIBase
     private readonly CheatCommand _cheatCommand = new();
     private TextField _commandField = null!;
     private Node _nappingCats = null!;
-
-    private static PlayerData Player => CommonGameData.playerData;
 
     protected override void Awake()
     {
@@ -28,17 +24,12 @@ public sealed partial class UIOption : UIBase
         GameEventHandler.onUpdateProfileImage += OnUpdateProfileImage;
     }
 
-    protected override void OnDestroy()
-    {
-        NetworkEventHandler.onAuthStateChanged -= OnAuthStateChanged;
-        GameEventHandler.onUpdateProfile -= OnUpdateProfile;
-        GameEventHandler.onUpdateProfileImage -= OnUpdateProfileImage;
-    }
+    protected override void OnDestroy() => EventHubs.Leave(this);
 
     private static void OnCopyUID()
     {
         Platform.Host.Clipboard = Player.uid;
-        UIManager.Tell(LocalizationManager.Get("TEXT_COPY_CLIPBOARD"));
+        UIManager.Tell("TEXT_COPY_CLIPBOARD");
     }
 
     private static void OnPrivacyPolicy() => Platform.OpenUrl(LocalizationManager.Get("URL_PRIVACY_POLICY"));
@@ -54,22 +45,15 @@ public sealed partial class UIOption : UIBase
         if (EventManager.instance.IsValidEventDate(Event.noticeEvent))
             UIManager.instance.Show<UINotice>().UpdateContents(EventManager.instance.GetEventData(Event.noticeEvent)!, imageDownload: true);
         else
-            GlobalContext.PrintNotice(LocalizationManager.Get("TEXT_EMPTY_NOTICE"));
+            GlobalContext.Notify("TEXT_EMPTY_NOTICE");
     }
 
     private static void OnAuth(UIAuthButton button)
     {
         if (Player.isAnonymous || Player.currentAuthProvider == button.provider)
-        {
             button.ToggleAuth();
-            return;
-        }
-
-        UIManager.instance.MessageBox(LocalizationManager.Get("TEXT_WARNING_ALREADY_LOGIN"), DialogType.OKCancel, isAgreed =>
-        {
-            if (isAgreed)
-                button.ToggleAuth();
-        });
+        else
+            UIManager.Ask("TEXT_WARNING_ALREADY_LOGIN", button.ToggleAuth);
     }
 
     private void OnShow()

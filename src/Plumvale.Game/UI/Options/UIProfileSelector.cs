@@ -38,6 +38,6 @@ public sealed class UIProfileSelector : UIBase
         ProfileImageLoader pictures = ProfileImageLoader.instance;
         _accountPicture.Show(pictures.UpdateFacebookProfileImage() ?? pictures.unknownProfileTexture);
         foreach ((int index, Node check) in _checks.Index())
-            check.SetActive(index == CommonGameData.playerData.profileImageIndex);
+            check.SetActive(index == Player.profileImageIndex);
     }
 }

@@ -48,11 +48,9 @@ public sealed partial class CatBehaviour : IPointerHandler
             OfferCatnip();
     }
 
-    private static T? Open<T>() where T : UIBase => UIManager.instance.Show<T>(UIManager.instance.unsafeAreaPanelTransform);
-
     private void OpenPage()
     {
-        Open<UICatInfo>()?.SetItemData(itemData);
+        UIManager.instance.Show<UICatInfo>().SetItemData(itemData);
         if (_isEnabledMapBonus && GlobalContext.RandomLottery(mapBonusCatSignRate))
             GameEventHandler.OnLotteryMapBonusCoins(MapBonusLevel.All);
         _isEnabledMapBonus = false;
@@ -60,7 +58,7 @@ public sealed partial class CatBehaviour : IPointerHandler
 
     private void OfferCatnip()
     {
-        if (MapBase.instance is GameMap { selectedCatnipItemData: { } catnip } map)
+        if (GameMap.instance is { selectedCatnipItemData: { } catnip } map)
         {
             if (structureBehaviour is null)
                 return;
@@ -68,7 +66,7 @@ public sealed partial class CatBehaviour : IPointerHandler
             if (CanBeTempted)
             {
                 WarmAct();
-                Open<UICatnipLottery>()?.SetContentData(catnip, this);
+                UIManager.instance.Show<UICatnipLottery>().SetContentData(catnip, this);
                 map.SetSelectedCatnip(null);
                 return;
             }

@@ -149,7 +149,7 @@ public sealed partial class CatBehaviour : CatFigure
         if (structureBehaviour is null)
             return GlobalContext.RandomRange(signCatDuration.X, signCatDuration.Y);
 
-        uint visits = CommonGameData.playerData.totalVisitCatCount;
+        uint visits = Player.totalVisitCatCount;
         if (visits == 0)
             return firstCatStayTime;
 

@@ -26,7 +26,7 @@ public sealed partial class CatManager
     public override void LoadData()
     {
         using GameEventHandler.LockScope locked = GameEventHandler.Lock();
-        foreach (PlayerData.Structure saved in CommonGameData.playerData.structureList)
+        foreach (PlayerData.Structure saved in Player.structureList)
         {
             if (StructureManager.instance.FindSetupedStructure(saved.ID) is { } structure)
             {

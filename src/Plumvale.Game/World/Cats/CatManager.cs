@@ -10,7 +10,7 @@ public sealed partial class CatManager : ManagerBase
     private readonly EngineObjectPool<UIEventIcon> _iconObjectPool = new();
     private bool _isPlayingLotteryCatnip;
 
-    public static CatManager instance => GlobalContext.GetManager<CatManager>()!;
+    public static CatManager instance => CatManager.instance;
 
     /// <summary>The cats on structures, in the order of their arrival.</summary>
     public IReadOnlyList<CatBehaviour> appearedCatList => _appearedCatList;
@@ -55,16 +55,7 @@ public sealed partial class CatManager : ManagerBase
     protected override void OnDestroy()
     {
         GlobalContext.ReleaseManager(GameManager.CatManager);
-        GameEventHandler.onPreGameStart -= LoadData;
-        GameEventHandler.onChangeEditMode -= OnChangeEditMode;
-        GameEventHandler.onInviteCat -= OnInviteCat;
-        GameEventHandler.onLeaveCat -= OnLeaveCat;
-        GameEventHandler.onReadyZestrelAction -= OnReadyZestrelAction;
-        GameEventHandler.onInviteSign -= OnInviteSign;
-        GameEventHandler.onEndSign -= OnEndSign;
-        GameEventHandler.onForceReleaseCat -= OnForceReleaseCat;
-        GameEventHandler.onPlayLotteryCatnip -= OnPlayLotteryCatnip;
-        GameEventHandler.onStopLotteryCatnip -= OnStopLotteryCatnip;
+        EventHubs.Leave(this);
     }
 
     private static void Release(List<CatBehaviour> leavers, List<CatBehaviour> cats)

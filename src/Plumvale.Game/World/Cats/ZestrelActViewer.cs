@@ -46,7 +46,7 @@ public sealed class ZestrelActViewer
     {
         _isShownUI = false;
         if (!_zestrelPictureQueue.TryDequeue(out PlayerAlbumData.Picture? picture)
-            || UIManager.instance.Show<UIZestrelAct>(UIManager.instance.unsafeAreaPanelTransform) is not { } screen)
+            || UIManager.instance.Show<UIZestrelAct>() is not { } screen)
         {
             return;
         }

@@ -25,7 +25,7 @@ public sealed partial class GamePlayManager
         }
 
         string question = LocalizationManager.Get("TEXT_UPDATE_APPVERSION");
-        UIManager.instance.MessageBox(question, UICommonDialog.DialogType.OKCancel, null, isWanted =>
+        UIManager.instance.MessageBox(question, DialogType.OKCancel, null, isWanted =>
         {
             if (isWanted)
                 OpenUpdatePage();
@@ -63,7 +63,6 @@ public sealed partial class GamePlayManager
         return true;
     }
 
-    private static T? ShowScreen<T>(Node? panel = null) where T : UIBase => UIManager.instance.ShowUI(
-        GlobalContext.CombinePath(GlobalConst.Path.uiDir, GlobalConst.Path.templateDir, typeof(T).Name),
-        panel ?? UIManager.instance.unsafeAreaPanelTransform) as T;
+    private static T? ShowScreen<T>(Node? panel = null) where T : UIBase =>
+        UIManager.instance.ShowUI(UITemplateAttribute.PathOf(typeof(T).Name), panel) as T;
 }

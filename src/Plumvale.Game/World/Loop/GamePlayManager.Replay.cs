@@ -49,7 +49,7 @@ public sealed partial class GamePlayManager
     }
 
     private static bool IsValidSimulating() =>
-        GlobalContext.GetManager<StructureManager>()?.GetStructure((int)StructureIndex.Food) is InstantStructureBehaviour bowl
+        StructureManager.instance?.GetStructure((int)StructureIndex.Food) is InstantStructureBehaviour bowl
         && bowl.IsValidInstant();
 
     private static void ReportProgress(float progress) => App.instance?.UpdateSimulatorProgress(progress);

@@ -16,8 +16,6 @@ public sealed partial class GamePlayManager : ManagerBase
 
     public static EditMode editMode { get; private set; }
 
-    private static PlayerData Player => CommonGameData.playerData;
-
     public static void ChangeGameMode(GameMode mode)
     {
         if (gameMode == mode)
@@ -118,8 +116,8 @@ public sealed partial class GamePlayManager : ManagerBase
     {
         // During the tutorial, an uninvited guest would take the seat that is meant for its first cat.
         if (!TutorialManager.IsPlaying() && !_catInviteBoostTimer.Update(deltaTime)
-            && GlobalContext.GetManager<CatManager>() is { appearedCatCount: 0 }
-            && GlobalContext.GetManager<StructureManager>() is { setupStructureCount: > 0 } structures)
+            && CatManager.instance is { appearedCatCount: 0 }
+            && StructureManager.instance is { setupStructureCount: > 0 } structures)
         {
             GlobalContext.RandomPick(structures.setupStructureList).InviteCat();
         }

@@ -98,7 +98,7 @@ public sealed partial class GameMap
 
     private static void OnLotteryMapBonusCoins(MapBonusLevel level)
     {
-        DefaultData.ItemData limits = CommonGameData.defaultData.Items[0];
+        DefaultData.ItemData limits = CommonGameData.defaultData.Row;
         bool isGlimra = level == MapBonusLevel.OnlyGlimraPoint;
         uint amount = isGlimra
             ? DrawBonus(ref Player.mapBonusGlimraPointCount, mapBonusGlimraPointCount, limits.MapBonusGlimraPoint)
@@ -107,8 +107,7 @@ public sealed partial class GameMap
             return;
 
         PlayerDataManager.OnReward(isGlimra ? RewardType.GlimraPoint : RewardType.GameMoney, amount, 0, saveToServer: false);
-        string notice = LocalizationManager.Get(isGlimra ? "TEXT_MAP_BONUS_GLIMRA" : "TEXT_MAP_BONUS_COINS");
-        GlobalContext.PrintNotice(string.Format(CultureInfo.InvariantCulture, notice, amount));
+        GlobalContext.Notify(isGlimra ? "TEXT_MAP_BONUS_GLIMRA" : "TEXT_MAP_BONUS_COINS", amount);
         AudioManager.instance.AudioPlay("Sound/Coin_01");
     }
 

@@ -38,7 +38,7 @@ public sealed partial class GameMap
     {
         HideCatnipSelector(immediate: true);
         HideStructureSelector(isCancelSelect: true);
-        _uiCatnipSelector = UIManager.instance.ShowUI("UI/Prefab/CatnipSelector", uiTransform) as UICatnipSelector;
+        _uiCatnipSelector = UIManager.instance.ShowUI(UITemplateAttribute.PathOf("CatnipSelector"), uiTransform) as UICatnipSelector;
         _uiCatnipSelector?.FollowTransform(followTransform, catnipSelectorOffset);
         _uiCatnipSelector?.UpdateItemList(CommonGameData.catnipData.Items);
         TutorialManager.CheckSubTutorial(SubTutorialType.Catnip);

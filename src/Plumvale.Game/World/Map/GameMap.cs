@@ -20,8 +20,6 @@ public sealed partial class GameMap : MapBase
 
     public bool isExpendedMap { get; private set; }
 
-    private static PlayerData Player => CommonGameData.playerData;
-
     public void Expand(bool expand)
     {
         isExpendedMap = expand;
@@ -40,7 +38,7 @@ public sealed partial class GameMap : MapBase
             return;
 
         HideAllSelector();
-        UIManager.instance.ShowUI("UI/Prefab/UIGameGuide", UIManager.instance.unsafeAreaPanelTransform);
+        UIManager.instance.Show<UIGameGuide>();
     }
 
     protected override void Awake()
@@ -81,18 +79,7 @@ public sealed partial class GameMap : MapBase
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        GameEventHandler.onPreGameStart -= OnPreGameStart;
-        GameEventHandler.onGameStart -= OnGameStart;
-        GameEventHandler.onUpdateProc -= OnUpdateProc;
-        GameEventHandler.onSetupStructure -= OnUpdateTriggerPointArea;
-        GameEventHandler.onDisposeStructure -= OnUpdateTriggerPointArea;
-        GameEventHandler.onExpandMap -= OnExpandMap;
-        GameEventHandler.onLotteryMapBonusCoins -= OnLotteryMapBonusCoins;
-        GameEventHandler.onCompleteBlogPosting -= OnCompleteBlogPosting;
-        GameEventHandler.onChangeEditMode -= OnChangeEditMode;
-        GameEventHandler.onUpdateResolution -= OnUpdateResolution;
-        GameEventHandler.onPlayTutorial -= OnPlayTutorial;
-        GameEventHandler.onStopTutorial -= OnStopTutorial;
+        EventHubs.Leave(this);
         MapSpotInfosLoader.Clear();
     }
 

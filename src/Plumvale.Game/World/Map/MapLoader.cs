@@ -14,7 +14,7 @@ public sealed class MapLoader : Component
         }
 
         PlayerDataManager.UpdateMapPreviewState();
-        string path = $"Background/Prefab/BG_{CommonGameData.playerData.mapID:D2}";
+        string path = $"Background/Prefab/BG_{Player.mapID:D2}";
         _currentGameMap = GlobalContext.NewObjectInstance<GameMap>(path, Node);
         if (_currentGameMap is null)
             Log.Error($"GlobalContext.NewObjectInstance failed. ({path})");

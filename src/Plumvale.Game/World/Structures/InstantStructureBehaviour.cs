@@ -14,7 +14,7 @@ public sealed class InstantStructureBehaviour : StructureBehaviour
 
     /// <summary>The gauge fades with the HUD, but stays while the player is choosing.</summary>
     private static float GaugeAlpha =>
-        MapBase.instance is GameMap { isShownStructureSelector: true } ? 1 : UIMainMenu.instance?.visibilityController.fadeAnimFactor ?? 0;
+        GameMap.instance is { isShownStructureSelector: true } ? 1 : UIMainMenu.instance?.visibilityController.fadeAnimFactor ?? 0;
 
     public bool IsValidInstant() => _instantTimer.isPlaying;
 
@@ -29,7 +29,7 @@ public sealed class InstantStructureBehaviour : StructureBehaviour
 
     public override void Load(PlayerData.Structure saved)
     {
-        if (CommonGameData.playerData.foodList.Find(food => food.ID == itemData.ExpandID) is { } running)
+        if (Player.foodList.Find(food => food.ID == itemData.ExpandID) is { } running)
         {
             _instantTimer.Reset(GlobalContext.SecondsUntilLastSave(running.consumedTime, _instantTimer.duration));
             _instantTimer.Play(forward: false);

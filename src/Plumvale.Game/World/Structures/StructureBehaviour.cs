@@ -25,7 +25,7 @@ public partial class StructureBehaviour : Component
     public int visitedCatCount => _visitedCatList.Count;
 
     /// <summary>A new player's first cats come quickly.</summary>
-    private static bool IsEarlyGame => CommonGameData.playerData.totalVisitCatCount < CommonGameData.defaultData.inviteTutorialCount;
+    private static bool IsEarlyGame => Player.totalVisitCatCount < CommonGameData.defaultData.inviteTutorialCount;
 
     public virtual void Init(int placeIndex, StructureData.ItemData row, MapTriggerPoint? place)
     {

@@ -14,12 +14,12 @@ public sealed partial class StructureManager
         bool isFree = GlobalContext.IsFreeFood(food);
         if (food.ID == FoodID.MixFood && !isFree && MissingIngredient is { } missing)
         {
-            UIManager.Tell(LocalizationManager.Format("TEXT_NOT_ENOUGH_RECIPE", GlobalContext.GetStructureName(missing)));
+            UIManager.Tell("TEXT_NOT_ENOUGH_RECIPE", GlobalContext.GetStructureName(missing));
             return;
         }
 
-        (UIManager.instance.MessageBox("UIBuyConfirm", null, OnBuyFoodConfirmCallback) as UIBuyConfirm)
-            ?.SetContentData(food.Name, food.CurrencyType, food.Price, isFree, food.ID);
+        UIManager.instance.MessageBox<UIBuyConfirm>(onDisable: OnBuyFoodConfirmCallback)
+            .SetContentData(food.Name, food.CurrencyType, food.Price, isFree, food.ID);
     }
 
     private void OnBuyFoodConfirmCallback(bool confirm)
@@ -36,9 +36,9 @@ public sealed partial class StructureManager
             // After a refusal the selector is still open; closing it brings the old bowl back with its food.
             HideStructureSelector(isCancelSelect: true, immediate: false);
         }
-        else if (!AdMobManager.instance.ShowRewardBasedVideo(AdType.Food, _ => ServeFood()))
+        else
         {
-            UIManager.Tell(LocalizationManager.Get("TEXT_NOT_READY_AD"));
+            UIShortBreak.Offer(AdType.Food, _ => ServeFood());
         }
     }
 

@@ -37,7 +37,7 @@ public sealed partial class StructureManager
 
         _selectedPlaceIndex = place.placeIndex;
         selector.UpdateStructureList(
-            isBowl ? CommonGameData.playerData.inventory.foodList : [.. Furniture.DistinctBy(row => row.GroupID)], place.triggerType);
+            isBowl ? Player.inventory.foodList : [.. Furniture.DistinctBy(row => row.GroupID)], place.triggerType);
         selector.defaultItemData = setupDefaultItemData ?? Occupant?.itemData;
         ShowStructureSkinSelector(place.Node, null)?.ClearMemoriesSelectedItem();
         selector.UpdateScrollView(Occupant);
@@ -65,12 +65,7 @@ public sealed partial class StructureManager
         }
         else if (IsActiveStructure(Occupant) && Occupant != _selectedStructure)
         {
-            UIManager.instance.MessageBox(
-                LocalizationManager.Get("TEXT_WARNING_LEAVE_CAT"), UICommonDialog.DialogType.OKCancel, null, confirm =>
-                {
-                    if (confirm)
-                        ApplyAndClose(immediate);
-                });
+            UIManager.AskAndClose("TEXT_WARNING_LEAVE_CAT", () => ApplyAndClose(immediate));
         }
         else
         {

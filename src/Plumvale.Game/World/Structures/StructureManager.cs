@@ -44,7 +44,7 @@ public sealed partial class StructureManager : ManagerBase
     {
         using (GameEventHandler.Lock())
         {
-            foreach (PlayerData.Structure saved in CommonGameData.playerData.structureList)
+            foreach (PlayerData.Structure saved in Player.structureList)
                 Restore(saved);
         }
 
@@ -132,14 +132,10 @@ public sealed partial class StructureManager : ManagerBase
     protected override void OnDestroy()
     {
         GlobalContext.ReleaseManager(GameManager.StructureManager);
-        GameEventHandler.onPreGameStart -= LoadData;
-        GameEventHandler.onGameStart -= OnGameStart;
-        GameEventHandler.onChangeStructure -= OnChangeStructure;
-        GameEventHandler.onChangeStructureSkin -= OnChangeStructureSkin;
-        GameEventHandler.onChangeEditMode -= OnChangeEditMode;
+        EventHubs.Leave(this);
     }
 
-    private static MapTriggerPoint? FindPlace(int placeIndex) => (MapBase.instance as GameMap)?.FindTriggerPoint(placeIndex);
+    private static MapTriggerPoint? FindPlace(int placeIndex) => GameMap.instance?.FindTriggerPoint(placeIndex);
 
     private void Restore(PlayerData.Structure saved)
     {

@@ -43,7 +43,7 @@ public class TutorialStepTests
             if (!early)
                 game.AwaitTutorialPrompt();
             List<bool> answers = [];
-            UICommonDialog box = UIManager.instance.MessageBox("Outside", UICommonDialog.DialogType.OKCancel, answers.Add);
+            UICommonDialog box = UIManager.instance.MessageBox("Outside", DialogType.OKCancel, answers.Add);
             game.Advance(tutorialTimeout + 1);
             game.Tap(early ? box.okButtonObj! : box.cancelButtonObj!);
 

@@ -49,7 +49,7 @@ public class RewardDialogTests
         {
             "confirm" => () => game.Tap("ConfirmButton"),
             "back" => game.Back,
-            "another box" => () => UIManager.instance.MessageBox("", UICommonDialog.DialogType.Confirm),
+            "another box" => () => UIManager.instance.MessageBox("", DialogType.Confirm),
             "quit" => game.Restart,
             _ => App.instance.LoadFirstScene,
         };

@@ -1,5 +1,3 @@
-using DialogType = Plumvale.Game.UICommonDialog.DialogType;
-
 namespace Plumvale.Game.Tests;
 
 public class UIManagerTests

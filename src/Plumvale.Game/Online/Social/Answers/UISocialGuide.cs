@@ -5,8 +5,6 @@ public sealed class UISocialGuide : UIBase
 {
     public TransformAnimCurve bubbleAnimCurve = new() { duration = 0.5f, distance = 24, positionCurve = new Curve(Ease.Arch) };
 
-    public void OnClose() => UIManager.instance.HideUI(this);
-
     public void PlayBubbleAnim()
     {
         bubbleAnimCurve.Stop(reset: true);

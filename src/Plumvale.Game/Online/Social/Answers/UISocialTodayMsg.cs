@@ -14,14 +14,14 @@ public sealed partial class UISocialTodayMsg : UICommonDialog
 
     public void SetContentData(ushort catID)
     {
-        _socialQuestionID = SocialTexts.QuestionIDOf(GlobalContext.ToLocalTime(GlobalContext.Now));
+        _socialQuestionID = SocialTexts.QuestionIDOf(GlobalContext.LocalNow);
         _scene.Say(catID, SocialTexts.Question(_socialQuestionID));
         answerField.Text = _unsent?.QuestionID == _socialQuestionID ? _unsent.Value.Text : SocialManager.instance.TodaySocialData().msgText;
         answerField.Focus();
     }
 
     /// <summary>Every way out counts as done.</summary>
-    public void OnClose() => OnOkay();
+    public override void OnClose() => OnOkay();
 
     protected override void Awake()
     {
@@ -53,7 +53,7 @@ public sealed partial class UISocialTodayMsg : UICommonDialog
         _sendButton.isDisabled = false;
         if (!isSent)
         {
-            SocialKit.Notice("TEXT_SOCIAL_SEND_FAILED");
+            GlobalContext.Notify("TEXT_SOCIAL_SEND_FAILED");
             if (isShown)
                 answerField.Focus();
             return;

@@ -44,8 +44,6 @@ public sealed partial class UISocialTodayMsgInfo : UIBase
             SocialManager.instance.UpdateLikeCount(itemData);
     }
 
-    public void OnClose() => UIManager.instance.HideUI(this);
-
     public void OnToggleMenu() => popupMenu.Toggle();
 
     public void OnToggleLikeCount()
@@ -61,15 +59,15 @@ public sealed partial class UISocialTodayMsgInfo : UIBase
     {
         if (SocialManager.IsOwn(_post))
         {
-            SocialKit.Notice("TEXT_SOCIAL_CANT_MESSAGEME");
+            GlobalContext.Notify("TEXT_SOCIAL_CANT_MESSAGEME");
         }
         else if (SocialManager.IsBlocked(_post.uid))
         {
-            SocialKit.Notice("TEXT_SOCIAL_REPORT_ITEM");
+            GlobalContext.Notify("TEXT_SOCIAL_REPORT_ITEM");
         }
         else
         {
-            UISocialMessage conversation = UIManager.instance.Show<UISocialMessage>(UIManager.instance.safeAreaPanelTransform);
+            UISocialMessage conversation = UIManager.instance.ShowInSafeArea<UISocialMessage>();
             conversation.SetContentData(SocialManager.instance.GetMessageGroup(_post.uid, _post.name, _post.profileImageIndex));
             conversation.OpenInput();
         }
@@ -79,11 +77,11 @@ public sealed partial class UISocialTodayMsgInfo : UIBase
     {
         if (SocialManager.IsOwn(_post))
         {
-            SocialKit.Notice("TEXT_SOCIAL_CANT_REPORT");
+            GlobalContext.Notify("TEXT_SOCIAL_CANT_REPORT");
         }
         else if (IsReported)
         {
-            SocialKit.Notice("TEXT_SOCIAL_ALREADY_REPORT");
+            GlobalContext.Notify("TEXT_SOCIAL_ALREADY_REPORT");
         }
         else
         {
@@ -99,7 +97,7 @@ public sealed partial class UISocialTodayMsgInfo : UIBase
     {
         AnalyticsManager.instance.LogEvent("share_sns");
         string outcome = PictureFolder.Share(_scene.Node, captureSpotTransform.WorldRect, SharedWidth);
-        UIManager.instance.MessageBox(outcome, UICommonDialog.DialogType.Confirm);
+        UIManager.instance.MessageBox(outcome, DialogType.Confirm);
     }
 
     protected override void Awake()

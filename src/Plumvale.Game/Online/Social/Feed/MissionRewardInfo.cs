@@ -20,7 +20,7 @@ public sealed class MissionRewardInfo : Component
         Kit.Icon(Icons.Check, 60).At(Anchor.TopRight, 2, 6).RefNode(out _stamp),
         _sparkles.At(Anchor.Right, -96).Sized(0));
 
-    private static PlayerData.SocialRewardData Progress => CommonGameData.playerData.socialRewardData;
+    private static PlayerData.SocialRewardData Progress => Player.socialRewardData;
 
     public void UpdateMissionRewardState()
     {
@@ -36,22 +36,20 @@ public sealed class MissionRewardInfo : Component
         countText.Node.X = Progress.isRewarded ? 98 : 348;
     }
 
-    private static void Tell(string key) => UIManager.instance.MessageBox(LocalizationManager.Get(key), UICommonDialog.DialogType.Confirm);
-
     private void OnMissionReward()
     {
         SocialReward.ItemData row = CommonGameData.socialReward.Items[0];
         if (Progress.isRewarded)
         {
-            Tell("TEXT_ALREADY_REWARD");
+            UIManager.Tell("TEXT_ALREADY_REWARD");
         }
         else if (CommonGameData.socialData.totalLikeCount < row.MissionCount)
         {
-            Tell("TEXT_FAILED_REWARD");
+            UIManager.Tell("TEXT_FAILED_REWARD");
         }
         else
         {
-            Tell("TEXT_SUCCEED_REWARD");
+            UIManager.Tell("TEXT_SUCCEED_REWARD");
             AudioManager.instance.AudioPlay("Sound/Cheer_01");
             AudioManager.instance.AudioPlay("Sound/Coin_01");
             GameEventHandler.OnSocialMissionReward(row);

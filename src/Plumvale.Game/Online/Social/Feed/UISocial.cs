@@ -22,11 +22,7 @@ public sealed partial class UISocial : UIBase
         Message,
     }
 
-    private static PlayerData Player => CommonGameData.playerData;
-
     private static SocialData State => CommonGameData.socialData;
-
-    public void OnClose() => UIManager.instance.HideUI(this);
 
     public void OnToggleMenu() => popupMenu.Toggle();
 
@@ -35,7 +31,7 @@ public sealed partial class UISocial : UIBase
 
     public void OnSocialHistory() => UIManager.instance.Show<UISocialHistory>().SetContentData();
 
-    public void OnRank() => SocialKit.Notice("TEXT_COMING_SOON");
+    public void OnRank() => GlobalContext.Notify("TEXT_COMING_SOON");
 
     public void UpdateSocialListState() => CollectSocialData();
 
@@ -72,15 +68,7 @@ public sealed partial class UISocial : UIBase
         GameEventHandler.onUpdateNewContent += OnUpdateNewContent;
     }
 
-    protected override void OnDisable()
-    {
-        GameEventHandler.onCollectSocialData -= UpdateSocialList;
-        GameEventHandler.onUpdateSocialLikeCount -= OnUpdateSocialLikeCount;
-        GameEventHandler.onUseLikeCount -= OnUseLikeCount;
-        GameEventHandler.onReceiveMessage -= OnReceiveMessage;
-        GameEventHandler.onResetSocialData -= OnResetSocialData;
-        GameEventHandler.onUpdateNewContent -= OnUpdateNewContent;
-    }
+    protected override void OnDisable() => EventHubs.Leave(this);
 
     protected override void Update()
     {

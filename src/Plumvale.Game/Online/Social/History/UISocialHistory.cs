@@ -11,15 +11,13 @@ public sealed class UISocialHistory : UIBase
 
     public void SetContentData()
     {
-        List<SocialData.ItemData> history = CommonGameData.playerData.playerSocialData.historyList;
+        List<SocialData.ItemData> history = Player.playerSocialData.historyList;
         _noHistory.Say(catID: 5, LocalizationManager.Get("TEXT_SOCIAL_HISTORY_EMPTY"));
         _noHistory.Node.SetActive(history.Count == 0);
         Node panel = scrollRect.Node.Parent!;
         panel.Size = panel.Size with { Y = history.Count == 0 ? 748 : Theme.SheetHeight };
         scrollRect.UpdateData([.. Enumerable.Reverse(history)]);
     }
-
-    public void OnClose() => UIManager.instance.HideUI(this);
 
     protected override void Awake()
     {

@@ -43,8 +43,8 @@ public sealed class MessageUserScrollViewCell : ListCell<SocialData.MessageGroup
     private void OnItemClick()
     {
         if (_group.isReport)
-            SocialKit.Notice("TEXT_SOCIAL_REPORT_ITEM");
+            GlobalContext.Notify("TEXT_SOCIAL_REPORT_ITEM");
         else
-            UIManager.instance.Show<UISocialMessage>(UIManager.instance.safeAreaPanelTransform).SetContentData(_group);
+            UIManager.instance.ShowInSafeArea<UISocialMessage>().SetContentData(_group);
     }
 }

@@ -28,8 +28,6 @@ public sealed partial class UISocialMessage : UIBase
 
     public void OpenInput() => inputField.Focus();
 
-    public void OnClose() => UIManager.instance.HideUI(this);
-
     public void OnReport() => UISocialReport.Ask(_ =>
     {
         // Midnight may have swept the conversation away while it was open.
@@ -71,7 +69,7 @@ public sealed partial class UISocialMessage : UIBase
         _sendButton.isDisabled = false;
         if (!isSent)
         {
-            SocialKit.Notice("TEXT_SOCIAL_SEND_FAILED");
+            GlobalContext.Notify("TEXT_SOCIAL_SEND_FAILED");
             return;
         }
 

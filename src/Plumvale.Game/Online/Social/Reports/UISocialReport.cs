@@ -35,7 +35,7 @@ public sealed class UISocialReport : UICommonDialog
         Kit.Ribbon("TEXT_SOCIAL_REPORT_TITLE", Theme.Rose));
 
     private UIButton Reason(int index) => Kit.Hotspot($"Reason{index}", () => SelectItem(index), Kit.Card(
-            new Box(Theme.Inset, 999).Sized(50).At(Anchor.Left, 22).With(Kit.Icon(Icons.Check, 58).Set(_checkImageList.Add)),
+            new Box(Theme.Inset, Theme.Round).Sized(50).At(Anchor.Left, 22).With(Kit.Icon(Icons.Check, 58).Set(_checkImageList.Add)),
             Kit.Value(26).Left().Stretch(92, 8, 16, 8).Set(label => label.Text = SocialTexts.ReportReason(index))).Stretch())
         .Set(button => button.scaleOnHover = 0.97f).Sized(520, 96);
 }

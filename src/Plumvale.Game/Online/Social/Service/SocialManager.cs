@@ -16,19 +16,15 @@ public sealed partial class SocialManager
 
     private static SocialData State => CommonGameData.socialData;
 
-    private static PlayerData Player => CommonGameData.playerData;
-
     private static string OwnID => UserManager.instance.GetUserID();
 
-    private static DateTime LocalNow => GlobalContext.ToLocalTime(GlobalContext.Now);
-
-    public static DateTime YesterdayDateTime() => LocalNow.AddDays(-1);
+    public static DateTime YesterdayDateTime() => GlobalContext.LocalNow.AddDays(-1);
 
     public static string MakeDateString(DateTime date) => date.ToString("yyyyMMdd", CultureInfo.InvariantCulture);
 
     /// <summary>When an answer was given, by the player's wall clock.</summary>
     public static DateTime LocalTimeOf(SocialData.ItemData post) =>
-        GlobalContext.ToLocalTime(GlobalContext.MillisecondsToDateTime(post.timestamp));
+        GlobalContext.ToLocalTime(post.timestamp);
 
     public static bool IsOwn(SocialData.ItemData post) => post.uid == OwnID;
 
@@ -50,10 +46,7 @@ public sealed partial class SocialManager
     public void Deinit()
     {
         UnregisterDatabaseHandlers();
-        GameEventHandler.onChangeLanguage -= OnChangeLanguage;
-        GameEventHandler.onChangeLocalDay -= OnChangeLocalDay;
-        GameEventHandler.onCompleteBlogPosting -= OnCompleteBlogPosting;
-        NetworkEventHandler.onSignInResult -= OnSignInResult;
+        EventHubs.Leave(this);
         reference = null;
     }
 
@@ -83,7 +76,7 @@ public sealed partial class SocialManager
             return;
 
         var confirmation = new JsonObject { ["uid"] = OwnID, ["timestamp"] = JsonValues.ServerTime };
-        Task push = reference.Child("confirm", MakeDateString(LocalNow)).PushAsync(confirmation);
+        Task push = reference.Child("confirm", MakeDateString(GlobalContext.LocalNow)).PushAsync(confirmation);
         NetworkManager.Run(() => Succeeds(push, "The blog posting could not be confirmed."));
     }
 }

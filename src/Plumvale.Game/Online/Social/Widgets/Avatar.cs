@@ -8,7 +8,7 @@ public sealed class Avatar : Component
 
     public Avatar(float size) => this.Sized(size).With(
         new Mask(size / 2).Stretch(1).With(_picture),
-        new Box(Color.Clear, 999).Outlined(Theme.Ink, size < 70 ? 3 : Theme.Stroke).Stretch());
+        new Box(Color.Clear, Theme.Round).Outlined(Theme.Ink, size < 70 ? 3 : Theme.Stroke).Stretch());
 
     public Sprite? Picture => _picture.Sprite;
 

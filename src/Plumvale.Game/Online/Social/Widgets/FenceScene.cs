@@ -25,7 +25,7 @@ public sealed class FenceScene : Component
     /// <summary>Lets a cat say something, at the time of day that it is on the player's clock.</summary>
     public void Say(int catID, string text)
     {
-        Show(GlobalContext.ToLocalTime(GlobalContext.Now).Hour switch { < 5 => 3, < 11 => 0, < 17 => 1, < 21 => 2, _ => 3 }, catID);
+        Show(GlobalContext.LocalNow.Hour switch { < 5 => 3, < 11 => 0, < 17 => 1, < 21 => 2, _ => 3 }, catID);
         _bubble.Say(text);
         _bubble.Node.SetActive(true);
     }

@@ -11,8 +11,6 @@ internal static class SocialKit
 
     public static string HeadOf(int catID) => $"Cat/Sprite/{catID:D3}/001_02_head_reverse";
 
-    public static void Notice(string key) => GlobalContext.PrintNotice(LocalizationManager.Get(key));
-
     /// <summary>Shows what a player wrote, unless it has been reported.</summary>
     public static void ShowWords(this Label label, string words, bool isReported) =>
         (label.Text, label.Color) = (isReported ? LocalizationManager.Get("TEXT_SOCIAL_REPORT_ITEM") : words, InkOf(isReported));

@@ -22,7 +22,7 @@ public sealed partial class MapCatnip : Component
 
     public State state { get; private set; } = State.Ready;
 
-    private static PlayerData.CatnipData Record => CommonGameData.playerData.catnipData;
+    private static PlayerData.CatnipData Record => Player.catnipData;
 
     private float CoolTime => _glowCatnipData!.CultivationCoolTime;
 
@@ -61,12 +61,7 @@ public sealed partial class MapCatnip : Component
         gaugeCanvasGroup.Alpha = GameMap.instance!.isShownCatnipSelector ? 1 : hudAlpha;
     }
 
-    protected override void OnDestroy()
-    {
-        GameEventHandler.onPreGameStart -= UpdateCurrentState;
-        GameEventHandler.onFinishTutorial -= OnFinishTutorial;
-        GameEventHandler.onSpendCatnip -= OnSpendCatnip;
-    }
+    protected override void OnDestroy() => EventHubs.Leave(this);
 
     private static float SecondsGrown(long now) => (now - Record.cultivationTime) / 1000f;
 

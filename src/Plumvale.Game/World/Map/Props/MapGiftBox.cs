@@ -11,7 +11,7 @@ public sealed class MapGiftBox : Component
     /// <summary>The positions of the pile, from the ground up.</summary>
     public readonly List<GiftBoxInfo> giftBoxList = [];
 
-    private static List<AdType> Boxes => CommonGameData.playerData.giftBoxList;
+    private static List<AdType> Boxes => Player.giftBoxList;
 
     public static MapGiftBox Build()
     {
@@ -32,7 +32,7 @@ public sealed class MapGiftBox : Component
         AdRewardData.ItemData reward = CommonGameData.adRewardData.ItemsOf(type)![0];
         AudioManager.instance.AudioPlay(type == AdType.NormalGiftBox ? "Sound/Button_03" : "Sound/Button_05");
         UICommonDialog? dialog = UIManager.instance.MessageBox(
-            "UIGiftBoxConfirm", LocalizationManager.Get("TEXT_OPEN_GIFTBOX"), UICommonDialog.DialogType.OKCancel,
+            "UIGiftBoxConfirm", LocalizationManager.Get("TEXT_OPEN_GIFTBOX"), DialogType.OKCancel,
             immediateClose: false, enableDimEvent: true, onCallback: null, onDisable: watch =>
             {
                 if (watch)
@@ -80,11 +80,8 @@ public sealed class MapGiftBox : Component
         ShowPile(immediate: false);
     }
 
-    private void Watch(int index, AdRewardData.ItemData reward)
-    {
-        if (!AdMobManager.instance.ShowRewardBasedVideo(reward.AdType, _ => Take(index, reward, withAD: true)))
-            UIManager.instance.MessageBox(LocalizationManager.Get("TEXT_NOT_READY_GIFTBOXAD"), UICommonDialog.DialogType.Confirm);
-    }
+    private void Watch(int index, AdRewardData.ItemData reward) =>
+        UIShortBreak.Offer(reward.AdType, _ => Take(index, reward, withAD: true), "TEXT_NOT_READY_GIFTBOXAD");
 
     private void Take(int index, AdRewardData.ItemData reward, bool withAD)
     {
