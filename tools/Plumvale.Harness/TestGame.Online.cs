@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Runtime.CompilerServices;
 using Plumvale.Services;
 
 namespace Plumvale.Harness;
@@ -31,9 +33,9 @@ public sealed partial class TestGame
     }
 
     /// <summary>Plays on in real time, for what arrives from another process at a moment of its own.</summary>
-    public void Await(Func<bool> condition, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string what = "")
+    public void Await(Func<bool> condition, [CallerArgumentExpression(nameof(condition))] string what = "")
     {
-        for (var waited = System.Diagnostics.Stopwatch.StartNew(); !condition(); Thread.Sleep(10))
+        for (var waited = Stopwatch.StartNew(); !condition(); Thread.Sleep(10))
         {
             if (waited.Elapsed > AnswerPatience)
                 throw new DriverException($"Not so in time: {what}\nOn the screen: {string.Join(" | ", Texts())}");

@@ -23,7 +23,8 @@ public static class Resources
     public static void Provide(string folder, Func<string, EngineObject?> make) => Providers.Add((folder + "/", make));
 
     /// <summary>The same for <see cref="LoadAll"/>.</summary>
-    public static void ProvideFolders(string folder, Func<string, IReadOnlyList<EngineObject>?> list) => FolderProviders.Add((folder + "/", list));
+    public static void ProvideFolders(string folder, Func<string, IReadOnlyList<EngineObject>?> list) =>
+        FolderProviders.Add((folder + "/", list));
 
     /// <summary>The resource at a path, or null when there is none of that type.</summary>
     public static T? Load<T>(string path) where T : EngineObject

@@ -65,7 +65,9 @@ public abstract class Graphic : Component
     /// <summary>The part of the box's coordinates that drawing may touch.</summary>
     protected internal virtual SKRect InkBounds(in DrawState state) => state.Box;
 
-    /// <summary>Readies what <see cref="Draw"/> needs. Called for every visible graphic whenever anything on the screen has changed.</summary>
+    /// <summary>
+    /// Readies what <see cref="Draw"/> needs. Called for every visible graphic whenever anything on the screen has changed.
+    /// </summary>
     protected internal virtual void Prepare(in DrawState state, bool isScaling) { }
 
     /// <summary>How far in from its ink bounds the graphic hides everything behind it; null when it never does.</summary>

@@ -10,7 +10,9 @@ public static class Pictures
     {
         using SKData data = SKData.CreateCopy(bytes);
         using SKImage? encoded = bytes.Length > 0 ? SKImage.FromEncodedData(data) : null;
-        return encoded is not null && (long)encoded.Width * encoded.Height <= MostPixels ? encoded.ToRasterImage(ensurePixelData: true) : null;
+        return encoded is not null && (long)encoded.Width * encoded.Height <= MostPixels
+            ? encoded.ToRasterImage(ensurePixelData: true)
+            : null;
     }
 
     public static byte[] ToPng(this SKImage image) => Encode(image, SKEncodedImageFormat.Png, 100);

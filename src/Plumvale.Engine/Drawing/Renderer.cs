@@ -45,7 +45,9 @@ public static class Renderer
         return Damage.Areas;
     }
 
-    /// <summary>Draws a branch off-screen: the given area of the world, at a size of its own, whatever masks lie above the branch.</summary>
+    /// <summary>
+    /// Draws a branch off-screen: the given area of the world, at a size of its own, whatever masks lie above the branch.
+    /// </summary>
     public static SKImage Capture(Node root, Rect world, int width, int height, Color? background = null, Layer layers = Layer.All)
     {
         var list = new DisplayList(layers);
@@ -81,7 +83,8 @@ public static class Renderer
             item.Version = graphic.Version;
             graphic.ShownIndex = i;
 
-            bool same = was > frontmost && before[was].Version == item.Version && before[was].State == item.State && before[was].Clip == item.Clip;
+            bool same =
+                was > frontmost && before[was].Version == item.Version && before[was].State == item.State && before[was].Clip == item.Clip;
             frontmost = Math.Max(frontmost, was);
             if (same)
                 before[was].Graphic = null!;

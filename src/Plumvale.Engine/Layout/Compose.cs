@@ -51,7 +51,9 @@ public static class Compose
 
         public T At(Vector2 position) => element.Change(node => node.Position = position);
 
-        /// <summary>Ties the node's own point <paramref name="anchor"/> to the same point of its parent, at an offset (y points up).</summary>
+        /// <summary>
+        /// Ties the node's own point <paramref name="anchor"/> to the same point of its parent, at an offset (y points up).
+        /// </summary>
         public T At(Anchor anchor, float x = 0, float y = 0) =>
             element.At(x, y).Change(node => node.AnchorMin = node.AnchorMax = node.Pivot = anchor);
 

@@ -42,7 +42,8 @@ internal static class PointerRouter
     public static void Wheel(Vector2 position, float notches) =>
         Nearest<IDragHandler>(HitTest.PointerTarget(position), handler => handler.OnWheel(notches));
 
-    private static IDragHandler? FindDragHandler(PointerEvent pointer) => Nearest<IDragHandler>(_pressedNode, handler => handler.OnBeginDrag(pointer));
+    private static IDragHandler? FindDragHandler(PointerEvent pointer) =>
+        Nearest<IDragHandler>(_pressedNode, handler => handler.OnBeginDrag(pointer));
 
     private static void Release(PointerEvent pointer)
     {

@@ -52,7 +52,8 @@ public sealed partial class Node
 
     public Vector2 ToWorld(Vector2 local) => Vector2.Transform(local, ToWorldMatrix);
 
-    public Vector2 ToLocal(Vector2 world) => Matrix3x2.Invert(ToWorldMatrix, out Matrix3x2 inverse) ? Vector2.Transform(world, inverse) : default;
+    public Vector2 ToLocal(Vector2 world) =>
+        Matrix3x2.Invert(ToWorldMatrix, out Matrix3x2 inverse) ? Vector2.Transform(world, inverse) : default;
 
     private Node Placed()
     {

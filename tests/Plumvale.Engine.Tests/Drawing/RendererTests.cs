@@ -5,7 +5,8 @@ namespace Plumvale.Engine.Tests;
 
 public class RendererTests
 {
-    private const string Disc = """<svg xmlns="http://www.w3.org/2000/svg" viewBox="-40 -80 80 80"><circle cx="-10" cy="-40" r="28" fill="red"/></svg>""";
+    private const string Disc =
+        """<svg xmlns="http://www.w3.org/2000/svg" viewBox="-40 -80 80 80"><circle cx="-10" cy="-40" r="28" fill="red"/></svg>""";
 
     [Fact]
     public void Redrawing_only_the_damage_gives_the_pixels_of_a_full_redraw()

@@ -12,7 +12,8 @@ public sealed class LintTests : IDisposable
     [InlineData("tables/Cat.json", "\"SoundName\": \"Cat_03\"", "\"Sound\": \"Cat_03\"", "Cat.json, row 3: there is no column Sound")]
     [InlineData("tables/Cat.json", "\"G_2\"", "\"211,212\"", "Cat.json, row 2: a cat allows exactly 8")]
     [InlineData("tables/ZestrelActSeq.json", "0,1,2,3,4,5,6,7", "0, 1,2,3,4,5,6,7", "ZestrelActSeq.json, row 1: Sequence must be numbers")]
-    [InlineData("tables/Structure.json", "TEXT_FOOD_KIBBLE\"", "TEXT_GRAVEL\"", "Structure.json, row 1: the text TEXT_GRAVEL does not exist")]
+    [InlineData("tables/Structure.json", "TEXT_FOOD_KIBBLE\"", "TEXT_GRAVEL\"",
+        "Structure.json, row 1: the text TEXT_GRAVEL does not exist")]
     [InlineData("tables/Food.json", "]}", "", "Food.json: ")]
     [InlineData("text/Thai.json", "\"TEXT_LANGUAGE\"", "\"TEXT_TONGUE\"", "Thai.json, TEXT_LANGUAGE: the text is missing")]
     [InlineData("text/Russian.json", "Русский", "Русский {0}", "Russian.json, TEXT_LANGUAGE: the placeholders differ")]

@@ -31,7 +31,8 @@ public class SoundTests
     public void The_mixer_plays_a_loop_past_its_end_and_falls_silent_when_it_is_stopped()
     {
         AudioSource source = null!;
-        using var driver = Driver.Showing(() => source = new AudioSource { Loop = true, Clip = Resources.Load<AudioClip>("Sound/Button_01") });
+        using var driver =
+            Driver.Showing(() => source = new AudioSource { Loop = true, Clip = Resources.Load<AudioClip>("Sound/Button_01") });
         AudioMixer.HasOutput = true;
         var second = new float[2 * AudioMixer.SampleRate];
 

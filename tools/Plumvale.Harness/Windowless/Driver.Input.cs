@@ -16,7 +16,8 @@ public partial class Driver
 
     /// <summary>What the live labels say.</summary>
     public IEnumerable<string> Texts() =>
-        All<Label>().Where(label => label.IsRunning && label.Text != "").Select(label => label.Rich ? RichText.Strip(label.Text) : label.Text);
+        All<Label>().Where(label => label.IsRunning && label.Text != "")
+            .Select(label => label.Rich ? RichText.Strip(label.Text) : label.Text);
 
     public bool Shows(string text) => Texts().Any(shown => shown.Contains(text, StringComparison.Ordinal));
 
@@ -124,7 +125,8 @@ public partial class Driver
     private void TapFirst(Func<IEnumerable<Node>> candidates, string name)
     {
         Vector2? point = null;
-        Until(() => (point = candidates().Select(Reach).FirstOrDefault(reach => reach is not null)) is not null, Patience, $"{name} can be tapped");
+        Until(() => (point = candidates().Select(Reach).FirstOrDefault(reach => reach is not null)) is not null,
+            Patience, $"{name} can be tapped");
         TapAt(point!.Value);
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
 using SkiaSharp;
 
 namespace Plumvale.Harness;
@@ -6,7 +7,9 @@ namespace Plumvale.Harness;
 /// <summary>Something that a test or a tool asked of the game did not come about.</summary>
 public sealed class DriverException(string message) : Exception(message);
 
-/// <summary>Runs the engine on a <see cref="WindowlessHost"/> and plays it as a person would. A logged error that nobody expected throws.</summary>
+/// <summary>
+/// Runs the engine on a <see cref="WindowlessHost"/> and plays it as a person would. A logged error that nobody expected throws.
+/// </summary>
 public partial class Driver : IDisposable
 {
     public const float FrameTime = 1 / 60f;
@@ -86,7 +89,7 @@ public partial class Driver : IDisposable
     public void Advance(TimeSpan span) => Advance((float)span.TotalSeconds);
 
     /// <summary>Plays on until something is so.</summary>
-    public void Until(Func<bool> condition, float seconds = 15, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string what = "")
+    public void Until(Func<bool> condition, float seconds = 15, [CallerArgumentExpression(nameof(condition))] string what = "")
     {
         float step = Math.Clamp(seconds / 900, WaitingFrameTime, 2);
         for (float waited = 0; !condition(); waited += step)

@@ -21,7 +21,8 @@ public static class StaticState
 #pragma warning restore CA2255
     internal static void Remember()
     {
-        foreach (Type type in Assemblies.SelectMany(assembly => assembly.GetTypes()).Where(type => !type.ContainsGenericParameters && IsState(type)))
+        IEnumerable<Type> types = Assemblies.SelectMany(assembly => assembly.GetTypes());
+        foreach (Type type in types.Where(type => !type.ContainsGenericParameters && IsState(type)))
         {
             foreach (FieldInfo field in type.GetFields(Declared | BindingFlags.Static))
             {

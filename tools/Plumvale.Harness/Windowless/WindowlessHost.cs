@@ -2,7 +2,9 @@ using System.Globalization;
 
 namespace Plumvale.Harness;
 
-/// <summary>A device without a window: real files in a temporary folder, a hand-driven clock, and a record of what was asked of it.</summary>
+/// <summary>
+/// A device without a window: real files in a temporary folder, a hand-driven clock, and a record of what was asked of it.
+/// </summary>
 public sealed class WindowlessHost : IHost, IDisposable
 {
     private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("plumvale-");

@@ -16,14 +16,19 @@ public static class BenchCommand
     public static Command Create()
     {
         IBenchGroup[] groups = Discovery.All<IBenchGroup>();
-        var name = new Argument<string?>("group") { Description = "The group to measure; all when left out.", Arity = ArgumentArity.ZeroOrOne };
+        var name = new Argument<string?>("group")
+        {
+            Description = "The group to measure; all when left out.",
+            Arity = ArgumentArity.ZeroOrOne,
+        };
         name.AcceptOnlyFromAmong([.. groups.Select(group => group.Name)]);
 
         var command = new Command("bench", "Measures speed and memory, and prints one figure a line.") { name };
         command.SetAction(options =>
         {
             string? wanted = options.GetValue(name);
-            foreach ((string figure, double value) in groups.Where(group => wanted is null || group.Name == wanted).SelectMany(group => group.Measure()))
+            IEnumerable<IBenchGroup> chosen = groups.Where(group => wanted is null || group.Name == wanted);
+            foreach ((string figure, double value) in chosen.SelectMany(group => group.Measure()))
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{figure} {value:0.###}"));
         });
         return command;

@@ -27,7 +27,10 @@ public static class GalleryCommand
 
         var language = new Option<Language?>("--language") { Description = "Draws only the screens, in this language." };
 
-        var command = new Command("gallery", "Draws the game's art and screens, and fails when a text does not fit.") { folder, only, language };
+        var command = new Command("gallery", "Draws the game's art and screens, and fails when a text does not fit.")
+        {
+            folder, only, language,
+        };
         command.SetAction(options =>
         {
             DirectoryInfo target = options.GetRequiredValue(folder);
@@ -37,7 +40,7 @@ public static class GalleryCommand
             WindowlessHost.DefaultLanguage = CultureInfo.GetCultureInfo(CultureNames[(int)(spoken ?? Language.English)]);
             try
             {
-                foreach (IGallerySheet sheet in sheets.Where(sheet => wanted is null ? spoken is null || sheet is ScreenSheets : sheet.Name == wanted))
+                foreach (IGallerySheet sheet in sheets.Where(IsWanted))
                     sheet.Draw(target.FullName);
 
                 foreach (string misfit in TextFit.Misfits)
@@ -49,6 +52,8 @@ public static class GalleryCommand
                 Console.Error.WriteLine(fault.Message);
                 return 1;
             }
+
+            bool IsWanted(IGallerySheet sheet) => wanted is not null ? sheet.Name == wanted : spoken is null || sheet is ScreenSheets;
         });
         return command;
     }

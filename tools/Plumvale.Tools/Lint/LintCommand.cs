@@ -21,7 +21,9 @@ public static class LintCommand
                 faults = [fault.Message];
             }
 
-            Console.WriteLine(string.Join('\n', [.. faults, faults.Count == 0 ? "The content is sound." : $"{faults.Count} fault(s) in the content."]));
+            foreach (string fault in faults)
+                Console.WriteLine(fault);
+            Console.WriteLine(faults.Count == 0 ? "The content is sound." : $"{faults.Count} fault(s) in the content.");
             return faults.Count == 0 ? 0 : 1;
         });
         return command;

@@ -43,7 +43,9 @@ public sealed partial class Linter
             }
             catch (Exception fault) when (fault is InvalidDataException or JsonException or IOException or KeyNotFoundException)
             {
-                _faults.Add($"content/tables/{name}.json{fault.Message.Replace(table.Name + ",", ",").Insert(0, fault is InvalidDataException ? "" : ": ")}");
+                // A row's fault starts with its table's class, in whose place the file is named.
+                string separator = fault is InvalidDataException ? "" : ": ";
+                _faults.Add($"content/tables/{name}.json{separator}{fault.Message.Replace(table.Name + ",", ",")}");
             }
         }
     }
@@ -61,9 +63,11 @@ public sealed partial class Linter
         else if (column == "ArrowInfo")
             at.Require(cell.Split('|').Length == 3, "ArrowInfo needs three parts.");
         else if (ListColumns.Contains(column))
-            at.Require(NumberList().IsMatch(cell) || GroupName().IsMatch(cell), $"{column} must be numbers and commas, without spaces or leading zeros.");
+            at.Require(NumberList().IsMatch(cell) || GroupName().IsMatch(cell),
+                $"{column} must be numbers and commas, without spaces or leading zeros.");
         else if (RangeColumns.Contains(column))
-            at.Require(NumberList().IsMatch(cell) && Numbers(cell) is [var least, var most] && least <= most, $"{column} must be two whole numbers, least first.");
+            at.Require(NumberList().IsMatch(cell) && Numbers(cell) is [var least, var most] && least <= most,
+                $"{column} must be two whole numbers, least first.");
         else if (KeyColumns.Contains(column) && cell != "")
             _keysInTables.Add((cell, at));
     }

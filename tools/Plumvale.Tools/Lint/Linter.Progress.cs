@@ -22,10 +22,13 @@ public sealed partial class Linter
         foreach ((AdRewardData.ItemData row, Place at) in Rows("AdReward", adRewardData))
         {
             CheckPlainReward(at, row.RewardType);
-            at.Require(row.AdType != AdType.BlogPosting || row.RewardType == RewardType.Subscribers, "the blog's advertisement pays subscribers.");
+            at.Require(row.AdType != AdType.BlogPosting || row.RewardType == RewardType.Subscribers,
+                "the blog's advertisement pays subscribers.");
         }
 
-        RequireOf("AdReward", adRewardData is { blogPostingItems.Count: > 0, normalGiftBoxItems.Count: > 0, specialGiftBoxItems.Count: > 0, storeItems.Count: > 1 },
+        RequireOf("AdReward",
+            adRewardData is { blogPostingItems.Count: > 0, normalGiftBoxItems.Count: > 0, specialGiftBoxItems.Count: > 0,
+                storeItems.Count: > 1 },
             "the blog and both gift boxes need a row, and the store two.");
         foreach ((MissionData.ItemData row, Place at) in Rows("Mission", missionData))
         {
@@ -33,7 +36,8 @@ public sealed partial class Linter
             CheckPlainReward(at, row.BonusRewardType);
         }
 
-        RequireOf("Mission", missionData.Items.Find(row => row.ID == 1) is { Type: MissionType.SetupStructure, Count: 1 }, "mission 1 asks for one structure.");
+        RequireOf("Mission", missionData.Items.Find(row => row.ID == 1) is { Type: MissionType.SetupStructure, Count: 1 },
+            "mission 1 asks for one structure.");
         foreach ((Achievements.ItemData row, Place at) in Rows("Achievements", achievementsData))
         {
             CheckPlainReward(at, row.RewardType);
@@ -52,7 +56,8 @@ public sealed partial class Linter
         foreach ((SocialReward.ItemData row, Place at) in Rows("SocialReward", socialReward))
         {
             CheckReward(at, row.Type, row.Param);
-            at.Require(row.MissionCount <= Math.Min(limitSocialCollectData, catData.Items.Count), "a day has too few posts for this many likes.");
+            at.Require(row.MissionCount <= Math.Min(limitSocialCollectData, catData.Items.Count),
+                "a day has too few posts for this many likes.");
         }
 
         int[] presents = Numbers(defaultData.Row.BlogPresent);
@@ -66,7 +71,8 @@ public sealed partial class Linter
     {
         RequireOf("Tutorial", tutorialData.Items.Select(row => row.GroupID).Distinct().SequenceEqual(TutorialGroups),
             $"the groups are {string.Join(", ", TutorialGroups)}.");
-        RequireOf("Structure", Furniture.MinBy(row => row.SortID)?.Price == 0, "the store's first structure is the tutorial's, and costs nothing.");
+        RequireOf("Structure", Furniture.MinBy(row => row.SortID)?.Price == 0,
+            "the store's first structure is the tutorial's, and costs nothing.");
         foreach ((TutorialData.ItemData row, Place at) in Rows("Tutorial", tutorialData).Where(step => step.Row.ResName != ""))
             at.Needs<Sprite>("UI/Sprite/Tutorial/" + row.ResName);
         _keysInTables.AddRange(Rows("Tutorial", tutorialData).Where(step => step.Row.Type == TutorialManager.TutorialType.DialogType)

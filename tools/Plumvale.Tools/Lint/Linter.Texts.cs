@@ -23,7 +23,8 @@ public sealed partial class Linter
     {
         Dictionary<string, string> english = ReadTexts("English");
         (string Key, Place At)[] named =
-            [.. _keysInTables, .. _literals.Where(literal => !literal.Text.Contains('/')).Select(literal => (literal.Text, new Place(this, literal.Place)))];
+            [.. _keysInTables, .. _literals.Where(literal => !literal.Text.Contains('/'))
+                .Select(literal => (literal.Text, new Place(this, literal.Place)))];
         foreach ((string key, Place at) in named)
             at.Require(english.Keys.Any(known => Names(key, known)), $"the text {key} does not exist.");
         foreach (string key in english.Keys)
@@ -34,7 +35,8 @@ public sealed partial class Linter
         foreach ((EmotionTextData.ItemData row, Place at) in Rows("EmotionTextData", CommonGameData.emotionTextData))
             Array.ForEach([row.Korean, row.English, row.Spanish, row.Japanese], text => CheckLegible(at, text));
 
-        static bool Names(string name, string key) => IsWhole(name) ? key == name : key.StartsWith(name.TrimEnd('{'), StringComparison.Ordinal);
+        static bool Names(string name, string key) =>
+            IsWhole(name) ? key == name : key.StartsWith(name.TrimEnd('{'), StringComparison.Ordinal);
     }
 
     private void CheckLanguage(string language, Dictionary<string, string> english)
@@ -51,7 +53,8 @@ public sealed partial class Linter
 
             CheckLegible(at, text);
             at.Require(Marks(Placeholder(), text) == Marks(Placeholder(), original), "the placeholders differ from the English ones.");
-            at.Require(Marks(Tag(), text) == Marks(Tag(), original) && IsBalanced(text), "the tags are unbalanced or differ from the English ones.");
+            at.Require(Marks(Tag(), text) == Marks(Tag(), original) && IsBalanced(text),
+                "the tags are unbalanced or differ from the English ones.");
             at.Require(text.Length <= maxCatNameLength || !CommonGameData.catData.Items.Exists(cat => cat.Name == key),
                 $"a cat's name has at most {maxCatNameLength} characters.");
             at.Require(text.Length <= maxProfileNameLength || key != "TEXT_DEFAULT_USERNAME",

@@ -20,15 +20,21 @@ public sealed partial class Linter
 
     private void CheckCats()
     {
-        string[] sheets = ["001_02_head", "001_02_head_reverse", .. Maps.SelectMany(map => map.SignPoints).Select(sign => $"{sign.Action:000}").Distinct()];
+        string[] sheets =
+        [
+            "001_02_head", "001_02_head_reverse",
+            .. Maps.SelectMany(map => map.SignPoints).Select(sign => $"{sign.Action:000}").Distinct(),
+        ];
         foreach ((CatData.ItemData cat, Place at) in Rows("Cat", catData))
         {
             int[] allowed = GroupName().IsMatch(cat.AllowedStructures) ? [] : Numbers(cat.AllowedStructures);
             int kinds = Furniture.Where(row => allowed.Contains(row.ID)).Select(KindOf).Distinct().Count();
-            at.Require(allowed.Length == maxCatZestrelAction && kinds == maxCatZestrelAction, "a cat allows exactly 8 structures, of 8 different kinds.");
+            at.Require(allowed.Length == maxCatZestrelAction && kinds == maxCatZestrelAction,
+                "a cat allows exactly 8 structures, of 8 different kinds.");
             at.Require(zestrelActSeqData.ItemsDic.ContainsKey(cat.ZestrelActSeqID), $"there is no act sequence {cat.ZestrelActSeqID}.");
             at.Require(catAIData.ItemsDic.ContainsKey(cat.AI), $"there is no AI row {cat.AI}.");
-            at.Require(cat.FriendlyRewardIndex < friendlyRewardData.groupItems.Count, $"there is no friendship group {cat.FriendlyRewardIndex}.");
+            at.Require(cat.FriendlyRewardIndex < friendlyRewardData.groupItems.Count,
+                $"there is no friendship group {cat.FriendlyRewardIndex}.");
             at.Needs<AudioClip>("Sound/" + cat.SoundName);
             foreach (string sheet in sheets)
                 at.Needs<Sprite>($"Cat/Sprite/{cat.ID:000}/{sheet}");
@@ -36,7 +42,8 @@ public sealed partial class Linter
         }
 
         foreach ((ZestrelActSeqData.ItemData row, Place at) in Rows("ZestrelActSeq", zestrelActSeqData))
-            at.Require(Numbers(row.Sequence).Order().SequenceEqual(Enumerable.Range(0, maxCatZestrelAction)), "a sequence is a permutation of 0 to 7.");
+            at.Require(Numbers(row.Sequence).Order().SequenceEqual(Enumerable.Range(0, maxCatZestrelAction)),
+                "a sequence is a permutation of 0 to 7.");
         foreach ((CatGroupData.ItemData row, Place at) in Rows("CatGroup", catGroupData))
             at.Require(Numbers(row.CatList).All(id => catData.ItemsDic.ContainsKey((ushort)id)), "it names a cat that does not exist.");
         foreach ((EquipData.ItemData row, Place at) in Rows("Equip", equipData))
@@ -54,7 +61,8 @@ public sealed partial class Linter
     private static void CheckSheet(Place at, string path)
     {
         string[] names = [.. Resources.LoadAll(path).Select(asset => asset.Name)];
-        at.Require(names.Length > 1 && names.Index().All(asset => asset.Item == Path.GetFileName(path) + (asset.Index == 0 ? "" : $"_{asset.Index - 1}")),
+        at.Require(names.Length > 1
+            && names.Index().All(asset => asset.Item == Path.GetFileName(path) + (asset.Index == 0 ? "" : $"_{asset.Index - 1}")),
             $"\"{path}\" is not a sheet of numbered frames.");
     }
 
@@ -66,19 +74,23 @@ public sealed partial class Linter
             at.Needs<Sprite>(Icons.Of(row));
             at.Require(structureData.Items.All(other => other.GroupID == row.GroupID == (KindOf(other) == KindOf(row))),
                 "skins share a GroupID, and nothing else does.");
-            at.Require(row.CurrencyType is CurrencyType.GameMoney or CurrencyType.GlimraPoint, "a structure costs game money or Glimra points.");
+            at.Require(row.CurrencyType is CurrencyType.GameMoney or CurrencyType.GlimraPoint,
+                "a structure costs game money or Glimra points.");
             if (row.Type == StructureType.Food)
                 continue;
 
             int cats = Numbers(row.AllowedCats).Length;
             at.Require(cats == CatsOnAStructure, $"a structure is allowed by exactly {CatsOnAStructure} cats, not {cats}.");
             at.Require(achievementsData.Items.Count(achievement => achievement.Key == row.ID) == 1, "a structure has one achievement.");
-            at.Require(Numbers(row.InvalidArea).All(place => place < (int)StructureIndex.Food), "InvalidArea names a place that does not exist.");
-            at.Require(row.EventOrderDate == "" || (DateTime.TryParseExact(row.EventOrderDate, "M/d/yyyy", CultureInfo.InvariantCulture,
-                DateTimeStyles.None, out DateTime released) && released < DateTime.Today), "an event structure's release is a past date, as M/d/yyyy.");
+            at.Require(Numbers(row.InvalidArea).All(place => place < (int)StructureIndex.Food),
+                "InvalidArea names a place that does not exist.");
+            bool isPast = DateTime.TryParseExact(row.EventOrderDate, "M/d/yyyy", CultureInfo.InvariantCulture,
+                DateTimeStyles.None, out DateTime day) && day < DateTime.Today;
+            at.Require(row.EventOrderDate == "" || isPast, "an event structure's release is a past date, as M/d/yyyy.");
         }
 
-        foreach (string kind in Furniture.Select(KindOf).Distinct().Where(kind => ArtSprites.Composer.Exists(StructureArt.Shape(kind) + ".svg")))
+        foreach (string kind in Furniture.Select(KindOf).Distinct()
+            .Where(kind => ArtSprites.Composer.Exists(StructureArt.Shape(kind) + ".svg")))
             CheckSeats(new Place(this, $"content/art/Structure/{kind}/seats.json"), StructureArt.Load(ArtSprites.Composer, kind));
     }
 
@@ -87,8 +99,10 @@ public sealed partial class Linter
         at.Require(art.Groups.Count > 0, "there are no seats.");
         foreach (IReadOnlyList<SeatArt> group in art.Groups)
         {
-            at.Require(group.Any(seat => !seat.IsAct) && group.Any(seat => seat.IsAct), "each group needs an ordinary seat and an act seat.");
-            at.Require(group.All(seat => seat.IsAct ? seat.Actions.Count == 1 : seat.Actions.Count > 0), "a seat has an action, and an act seat only one.");
+            at.Require(group.Any(seat => !seat.IsAct) && group.Any(seat => seat.IsAct),
+                "each group needs an ordinary seat and an act seat.");
+            at.Require(group.All(seat => seat.IsAct ? seat.Actions.Count == 1 : seat.Actions.Count > 0),
+                "a seat has an action, and an act seat only one.");
             foreach (int action in group.SelectMany(seat => seat.Actions))
                 at.Needs<Template>($"Cat/Prefab/{action:000}");
         }
@@ -96,28 +110,34 @@ public sealed partial class Linter
 
     private void CheckFood()
     {
-        RequireOf("Structure", IsFood(FoodID.AlaskaTuna) && IsFood(FoodID.Churu) && IsFood(FoodID.MixFood), "rows 12, 40 and 128 must be foods.");
+        RequireOf("Structure", IsFood(FoodID.AlaskaTuna) && IsFood(FoodID.Churu) && IsFood(FoodID.MixFood),
+            "rows 12, 40 and 128 must be foods.");
         foreach ((int order, (StructureData.ItemData row, Place at)) in Rows("Structure", structureData)
             .Where(food => food.Row.Type == StructureType.Food).OrderBy(food => food.Row.ID).Index())
         {
             at.Require(foodData.ItemsDic.ContainsKey(row.ExpandID), $"there is no food row {row.ExpandID}.");
             at.Require(order > 0 || row.Price == 0, "the first food is free, so that nobody is stuck without cats.");
-            at.Require(row.ID is not (FoodID.AlaskaTuna or FoodID.Churu) || row.CurrencyType == CurrencyType.GlimraPoint, "this food costs Glimra points.");
+            at.Require(row.ID is not (FoodID.AlaskaTuna or FoodID.Churu) || row.CurrencyType == CurrencyType.GlimraPoint,
+                "this food costs Glimra points.");
         }
 
         foreach ((FoodData.ItemData row, Place at) in Rows("Food", foodData))
             at.Require(row.Duration is > 0 and <= maxFoodDuration, "a food lasts at most 8 hours.");
-        RequireOf("Catnip", catnipData.Items.Select(row => row.ID).SequenceEqual([CatnipID.Catnip30, CatnipID.Catnip50]), "catnip has rows 1 and 2.");
+        RequireOf("Catnip", catnipData.Items.Select(row => row.ID).SequenceEqual([CatnipID.Catnip30, CatnipID.Catnip50]),
+            "catnip has rows 1 and 2.");
     }
 
     private void CheckMaps()
     {
-        RequireOf("MapArea", mapAreaData.Items[0] is { ID: mapExpandYardID, Type: MapAreaType.Expand }, "the first row is the expansion, with ID 1.");
-        RequireOf("MapArea", mapAreaData.Items.Count(row => row is { Type: MapAreaType.Skin, MapID: defaultMapID }) == 1, "one skin has MapID 1.");
+        RequireOf("MapArea", mapAreaData.Items[0] is { ID: mapExpandYardID, Type: MapAreaType.Expand },
+            "the first row is the expansion, with ID 1.");
+        RequireOf("MapArea", mapAreaData.Items.Count(row => row is { Type: MapAreaType.Skin, MapID: defaultMapID }) == 1,
+            "one skin has MapID 1.");
         foreach ((MapAreaData.ItemData skin, Place at) in Rows("MapArea", mapAreaData).Where(area => area.Row.Type == MapAreaType.Skin))
         {
             if (skin.MapID == defaultMapID)
-                at.Require(skin.Price == 0 && mapAreaData.Items.All(row => row.MapID != skin.ID), "the default skin is free, and its ID is no map's number.");
+                at.Require(skin.Price == 0 && mapAreaData.Items.All(row => row.MapID != skin.ID),
+                    "the default skin is free, and its ID is no map's number.");
             else
                 at.Require(skin.ID == skin.MapID && skin.Price > 0, "a priced skin's ID is its MapID, from 2 up.");
 

@@ -29,7 +29,8 @@ public static class Instruments
 
     private static Func<Note, int, Voice> Partials(params (float Ratio, float Level, float Decay)[] partials) => Partials(0, partials);
 
-    private static Func<Note, int, Voice> Partials(float vibrato, params (float Ratio, float Level, float Decay)[] partials) => (note, rate) =>
+    private static Func<Note, int, Voice> Partials(
+        float vibrato, params (float Ratio, float Level, float Decay)[] partials) => (note, rate) =>
     {
         double cycles = 0;
         return time =>

@@ -23,7 +23,8 @@ public sealed record Note(Track Track, float Start, float Seconds, float[] Pitch
 /// <summary>A sound written as text; content/README.md describes the notation.</summary>
 public sealed partial class Score
 {
-    private readonly Dictionary<string, float> _settings = new() { ["tempo"] = 60, ["bar"] = 0, ["loop"] = 0, ["room"] = 0, ["peak"] = 0.7f };
+    private readonly Dictionary<string, float> _settings =
+        new() { ["tempo"] = 60, ["bar"] = 0, ["loop"] = 0, ["room"] = 0, ["peak"] = 0.7f };
     private Track? _track;
     private float _beat, _length;
 
@@ -80,7 +81,8 @@ public sealed partial class Score
             case ["track", string instrument, .. string[] options]:
                 float Option(string name, float fallback) =>
                     Array.IndexOf(options, name) is var at and >= 0 ? Number(options.ElementAtOrDefault(at + 1) ?? "") : fallback;
-                _track = new Track(Instruments.Named(instrument), Option("gain", 1), Option("pan", 0), Option("tone", 1), Option("trill", 0));
+                _track = new Track(Instruments.Named(instrument), Option("gain", 1), Option("pan", 0), Option("tone", 1),
+                    Option("trill", 0));
                 (_beat, _length) = (0, 1);
                 break;
             case [string setting, string value] when _settings.ContainsKey(setting):

@@ -1,6 +1,8 @@
 namespace Plumvale.Tools.Sound;
 
-/// <summary>Plays a score into a WAV file. What rings past the end of a loop is laid over its beginning, so the join cannot be heard.</summary>
+/// <summary>
+/// Plays a score into a WAV file. What rings past the end of a loop is laid over its beginning, so the join cannot be heard.
+/// </summary>
 public static class Synthesiser
 {
     private const int EffectRate = 44_100, LoopRate = 24_000;

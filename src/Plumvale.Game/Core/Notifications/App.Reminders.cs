@@ -24,7 +24,7 @@ public sealed partial class App
     private static void ScheduleReminder(LocalNotificationType type, int daysAhead, params (string Title, string Text)[] wordings)
     {
         (string title, string text) = wordings[Platform.Dice.Next(wordings.Length)];
-        DateTime localDue = GlobalContext.ToLocalTime(GlobalContext.Now).Date.AddDays(daysAhead) + ReminderTimeOfDay;
+        DateTime localDue = GlobalContext.LocalNow.Date.AddDays(daysAhead) + ReminderTimeOfDay;
         DateTime due = localDue - Platform.Clock.LocalTimeZone.GetUtcOffset(localDue);
         var delaySec = (long)(due - GlobalContext.Now).TotalSeconds;
         SetLocalNotification(type, LocalizationManager.Get(title), LocalizationManager.Get(text), delaySec);

@@ -42,7 +42,7 @@ internal sealed class OperatorCommands
     private async Task Execute(Snapshot command)
     {
         // The mark outlives a removal that never reached the server. It is in the record, so that one save holds it and the effect.
-        Dictionary<string, string> marks = CommonGameData.playerData.commandMarks ??= [];
+        Dictionary<string, string> marks = Player.commandMarks ??= [];
         string mark = command.Revision.ToString(CultureInfo.InvariantCulture);
         if (marks.GetValueOrDefault(command.Key) != mark)
         {

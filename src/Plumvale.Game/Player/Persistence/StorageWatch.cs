@@ -27,7 +27,7 @@ public sealed class StorageWatch : Component
             yield return Tell(LocalizationManager.Get("TEXT_SAVE_FAILED"));
             while (PlayerDataManager.HasSaveFailed && !PlayerDataManager.Save())
                 yield return Wait.Seconds(RetrySeconds);
-            GlobalContext.PrintNotice(LocalizationManager.Get("TEXT_SAVE_RECOVERED"));
+            GlobalContext.Notify("TEXT_SAVE_RECOVERED");
         }
     }
 

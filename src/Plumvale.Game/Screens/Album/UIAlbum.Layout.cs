@@ -20,7 +20,8 @@ public sealed partial class UIAlbum
         album.memoryStateText = Kit.Value().Right().OneLine().Sized(92, 40).At(Anchor.Left, 306, 18),
         album._memoryGauge = new Gauge(Theme.Sky).Sized(294, 22).At(Anchor.Left, 104, -20)
             .With(album._expandSparkles = Kit.Sparkles()),
-        Kit.Button("ExpandMemoryButton", "TEXT_ALBUM_EXPAND", Theme.Leaf, album.OnExpandCameraMemory).Sized(182, 72).At(Anchor.Right, 0, 2));
+        Kit.Button("ExpandMemoryButton", "TEXT_ALBUM_EXPAND", Theme.Leaf, album.OnExpandCameraMemory).Sized(182, 72)
+            .At(Anchor.Right, 0, 2));
 
     /// <summary>A cat who has a word to say at the foot of the page.</summary>
     private static Node Note(int catID, int action, string textKey) => new Node("",

@@ -1,6 +1,8 @@
 namespace Plumvale.Game;
 
-/// <summary>The pieces from which the tutorial and the help stage their pictures. A stage is 600 by 380, measured from its middle.</summary>
+/// <summary>
+/// The pieces from which the tutorial and the help stage their pictures. A stage is 600 by 380, measured from its middle.
+/// </summary>
 public static class Vignette
 {
     public static Node Lawn(params ReadOnlySpan<IElement?> figures) => new Image("UI/Sprite/Tutorial/lawn").With(figures).Node;

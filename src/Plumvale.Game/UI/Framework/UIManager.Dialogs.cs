@@ -29,10 +29,12 @@ public sealed partial class UIManager
         MessageBox(PlainBox, text, type, immediateClose, enableDimEvent, onCallback, onDisable)!;
 
     public UICommonDialog? MessageBox(
-        string name, string text, DialogType type, bool immediateClose, bool enableDimEvent, Action<bool>? onCallback, Action<bool>? onDisable)
+        string name, string text, DialogType type, bool immediateClose, bool enableDimEvent,
+        Action<bool>? onCallback, Action<bool>? onDisable)
     {
         // A plain box never belongs to the tutorial, so it opens above the step's own dialog instead of pushing that out.
-        bool aboveTutorial = name == PlainBox && TutorialManager.IsPlaying() && currentCommonDialog is { isShown: true, ignoresTutorial: false };
+        bool aboveTutorial =
+            name == PlainBox && TutorialManager.IsPlaying() && currentCommonDialog is { isShown: true, ignoresTutorial: false };
         UICommonDialog? dialog = aboveTutorial
             ? OpenDialog(name, onCallback, onDisable)
             : ReplaceDialog(name, currentCommonDialog?.immediateClose ?? false, onCallback, onDisable);

@@ -17,7 +17,8 @@ public sealed class UITemplateAttribute(string? name = null) : Attribute
     {
         IEnumerable<MethodInfo> methods = typeof(UITemplateAttribute).Assembly.GetTypes()
             .Where(type => type.IsAssignableTo(typeof(Component)))
-            .SelectMany(type => type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
+            .SelectMany(type =>
+                type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
         foreach (MethodInfo method in methods)
         {
             if (method.GetCustomAttribute<UITemplateAttribute>() is { } template)

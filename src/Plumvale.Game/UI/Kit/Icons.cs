@@ -1,6 +1,8 @@
 namespace Plumvale.Game;
 
-/// <summary>The paths of the pictures that many screens share. Close, Plus, Help, Info, Left, Right and Paw are white, to be tinted.</summary>
+/// <summary>
+/// The paths of the pictures that many screens share. Close, Plus, Help, Info, Left, Right and Paw are white, to be tinted.
+/// </summary>
 public static class Icons
 {
     public const string Coin = Folder + "icon_gold";

@@ -10,7 +10,8 @@ public static partial class Kit
 
     /// <summary>A button with anything on its face, such as a <see cref="PriceTag"/>.</summary>
     public static UIButton Button(string name, Color color, Action onClick, params ReadOnlySpan<IElement?> content) =>
-        Hotspot(name, onClick, Face(color).With(content).Stretch().Ref(out Box face)).Set(button => button.buttonImage = face).Sized(240, 84);
+        Hotspot(name, onClick, Face(color).With(content).Stretch().Ref(out Box face)).Set(button => button.buttonImage = face)
+            .Sized(240, 84);
 
     public static UIButton IconButton(string name, string icon, Color color, Action onClick, float size = 96) =>
         Button(name, color, onClick, new Image(Resources.Sprite(icon)).Stretch(size * 0.16f).Ref(out Image picture))
@@ -31,7 +32,8 @@ public static partial class Kit
     public static T ForTutorial<T>(this T button, string tutorialID) where T : UIButton => button.Set(self => self.tutorialID = tutorialID);
 
     /// <summary>The way out, on a panel's top right corner.</summary>
-    public static UIButton CloseButton(Action onClose) => CornerButton("CloseButton", Icons.Close, Theme.Rose, onClose).At(Anchor.TopRight, 6, 26);
+    public static UIButton CloseButton(Action onClose) =>
+        CornerButton("CloseButton", Icons.Close, Theme.Rose, onClose).At(Anchor.TopRight, 6, 26);
 
     /// <summary>The way to a topic's help pages, on a panel's top left corner. It sparkles when its screen is first used.</summary>
     public static UIButton HelpButton(SubTutorialType topic)
@@ -54,7 +56,8 @@ public static partial class Kit
                 Text(captionKeys[index], 26, Theme.SoftInk).OneLine().Stretch(16, 4, 16, 4).Ref(out Label caption),
                 Badge().Ref(out Node badge)).Stretch().Under(tabs.Node);
             tab.scaleOnHover = 0.96f;
-            (tab.Node.AnchorMin, tab.Node.AnchorMax) = (new((float)index / captionKeys.Length, 0), new((index + 1f) / captionKeys.Length, 1));
+            (tab.Node.AnchorMin, tab.Node.AnchorMax) =
+                (new((float)index / captionKeys.Length, 0), new((index + 1f) / captionKeys.Length, 1));
             tabs.tabItemInfoList.Add(new UITab.TabItemInfo(tab, selected, caption, badge));
         }
 

@@ -8,9 +8,12 @@ public static partial class Kit
     public static Node Sheet(UIBase screen, string titleKey, Action onClose, params ReadOnlySpan<IElement?> content) =>
         Modal(screen, Panel(content).With(Ribbon(titleKey), CloseButton(onClose)).Sized(Theme.SheetWidth, Theme.SheetHeight).At(0, -14));
 
-    /// <summary>A smaller panel that asks or tells something; a tap beside it cancels. Add <see cref="Answers"/> or buttons of your own.</summary>
+    /// <summary>
+    /// A smaller panel that asks or tells something; a tap beside it cancels. Add <see cref="Answers"/> or buttons of your own.
+    /// </summary>
     public static Node Dialog(UICommonDialog dialog, float height, params ReadOnlySpan<IElement?> content) =>
-        Modal(dialog, Panel(content).Sized(Theme.DialogWidth, height).RefNode(out dialog.panelRT), dialog.dimEventTrigger = new(dialog.OnCancel));
+        Modal(dialog, Panel(content).Sized(Theme.DialogWidth, height).RefNode(out dialog.panelRT),
+            dialog.dimEventTrigger = new(dialog.OnCancel));
 
     /// <summary>Cancel and OK, or Confirm alone, along the bottom of a dialog's panel.</summary>
     public static Flow Answers(UICommonDialog dialog, string okKey = "TEXT_OK", string cancelKey = "TEXT_CANCEL") => Flow.Row(28,
@@ -29,7 +32,9 @@ public static partial class Kit
         return Fading(screen, body, dim).Stretch().OnLayer(Layer.UI);
     }
 
-    /// <summary>The root of any screen: it fades in while its body rises into place. On its own it suits what floats over the map.</summary>
+    /// <summary>
+    /// The root of any screen: it fades in while its body rises into place. On its own it suits what floats over the map.
+    /// </summary>
     public static Node Fading(UIBase screen, IElement body, IElement? backdrop = null)
     {
         Node riser = new Node("", body).Stretch();

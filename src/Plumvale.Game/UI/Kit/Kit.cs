@@ -40,19 +40,22 @@ public static partial class Kit
     public static Box Inset(params ReadOnlySpan<IElement?> content) => new Box(Theme.Inset, 26).With(content);
 
     /// <summary>A white card with a soft edge.</summary>
-    public static Box Card(params ReadOnlySpan<IElement?> content) => new Box(Color.White, 24).Outlined(Theme.Edge, Theme.Stroke).With(content);
+    public static Box Card(params ReadOnlySpan<IElement?> content) =>
+        new Box(Color.White, 24).Outlined(Theme.Edge, Theme.Stroke).With(content);
 
     /// <summary>A card to type on, which shows a hint while it is empty.</summary>
     public static Box Field(string name, string hintKey, TextField field) =>
         Card(field.Named(name).Stretch(24, 4, 24, 4).Set(self => self.Placeholder.Text = LocalizationManager.Get(hintKey)));
 
     /// <summary>A milk-white pill with an ink outline, for a counter or a timer.</summary>
-    public static Box Pill(params ReadOnlySpan<IElement?> content) => new Box(Theme.Milk, Theme.Round).Outlined(Theme.Ink, Theme.Stroke).With(content);
+    public static Box Pill(params ReadOnlySpan<IElement?> content) =>
+        new Box(Theme.Milk, Theme.Round).Outlined(Theme.Ink, Theme.Stroke).With(content);
 
     /// <summary>A raised, glossy face: what buttons and ribbons are made of.</summary>
     public static Box Face(Color color, float radius = 26) => new Box(color, radius) { Lip = 7, LipColor = Theme.Shade(color) }
         .Outlined(Theme.Ink, Theme.Stroke)
-        .With(new Box(Color.White.WithAlpha(0.55f), 3).At(Anchor.TopLeft, radius * 0.7f, -11).Set(gloss => gloss.Node.AnchorMax = new(0.2f, 1)).Sized(0, 6));
+        .With(new Box(Color.White.WithAlpha(0.55f), 3).At(Anchor.TopLeft, radius * 0.7f, -11)
+            .Set(gloss => gloss.Node.AnchorMax = new(0.2f, 1)).Sized(0, 6));
 
     /// <summary>The title that sits astride a panel's top edge.</summary>
     public static Box Ribbon(Label title, Color? color = null) => Face(color ?? Theme.Plum, 24)
@@ -62,17 +65,20 @@ public static partial class Kit
     public static Box Ribbon(string titleKey, Color? color = null) => Ribbon(Text(titleKey, Theme.TitleText), color);
 
     /// <summary>The red dot that says there is something new, on its parent's top right corner. It starts hidden.</summary>
-    public static Node Badge() => new Box(Theme.Berry, Theme.Round).Outlined(Theme.Ink, 3).At(Anchor.TopRight, 8, 8).Sized(30).Named("Badge").Inactive().Node;
+    public static Node Badge() =>
+        new Box(Theme.Berry, Theme.Round).Outlined(Theme.Ink, 3).At(Anchor.TopRight, 8, 8).Sized(30).Named("Badge").Inactive().Node;
 
     /// <summary>The "new" tag of a card or a picture, on its parent's top left corner. It starts hidden.</summary>
-    public static Node NewMark() => Tag(Text("TEXT_NEW", 19), Theme.Berry).At(Anchor.TopLeft, -6, 8).Sized(76, 34).Named("New").Inactive().Node;
+    public static Node NewMark() =>
+        Tag(Text("TEXT_NEW", 19), Theme.Berry).At(Anchor.TopLeft, -6, 8).Sized(76, 34).Named("New").Inactive().Node;
 
     /// <summary>A small coloured pill with a word on it.</summary>
     public static Box Tag(Label text, Color color) =>
         new Box(color, Theme.Round).Outlined(Theme.Ink, 3).With(text.OneLine().Tinted(Theme.TextOn(color)).Stretch(8, 1, 8, 1));
 
     /// <summary>A cat that looks over its parent's top edge.</summary>
-    public static Image PeekingCat(int catID) => new Image($"Cat/Sprite/{catID:000}/005", ImageFit.Origin).Sized(0).At(Anchor.Top, 0, -2).Scaled(1.3f);
+    public static Image PeekingCat(int catID) =>
+        new Image($"Cat/Sprite/{catID:000}/005", ImageFit.Origin).Sized(0).At(Anchor.Top, 0, -2).Scaled(1.3f);
 
     /// <summary>A burst of sparkles to play when something is won.</summary>
     public static ParticleSystem Sparkles(int count = 14) =>

@@ -10,7 +10,8 @@ public sealed class PriceTag : Component
     public PriceTag(float textSize = Theme.ButtonText, float maxTextWidth = 150, Color? color = null)
     {
         _maxTextWidth = maxTextWidth;
-        Flow.Row(textSize / 4, Kit.Icon(null, textSize * 1.5f).Ref(out _icon), Kit.Value(textSize, color).OneLine().Ref(out _amount)).Having(this);
+        Flow.Row(textSize / 4, Kit.Icon(null, textSize * 1.5f).Ref(out _icon), Kit.Value(textSize, color).OneLine().Ref(out _amount))
+            .Having(this);
     }
 
     public string Text => _amount.Text;

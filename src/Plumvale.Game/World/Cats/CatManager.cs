@@ -10,7 +10,7 @@ public sealed partial class CatManager : ManagerBase
     private readonly EngineObjectPool<UIEventIcon> _iconObjectPool = new();
     private bool _isPlayingLotteryCatnip;
 
-    public static CatManager instance => CatManager.instance;
+    public static CatManager instance => GlobalContext.GetManager<CatManager>()!;
 
     /// <summary>The cats on structures, in the order of their arrival.</summary>
     public IReadOnlyList<CatBehaviour> appearedCatList => _appearedCatList;

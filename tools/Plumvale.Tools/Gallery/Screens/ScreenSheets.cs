@@ -19,7 +19,9 @@ public abstract class ScreenSheets : IGallerySheet
 
     protected static TestGame Start(params Action<PlayerData>[] save) => TestGame.Start(save);
 
-    /// <summary>Lets the screen settle and saves it under its template's name, with a suffix for each further state ("UIAlbum.empty").</summary>
+    /// <summary>
+    /// Lets the screen settle and saves it under its template's name, with a suffix for each further state ("UIAlbum.empty").
+    /// </summary>
     protected void Shoot(TestGame game, string name, float settle = Driver.SettleTime)
     {
         game.Advance(settle);

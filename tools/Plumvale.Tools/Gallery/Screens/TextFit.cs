@@ -25,7 +25,8 @@ public static partial class TextFit
                 continue;
 
             string key = KeyOf(label.Text), fault = layout.Overflows ? "overflows" : $"shrinks to {layout.FittedSize:0} in";
-            Found.TryAdd(key, $"{screen}: {key} {fault} its box of {label.Node.Rect.Width:0} x {label.Node.Rect.Height:0}: \"{label.Text}\"");
+            Found.TryAdd(key,
+                $"{screen}: {key} {fault} its box of {label.Node.Rect.Width:0} x {label.Node.Rect.Height:0}: \"{label.Text}\"");
         }
     }
 

@@ -37,7 +37,8 @@ public sealed partial class SocialManager
             timestamp = GlobalContext.NowMilliseconds,
             socialQuestionID = socialQuestionID,
         };
-        if (!await Succeeds(FeedOf(GlobalContext.LocalNow).Child(OwnID).SetRawJsonAsync(RecordJson.ToJson(post)), "The answer could not be sent."))
+        Task upload = FeedOf(GlobalContext.LocalNow).Child(OwnID).SetRawJsonAsync(RecordJson.ToJson(post));
+        if (!await Succeeds(upload, "The answer could not be sent."))
             return false;
 
         // The server keeps the counts of an answer that is replaced.
