@@ -85,7 +85,7 @@ public sealed partial class Monkey
             Event.catnipEvent => $"2|{id}|{CatnipID.Catnip50}",
             _ => $"{_dice.Next(1, 4)}|{id}",
         };
-        DateTime today = GlobalContext.ToLocalTime(GlobalContext.Now), end = today.AddDays(_dice.Next(1, 200));
+        DateTime today = GlobalContext.LocalNow, end = today.AddDays(_dice.Next(1, 200));
         string value = string.Create(CultureInfo.InvariantCulture, $"{today:M/d/yyyy}|{end:M/d/yyyy}|{fields}");
         Note($"announce {key} {value}");
         Game.SetRemoteValue(key, value);
