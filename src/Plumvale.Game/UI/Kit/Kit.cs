@@ -92,5 +92,8 @@ public static partial class Kit
 
     /// <summary>A count with thousands separators, as all amounts are shown.</summary>
     public static string Count(long amount) =>
-        amount.ToString("N0", System.Globalization.CultureInfo.InvariantCulture).Replace(",", LocalizationManager.ThousandsSeparator);
+        amount.ToString("N0", CultureInfo.InvariantCulture).Replace(",", LocalizationManager.ThousandsSeparator);
+
+    /// <summary>A count as the size of a reward: "x1,200".</summary>
+    public static string Times(long amount) => "x" + Count(amount);
 }
