@@ -1,3 +1,5 @@
+using System.IO.Compression;
+
 namespace Plumvale.Services.Tests;
 
 /// <summary>The operator's commands, on the file of a game that is running.</summary>
@@ -46,8 +48,35 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains("not a zip", (await Run($"publish masterdata 2 {picture}")).Errors);
     }
 
+    [Fact]
+    public async Task An_archive_without_the_folder_that_games_unpack_is_refused()
+    {
+        string archive = Path.Combine(_folder, "tables.zip");
+        using (ZipArchive zip = ZipFile.Open(archive, ZipArchiveMode.Create))
+            zip.CreateEntry("MasterData/Default.json");
+
+        Assert.Contains("EmotionTextData", (await Run($"publish emotiontexts 2 {archive}")).Errors);
+        await Succeeds($"publish masterdata 2 {archive}");
+    }
+
+    [Fact]
+    public async Task Secrets_end_up_in_no_file_name_and_in_no_file_that_others_can_read()
+    {
+        string[] withoutHost = ["config", "set", "a", "b", "--database", $"{_folder}/;Database=plumvale;Password=secret"];
+        Assert.Equal(1, await CommandLine.RunAsync(withoutHost, TextWriter.Null, TextWriter.Null));
+        Assert.Empty(Directory.GetFiles(_folder));
+
+        using var game = ServicesClient.Embedded(_folder, TimeProvider.System);
+        await game.Accounts.SignInAnonymouslyAsync();
+        foreach (string file in Directory.GetFiles(_folder))
+            Assert.True(OperatingSystem.IsWindows() || File.GetUnixFileMode(file) == (UnixFileMode.UserRead | UnixFileMode.UserWrite), file);
+    }
+
     [Theory]
     [InlineData("block nobody", "no account nobody")]
+    [InlineData("set users/nobody/forcedUpdate true", "no account nobody")]
+    [InlineData("command anybody add_gamemoney lots", "whole number")]
+    [InlineData("command anybody add_catnip 5", "ID,COUNT")]
     [InlineData("get ../x", "not well-formed")]
     [InlineData("get tokens", "no branch")]
     [InlineData("set config/x {", "JSON")]

@@ -27,6 +27,8 @@ public sealed class Deployment : IAsyncDisposable
 
     public Operator Operator { get; }
 
+    public Uri FirstServer => new(_urls[0]);
+
     public async Task StartAsync()
     {
         await _operatorBackend.FlushAsync();

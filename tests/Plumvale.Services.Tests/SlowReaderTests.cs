@@ -1,0 +1,40 @@
+using System.Net.WebSockets;
+using System.Text;
+
+namespace Plumvale.Services.Tests;
+
+public sealed class SlowReaderTests
+{
+    [Fact]
+    public async Task A_client_that_leaves_its_news_unread_is_cut_off_instead_of_filling_the_memory()
+    {
+        await using var services = new Deployment(servers: 1);
+        await services.StartAsync();
+        Player player = await services.JoinAsync();
+        using var socket = new ClientWebSocket();
+        await socket.ConnectAsync(new UriBuilder(services.FirstServer) { Scheme = "ws", Path = Protocol.Route }.Uri, default);
+        await Send("""{"protocol":"json","version":1}""");
+        await socket.ReceiveAsync(new byte[100], default);
+
+        string token = player.Client.Accounts.Current!.Token;
+        for (int listener = 0; listener < 30; listener++)
+        {
+            string request = $$"""{"$type":"listen","Listener":{{listener}},"Path":"users/{{player.Uid}}","Token":"{{token}}"}""";
+            await Send($$"""{"type":1,"target":"Send","arguments":[{"Request":{{request}}}]}""");
+            await socket.ReceiveAsync(new byte[1000], default);
+        }
+
+        for (char filling = 'a'; filling < 'e'; filling++)
+            await player.Record.Child("filling").SetAsync(new string(filling, 1 << 20));
+
+        await Assert.ThrowsAsync<WebSocketException>(async () =>
+        {
+            byte[] buffer = new byte[1 << 16];
+            for (int received = 0; received < 100 << 20;)
+                received += (await socket.ReceiveAsync(buffer, default)).Count;
+        });
+        await player.Client.PingAsync();
+
+        Task Send(string json) => socket.SendAsync(Encoding.UTF8.GetBytes(json + '\x1e'), WebSocketMessageType.Text, true, default);
+    }
+}
