@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.IO.Compression;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
@@ -83,19 +84,41 @@ public sealed partial class CommandLine
 
     private Command Publish() => new("publish", "Puts an archive or a notice's picture where games download it.")
     {
-        Publish("masterdata", "A zip file holding the MasterData folder; the number is its version.", FilePaths.MasterData),
-        Publish("emotiontexts", "A zip file holding the EmotionTextData folder; the number is its version.", FilePaths.EmotionTexts),
+        PublishArchive("masterdata", "MasterData", FilePaths.MasterData),
+        PublishArchive("emotiontexts", "EmotionTextData", FilePaths.EmotionTexts),
         Publish("notice", "A JPEG picture; the number is the one that a notice event names.", FilePaths.Notice),
     };
 
-    private Command Publish(string name, string description, Func<ushort, string> pathOf)
+    private Command PublishArchive(string name, string folder, Func<ushort, string> pathOf) =>
+        Publish(name, $"A zip file holding the {folder} folder; the number is its version.", pathOf, bytes =>
+        {
+            if (!Holds(bytes, folder))
+                throw new ArgumentException($"This is not a zip file with the {folder} folder at its top.");
+        });
+
+    private static bool Holds(byte[] zip, string folder)
+    {
+        try
+        {
+            using var archive = new ZipArchive(new MemoryStream(zip));
+            return archive.Entries.Any(entry => entry.FullName.Split('/', '\\') is [var top, .., not ""] && top == folder);
+        }
+        catch (InvalidDataException)
+        {
+            return false;
+        }
+    }
+
+    private Command Publish(string name, string description, Func<ushort, string> pathOf, Action<byte[]>? check = null)
     {
         var number = new Argument<ushort>("number");
         var file = new Argument<string>("file");
         return Operate(new Command(name, description) { number, file }, mustExist: false, work: async (desk, given) =>
         {
             string path = pathOf(given.GetValue(number));
-            await desk.PublishAsync(path, await File.ReadAllBytesAsync(given.GetRequiredValue(file)));
+            byte[] bytes = await File.ReadAllBytesAsync(given.GetRequiredValue(file));
+            check?.Invoke(bytes);
+            await desk.PublishAsync(path, bytes);
             _output.WriteLine(path);
         });
     }

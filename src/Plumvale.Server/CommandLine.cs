@@ -67,8 +67,8 @@ public sealed partial class CommandLine
         string database = given.GetRequiredValue(_database);
         if (Regex.IsMatch(database, @"(^|;)\s*(Host|Server)\s*=", RegexOptions.IgnoreCase))
             return new PostgresStore(database);
-        if (database.Contains("://", StringComparison.Ordinal))
-            throw new ArgumentException("Write the connection string as Host=...;Database=...;Username=...");
+        if (Regex.IsMatch(database, @"^\s*$|://|(^|;)\s*(Database|Username|Password|Port)\s*=", RegexOptions.IgnoreCase))
+            throw new ArgumentException("Name an SQLite file, or write the connection string as Host=...;Database=...;Username=...");
         if (mustExist && !File.Exists(database))
             throw new FileNotFoundException($"There is no database at {Path.GetFullPath(database)}.");
         return new SqliteStore(database);

@@ -9,9 +9,9 @@ public sealed class ServicesHub(Backend backend) : Hub
 
     public override Task OnConnectedAsync()
     {
-        IClientProxy client = Clients.Caller;
+        var outbox = new Outbox(Clients.Caller, Context);
         string address = Context.GetHttpContext()?.Connection.RemoteIpAddress?.ToString() ?? "";
-        Context.Features.Set(new Session(backend, address, delivery => _ = client.SendAsync(Protocol.DeliverMethod, delivery)));
+        Context.Features.Set(new Session(backend, address, delivery => _ = outbox.SendAsync(delivery)));
         return Task.CompletedTask;
     }
 

@@ -68,8 +68,9 @@ public sealed class CommandLineTests : IDisposable
 
         using var game = ServicesClient.Embedded(_folder, TimeProvider.System);
         await game.Accounts.SignInAnonymouslyAsync();
+        const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
         foreach (string file in Directory.GetFiles(_folder))
-            Assert.True(OperatingSystem.IsWindows() || File.GetUnixFileMode(file) == (UnixFileMode.UserRead | UnixFileMode.UserWrite), file);
+            Assert.True(OperatingSystem.IsWindows() || File.GetUnixFileMode(file) == OwnerOnly, file);
     }
 
     [Theory]

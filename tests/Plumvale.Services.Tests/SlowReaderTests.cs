@@ -27,12 +27,10 @@ public sealed class SlowReaderTests
         for (char filling = 'a'; filling < 'e'; filling++)
             await player.Record.Child("filling").SetAsync(new string(filling, 1 << 20));
 
-        await Assert.ThrowsAsync<WebSocketException>(async () =>
-        {
-            byte[] buffer = new byte[1 << 16];
-            for (int received = 0; received < 100 << 20;)
-                received += (await socket.ReceiveAsync(buffer, default)).Count;
-        });
+        byte[] buffer = new byte[1 << 16];
+        for (int received = 0; received < 100 << 20 && socket.State == WebSocketState.Open;)
+            await Record.ExceptionAsync(async () => received += (await socket.ReceiveAsync(buffer, default)).Count);
+        Assert.NotEqual(WebSocketState.Open, socket.State);
         await player.Client.PingAsync();
 
         Task Send(string json) => socket.SendAsync(Encoding.UTF8.GetBytes(json + '\x1e'), WebSocketMessageType.Text, true, default);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Security.Cryptography;
 
 namespace Plumvale.Services;
@@ -10,7 +11,8 @@ public sealed class Operator(Backend backend)
 
     private const int CodeLength = 7;
 
-    private static readonly string[] CommandNames = ["add_gamemoney", "add_glimrapoint", "add_silverkey", "add_freefood", "add_catnip"];
+    private static readonly string[] AmountCommands = ["add_gamemoney", "add_glimrapoint", "add_silverkey"];
+    private static readonly string[] StockCommands = ["add_freefood", "add_catnip"];
 
     public Task<Snapshot> GetAsync(string path) => backend.ReadAsync(records => records.Read(new TreePath(path)));
 
@@ -28,8 +30,8 @@ public sealed class Operator(Backend backend)
 
     public Task SendCommandAsync(string uid, string name, string value) => Change(records =>
     {
+        CheckCommand(name, value);
         string path = $"commands/{Known(records, uid)}/{name}";
-        ThrowUnless(CommandNames.Contains(name), ServiceError.Invalid, $"The commands are {string.Join(", ", CommandNames)}.");
         ThrowUnless(!records.Get(path).Exists, ServiceError.Conflict, $"An earlier {name} is still waiting for this player.");
         Set(records, path, value);
     });
@@ -61,6 +63,21 @@ public sealed class Operator(Backend backend)
 
         return codes.Select(each => AddCoupon(records, offer, each)).ToArray();
     });
+
+    /// <summary>A game drops a command that it cannot read, and the operator would never know.</summary>
+    private static void CheckCommand(string name, string value)
+    {
+        if (AmountCommands.Contains(name))
+        {
+            ThrowUnless(int.TryParse(value, CultureInfo.InvariantCulture, out _), ServiceError.Invalid, $"{name} takes a whole number.");
+            return;
+        }
+
+        string names = string.Join(", ", AmountCommands.Concat(StockCommands));
+        ThrowUnless(StockCommands.Contains(name), ServiceError.Invalid, $"The commands are {names}.");
+        ThrowUnless(value.Split(',') is [_, _] parts && parts.All(part => ushort.TryParse(part, CultureInfo.InvariantCulture, out _)),
+            ServiceError.Invalid, $"{name} takes ID,COUNT.");
+    }
 
     private static string AddCoupon(Records records, CouponOffer offer, string code)
     {
@@ -99,7 +116,10 @@ public sealed class Operator(Backend backend)
     {
         var path = new TreePath(text);
         ThrowUnless(!path.IsAboveRecords, ServiceError.Invalid, "Set one record at a time.");
-        JsonNode? after = TreePath.Replace(records.Get(path.Record).Parse(), path.Fields, value);
+        JsonNode? before = records.Get(path.Record).Parse();
+        if (before is null && path.Steps is ["users", var owner, ..])
+            Known(records, owner);
+        JsonNode? after = TreePath.Replace(before, path.Fields, value);
         records.Set(path.Record, after);
         if (path.Steps is ["users", var uid, ..] && StoredAccount.Find(records, uid) is { } account)
         {

@@ -46,7 +46,12 @@ public sealed class SqliteStore(string file, bool setAsideIfDamaged = false) : S
         var connection = new SqliteConnection(settings.ToString());
         try
         {
+            bool isNew = !File.Exists(file);
             connection.Open();
+
+            // It holds the hashes of passwords and tokens. SQLite gives the files beside it the same mode.
+            if (isNew && !OperatingSystem.IsWindows())
+                File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.UserWrite);
 
             // FULL: a commit has reached the disk before anybody is told of it. One at a time, or a later one's error goes unseen.
             foreach (string setting in (string[])["busy_timeout = 5000", "journal_mode = WAL", "synchronous = FULL"])

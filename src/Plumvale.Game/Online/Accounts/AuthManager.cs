@@ -24,14 +24,16 @@ public sealed partial class AuthManager
         auth = null;
     }
 
-    /// <summary>Takes up the account that the player record belongs to.</summary>
+    /// <summary>Takes up the record's account, or this server's remembered one if the record was last played on another.</summary>
     public void Login()
     {
         _loginAtNextTick = false;
         if (auth is null)
             Log.Warning("auth is null.");
-        else if (CommonGameData.playerData is not { currentAuthProvider: var provider })
+        else if (CommonGameData.playerData is not { currentAuthProvider: var provider, savedUserID: var owner })
             NetworkManager.Run(RecoverRecord);
+        else if (auth.Current?.Account is { IsAnonymous: false } remembered && owner.Length > 0 && owner != remembered.UserId)
+            NetworkManager.Run(() => Resume(auth, ConvertAuthProvider(remembered.Providers[0])));
         else if (provider == NetworkAuthProvider.Anonymously || auth.Current is { Account.IsAnonymous: true })
             LoginAnonymously();
         else if (provider is not (NetworkAuthProvider.Password or NetworkAuthProvider.GameCenter))
@@ -113,7 +115,7 @@ public sealed partial class AuthManager
         if (earlier is { Account.IsAnonymous: true } && !isRemembered && !user.IsAnonymous)
             UserManager.instance.DeleteUser(earlier);
 
-        UserManager.instance.SetAuthUser(user, provider, isNewAccount: user.IsAnonymous && !isRemembered);
+        UserManager.instance.SetAuthUser(user, provider, isNewAccount: user.IsAnonymous && !isRemembered, isRemembered);
         Log.Info(user.IsAnonymous ? "Signed in as an anonymous user." : $"User signed in successfully: {user.DisplayName} ({user.UserId})");
         AnalyticsManager.instance.EventLogin();
         NetworkEventHandler.OnSignInResult(true);

@@ -28,9 +28,13 @@ public sealed class UserManager
     /// <param name="user">The user who has signed in.</param>
     /// <param name="authProvider">How they did.</param>
     /// <param name="isNewAccount">The account is known to have no cloud record.</param>
-    public void SetAuthUser(Account user, NetworkAuthProvider authProvider, bool isNewAccount = false)
+    /// <param name="isRemembered">This device was signed in to the account already.</param>
+    public void SetAuthUser(Account user, NetworkAuthProvider authProvider, bool isNewAccount = false, bool isRemembered = false)
     {
         PlayerData player = CommonGameData.playerData;
+
+        // The player has chosen no other account: the yard has merely been played on another server, or on none, in between.
+        bool isBackFromElsewhere = isRemembered && (user.IsAnonymous || player.currentAuthProvider == NetworkAuthProvider.Anonymously);
         currentUser = user;
         player.currentAuthProvider = currentAuthProvider = authProvider;
 
@@ -46,7 +50,7 @@ public sealed class UserManager
         {
             if (authProvider == NetworkAuthProvider.Facebook)
                 StorageManager.instance.DownloadAccountImage();
-            DatabaseManager.instance.LoadUserData(confirm: true);
+            DatabaseManager.instance.LoadUserData(confirm: true, unlessOutgrown: isBackFromElsewhere);
         }
 
         NetworkEventHandler.OnAuthStateChanged();

@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Plumvale.Services;
 
 namespace Plumvale.Game;
@@ -8,12 +9,15 @@ public sealed partial class DatabaseManager
     /// <summary>Set from the request until the player has answered, also while the server cannot be read.</summary>
     private PendingLoad? _load;
 
-    public void LoadUserData(bool confirm, string confirmText = "TEXT_WARNING_LOST_USERDATA")
+    /// <param name="confirm">Whether the player is asked first.</param>
+    /// <param name="confirmText">The key of the question.</param>
+    /// <param name="unlessOutgrown">Replaces the cloud record unasked if it is only an earlier state of the live one.</param>
+    public void LoadUserData(bool confirm, string confirmText = "TEXT_WARNING_LOST_USERDATA", bool unlessOutgrown = false)
     {
         if (reference is null || uid.Length == 0)
             return;
 
-        PendingLoad load = _load = new PendingLoad(confirm ? confirmText : null, isRecovery: CommonGameData.playerData is null);
+        PendingLoad load = _load = new(confirm ? confirmText : null, isRecovery: CommonGameData.playerData is null, unlessOutgrown);
         NetworkManager.Run(() => Load(load));
     }
 
@@ -28,6 +32,11 @@ public sealed partial class DatabaseManager
             return null;
         }
     }
+
+    // The advertisement lottery's seed is drawn once for a yard, and so tells it from any other.
+    private static bool IsOutgrown(PlayerData record) => CommonGameData.playerData is { } live
+        && record.randomSeedList.ElementAtOrDefault((int)RandomSeedType.AdLottery) == live.randomSeedList[(int)RandomSeedType.AdLottery]
+        && record.deviceUniqueIdentifier == live.deviceUniqueIdentifier && record.lastTimestamp <= live.lastTimestamp;
 
     private void RetryLoad()
     {
@@ -53,17 +62,30 @@ public sealed partial class DatabaseManager
         if (record is null && read.Result.Exists)
             Log.Warning($"The cloud record cannot be used. ({uid})");
 
-        bool isTaken = record is not null && (load.question is null || await OnlineBox.Ask(load.question));
+        if (record is not null && load.question is null)
+        {
+            await ProcLoadUserData(record);
+            return;
+        }
+
+        bool isOutgrown = record is not null && load.unlessOutgrown && IsOutgrown(record);
+        bool isWanted = record is not null && !isOutgrown && await OnlineBox.Ask(load.question!);
         if (load != _load)
             return;
+        if (isWanted)
+        {
+            // The other device may have gone on playing while the question was open.
+            load.question = null;
+            await Load(load);
+            return;
+        }
 
         // Left standing over a record that cannot be taken, the flag would refuse every upload for good.
-        if ((isTaken || record is null) && read.Result.Parse().Field(ForcedUpdate).IsTrue())
+        JsonNode? cloud = read.Result.Parse();
+        if (record is null && cloud.Field(ForcedUpdate).IsTrue())
             ClearForcedUpdate();
-        if (isTaken)
-            await ProcLoadUserData(record!);
-        else
-            KeepLiveRecord(upload: !read.Result.Exists);
+        _declinedDevice = cloud.Field(DeviceIdentifier).AsText();
+        KeepLiveRecord(upload: cloud is null || isOutgrown);
     }
 
     private void KeepLiveRecord(bool upload)
@@ -84,15 +106,18 @@ public sealed partial class DatabaseManager
 
     private async Task ProcLoadUserData(PlayerData record)
     {
-        record.forcedUpdate = false;
+        (bool wasForced, string lastDevice) = (record.forcedUpdate, record.deviceUniqueIdentifier);
+        (record.forcedUpdate, record.deviceUniqueIdentifier) = (false, App.GetDeviceUniqueIdentifier());
         record.currentAuthProvider = UserManager.currentAuthProvider;
         UserManager.instance.SaveUserID(record);
+        PlayerDataManager.HoldForAdoption(record);
+        if (wasForced)
+            ClearForcedUpdate();
 
         // The account's other devices hear of this, and ask their player before they upload again.
-        if (record.deviceUniqueIdentifier != App.GetDeviceUniqueIdentifier())
-            WriteField(DeviceIdentifier, record.deviceUniqueIdentifier = App.GetDeviceUniqueIdentifier());
+        if (lastDevice != record.deviceUniqueIdentifier)
+            WriteField(DeviceIdentifier, record.deviceUniqueIdentifier);
 
-        CommonGameData.loadedPlayerData = record;
         _load = null;
         NetworkEventHandler.OnLoadUserData(true);
         if (UIManager.instance is not null)
@@ -107,14 +132,17 @@ public sealed partial class DatabaseManager
         WriteField(ForcedUpdate, false);
     }
 
-    private void WriteField(string name, System.Text.Json.Nodes.JsonNode value) =>
+    private void WriteField(string name, JsonNode value) =>
         NetworkManager.Run(() => NetworkManager.Attempt(userRef.Child(name).SetAsync(value), $"Failed to write {name}."));
 
-    private sealed class PendingLoad(string? questionKey, bool isRecovery)
+    private sealed class PendingLoad(string? questionKey, bool isRecovery, bool skipsOutgrown)
     {
         public bool hasFailed;
 
-        public string? question => questionKey;
+        /// <summary>Null once there is nothing to ask.</summary>
+        public string? question = questionKey;
+
+        public bool unlessOutgrown => skipsOutgrown;
 
         /// <summary>It began without a live record, and is dropped if the player starts a new game meanwhile.</summary>
         public bool isRecovery { get; } = isRecovery;

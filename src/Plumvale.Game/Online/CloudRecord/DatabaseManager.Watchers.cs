@@ -24,7 +24,7 @@ public sealed partial class DatabaseManager
         _listeners.ForEach(listener => listener.Dispose());
         _listeners.Clear();
         _commands.Clear();
-        (_watchersHeard, _isForced, _load) = (0, false, null);
+        (_watchersHeard, _isForced, _load, _declinedDevice) = (0, false, null, null);
     }
 
     private void OnSignInResult(bool succeeded)
@@ -66,8 +66,10 @@ public sealed partial class DatabaseManager
     {
         bool isAnotherDevice = value.Text.Length > 0 && value.Text != App.GetDeviceUniqueIdentifier();
         if (isAnotherDevice && _load is null && CommonGameData.loadedPlayerData is null && !TutorialManager.IsActiveTutorial())
-            LoadUserData(confirm: true, "TEXT_WARNING_SYNC_USERDATA");
+            AskAboutOtherDevice();
     }
+
+    private void AskAboutOtherDevice() => LoadUserData(confirm: true, "TEXT_WARNING_SYNC_USERDATA");
 
     private void HandleBlockedUserChanged(Snapshot value)
     {

@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Plumvale.Services;
 
 namespace Plumvale.Game;
@@ -8,6 +9,9 @@ namespace Plumvale.Game;
 public sealed partial class DatabaseManager
 {
     private bool _isUploadWaiting;
+
+    /// <summary>The other device whose record the next upload may replace, because the player has turned it down.</summary>
+    private string? _declinedDevice;
 
     public static DatabaseManager instance => field ??= new();
 
@@ -35,7 +39,7 @@ public sealed partial class DatabaseManager
         NetworkEventHandler.onUpdateNetworkState -= RetryLoad;
         reference = null;
 
-        // The cloud already counts a record that was taken as this device's, so quitting before the restart must not lose it.
+        // Quitting at the box that announces a cloud record adopts it as the restart would have.
         PlayerDataManager.InitPlayerData();
     }
 
@@ -57,11 +61,27 @@ public sealed partial class DatabaseManager
         {
             NetworkManager.Run(async () =>
             {
-                Task upload = userRef.SetRawJsonAsync(RecordJson.ToJson(CommonGameData.playerData));
-                ServiceException? failure = await NetworkManager.Attempt(upload, "Failed save user data.");
-                onComplete?.Invoke(failure is null);
+                bool isUploaded = await Upload();
+                onComplete?.Invoke(isUploaded);
             });
         }
+    }
+
+    // The watcher alone is not enough: after a lost connection or a sleep, its news comes later than the first upload.
+    private async Task<bool> Upload()
+    {
+        (string account, string json) = (uid, RecordJson.ToJson(CommonGameData.playerData));
+        string?[] replaceable = [null, "", App.GetDeviceUniqueIdentifier(), _declinedDevice];
+        Task<bool> upload = userRef.RunTransactionAsync(cloud =>
+            replaceable.Contains(cloud.Field(DeviceIdentifier).AsText()) ? JsonNode.Parse(json) : null);
+        if (await NetworkManager.Attempt(upload, "Failed save user data.") is not null)
+            return false;
+
+        if (upload.Result)
+            _declinedDevice = null;
+        else if (account == uid && isSettled)
+            AskAboutOtherDevice();
+        return upload.Result;
     }
 
     // The day's blog posting falls due as the game starts, often before the sign-in has ended.

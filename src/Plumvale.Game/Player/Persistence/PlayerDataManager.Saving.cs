@@ -9,7 +9,7 @@ public static partial class PlayerDataManager
     private enum SaveReach { None, File, FileAndCopy, Cloud }
 
     /// <summary>Whether the record may be saved now: only in play, outside a tutorial step, and never into the past.</summary>
-    public static bool CanSave => App.IsIntegrityDate() && _isLoadedData && _gameStarted
+    public static bool CanSave => App.IsIntegrityDate() && _isLoadedData && _gameStarted && CommonGameData.loadedPlayerData is null
         && GamePlayManager.gameMode == GameMode.PlayMode && !TutorialManager.IsPlaying();
 
     /// <summary>Whether the last attempt to write the record failed.</summary>
@@ -41,7 +41,7 @@ public static partial class PlayerDataManager
     {
         long previous = Player.lastTimestamp;
         Player.lastTimestamp = GlobalContext.NowMilliseconds;
-        HasSaveFailed = (_mustMoveFileAside && !TryWrite(SaveFile, MoveFileAside)) || !SaveStream(Player, SaveFile, withPreferenceCopy);
+        HasSaveFailed = !WriteSaveFile(Player, withPreferenceCopy);
         if (HasSaveFailed)
         {
             Player.lastTimestamp = previous;
@@ -51,6 +51,17 @@ public static partial class PlayerDataManager
         LoadLastTimestamp();
         Log.Info($"[*] Saving player data to {SaveFile}");
         return true;
+    }
+
+    /// <summary>Lets a cloud record wait for the restart. It is saved at once, so that a crash cannot bring the old one back.</summary>
+    public static void HoldForAdoption(PlayerData record)
+    {
+        CommonGameData.loadedPlayerData = record;
+
+        // A save time from another device's fast clock would keep the game from starting.
+        record.lastTimestamp = Math.Min(record.lastTimestamp, GlobalContext.NowMilliseconds);
+        if (_isLoadedData)
+            WriteSaveFile(record, withPreferenceCopy: true);
     }
 
     /// <summary>Replaces a record file in one step. Answers whether the file was written; a failure is logged.</summary>
@@ -71,6 +82,9 @@ public static partial class PlayerDataManager
         Player.lastTimestamp = playedUntil;
         LoadLastTimestamp();
     }
+
+    private static bool WriteSaveFile(PlayerData record, bool withPreferenceCopy) =>
+        (!_mustMoveFileAside || TryWrite(SaveFile, MoveFileAside)) && SaveStream(record, SaveFile, withPreferenceCopy);
 
     private static void LoadLastTimestamp()
     {
