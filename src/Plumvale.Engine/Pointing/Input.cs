@@ -49,7 +49,8 @@ public static class Input
 
     public static Vector2 MousePosition { get; private set; }
 
-    public static bool MouseMoved { get; private set; }
+    /// <summary>Whether the player did anything at all: with the mouse, its wheel or the keyboard.</summary>
+    public static bool IsStirring { get; private set; }
 
     /// <summary>The collider that the present touch went down on, even if it has gone since.</summary>
     public static Collider? TouchedCollider { get; private set; }
@@ -90,7 +91,9 @@ public static class Input
     internal static void BeginFrame()
     {
         (BackPressed, Pinch) = (false, 0);
+        Vector2 before = MousePosition;
         AdvanceTouch();
+        IsStirring = Touch is not null || MousePosition != before || Others.Count > 0;
         while (Others.TryDequeue(out Action? report))
             Log.Guard(report, static run => run());
         if (Touch is { } touch)
@@ -102,14 +105,14 @@ public static class Input
     {
         bool wasDown = Touch is { Phase: not TouchPhase.Ended };
         (bool down, Vector2 position) = Buttons.TryDequeue(out (bool, Vector2) button) ? button : (wasDown, _reportedPosition);
-        MouseMoved = position != MousePosition;
+        bool moved = position != MousePosition;
         MousePosition = position;
         Touch = (wasDown, down) switch
         {
             (false, false) => null,
             (false, true) => new Touch(TouchPhase.Began, position),
             (true, false) => new Touch(TouchPhase.Ended, position),
-            (true, true) => new Touch(MouseMoved ? TouchPhase.Moved : TouchPhase.Stationary, position),
+            (true, true) => new Touch(moved ? TouchPhase.Moved : TouchPhase.Stationary, position),
         };
 
         if (!wasDown)

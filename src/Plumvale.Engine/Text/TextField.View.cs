@@ -48,7 +48,10 @@ public sealed partial class TextField
         Placeholder.Enabled = Label.Text == "";
 
         SKRect start = Label.Layout.CaretAt(before.Length), caret = Label.Layout.CaretAt(before.Length + composing.Length);
-        _caret.At(caret.Left - CaretWidth / 2, -caret.Top).Sized(CaretWidth, caret.Height);
+
+        // In an empty centred field the caret stands before the hint, and not in the middle of it.
+        float left = Placeholder.Enabled && Placeholder.Text != "" ? Placeholder.Layout.CaretAt(0).Left : caret.Left;
+        _caret.At(left - CaretWidth / 2, -caret.Top).Sized(CaretWidth, caret.Height);
 
         float from = start.Top == caret.Top ? start.Left : 0;
         _underline.At(from, -caret.Bottom + CaretWidth).Sized(caret.Left - from, CaretWidth);

@@ -5,9 +5,17 @@ namespace Plumvale;
 /// <summary>Reports the window's mouse, keyboard and input method to the engine.</summary>
 internal static class WindowInput
 {
+    // SDL's own state is that after the last event in its queue, when Ctrl may have been let go again.
+    private static SDL_Keymod _held;
+
     /// <summary>False when the event is not the player's doing.</summary>
     public static bool Report(SDL_Event happened, GameWindow window)
     {
+        if (happened.Type is SDL_EVENT_KEY_DOWN or SDL_EVENT_KEY_UP)
+            _held = happened.key.mod;
+        else if (happened.Type is SDL_EVENT_WINDOW_FOCUS_GAINED or SDL_EVENT_WINDOW_FOCUS_LOST)
+            _held = SDL_GetModState();
+
         switch (happened.Type)
         {
             case SDL_EVENT_MOUSE_MOTION:
@@ -20,7 +28,7 @@ internal static class WindowInput
                     Input.ReportButton(happened.button.down, position);
                 return true;
             case SDL_EVENT_MOUSE_WHEEL when happened.wheel.y != 0:
-                Input.ReportWheel(happened.wheel.y, IsCommand(SDL_GetModState()));
+                Input.ReportWheel(happened.wheel.y, IsCommand(_held));
                 return true;
             case SDL_EVENT_KEY_DOWN when KeyOf(happened.key) is { } key:
                 Input.ReportKey(key);

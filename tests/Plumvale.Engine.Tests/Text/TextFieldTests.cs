@@ -18,6 +18,17 @@ public sealed class TextFieldTests : IDisposable
 
     public void Dispose() => _driver.Dispose();
 
+    [Fact]
+    public void The_caret_of_an_empty_centred_field_stands_before_its_hint()
+    {
+        TextField field = new TextField(30, Color.White, TextAlign.Center).Sized(300, 60).Under(_field.Node);
+        field.Placeholder.Text = "Type your code";
+        field.Focus();
+        _driver.Frame();
+        Box caret = _driver.All<Box>().Single(box => box.Enabled);
+        Assert.InRange(caret.Node.WorldRect.Center.X - field.Node.WorldRect.Center.X, -140, -60);
+    }
+
     [Theory]
     [InlineData("cat", "Left Left", "c|at")]
     [InlineData("cat", "Home Backspace Left Delete", "|at")]

@@ -14,7 +14,7 @@ public sealed class LoadingView : Component
     private readonly Node _walker;
 
     public LoadingView() => this.Stretch().With(
-        new Image("UI/Sprite/Loading/backdrop", ImageFit.Cover).Stretch(),
+        Kit.Backdrop("UI/Sprite/Loading/backdrop"),
         Cloud(y: 540, scale: 1, phase: 0.22f),
         Cloud(y: 470, scale: 0.7f, phase: 0.78f),
         Cloud(y: 170, scale: 0.55f, phase: 0.2f),

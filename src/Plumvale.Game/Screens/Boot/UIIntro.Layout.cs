@@ -6,7 +6,7 @@ public sealed partial class UIIntro
     {
         var intro = new UIIntro { _contentImageList = [CottagePage(), YardPage(), ActPage(), BlogPage()] };
         intro.Named("IntroPage").Stretch().Having(new Collider(), new ClickTrigger(intro.OnTap)).With(
-            new Image("UI/Sprite/Intro/backdrop", ImageFit.Cover).Stretch(),
+            Kit.Backdrop("UI/Sprite/Intro/backdrop"),
             new Image("UI/Sprite/Common/logo").Scaled(0.62f).At(0, 540),
             Kit.Panel(
                 new Node("Pages", intro._contentImageList).At(0, 142),

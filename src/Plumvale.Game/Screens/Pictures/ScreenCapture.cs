@@ -7,7 +7,8 @@ public sealed class ScreenCapture : Component
 
     public static ScreenCapture instance { get; private set; } = null!;
 
-    public void Capture() => UIManager.Ask("TEXT_CONFIRM_CAPTURE", () =>
+    // A question that was still fading would stand frozen over the flash for as long as the picture takes.
+    public void Capture() => UIManager.AskAndClose("TEXT_CONFIRM_CAPTURE", () =>
     {
         if (GameMap.instance is { } map)
             StartRoutine(TakeCapture(map));

@@ -77,6 +77,6 @@ public sealed class StoreMapAreaSlot : ShelfSlot
             _ => ("TEXT_STORE_NEEDS_SUBSCRIBERS", Icons.Subscribers, (long)Player.blogSubscribers),
         };
         _requirementName.Text = LocalizationManager.Get(key);
-        _requirement.Show(icon, $"{count} / {itemData.ReqValue}");
+        _requirement.Show(icon, $"{Kit.Count(count)} / {Kit.Count(itemData.ReqValue)}");
     }
 }

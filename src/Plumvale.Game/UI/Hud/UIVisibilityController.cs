@@ -1,6 +1,6 @@
 namespace Plumvale.Game;
 
-/// <summary>Fades the HUD away while the player only watches, and brings it back when the pointer or a balance stirs.</summary>
+/// <summary>Fades the HUD away while the player only watches, and brings it back when the player or a balance stirs.</summary>
 public sealed class UIVisibilityController : Component
 {
     private const float Duration = 1, InvisibleTime = 5;
@@ -41,7 +41,7 @@ public sealed class UIVisibilityController : Component
 
     public bool IsLocked() => _isLocked;
 
-    public static bool IsInputState() => Input.Touch is not null || Input.MouseMoved;
+    public static bool IsInputState() => Input.IsStirring;
 
     public Item? GetItem(int index) => _itemList.ElementAtOrDefault(index);
 

@@ -46,6 +46,10 @@ public static partial class Kit
         return screen.Having(screen.uiCanvas, screen.canvasGroup, screen.animator).With(backdrop, riser).Node;
     }
 
+    /// <summary>A picture that fills the screen, over a plain sky that hides what lies behind until it has been painted.</summary>
+    public static Node Backdrop(string path) =>
+        new Node("Backdrop", new Box(Theme.Pastel(2)).Stretch(), new Image(path, ImageFit.Cover).Stretch()).Stretch();
+
     /// <summary>Gives a scroll view a slim bar at its right edge, shown while there is more than fits.</summary>
     public static T WithScrollBar<T>(this T list) where T : IElement => list.With(new ScrollBar(list.Node.Get<ScrollView>()!));
 }

@@ -39,6 +39,16 @@ public class SavedPictureTests
     }
 
     [Fact]
+    public void The_question_is_gone_while_the_picture_is_taken()
+    {
+        using var game = TestGame.Start();
+        bool? wasAsking = null;
+        GameEventHandler.onEndScreenCapture += _ => wasAsking = game.ShowsText("TEXT_CONFIRM_CAPTURE");
+        Capture(game);
+        Assert.False(wasAsking);
+    }
+
+    [Fact]
     public void Pictures_shared_in_one_second_are_all_kept_at_their_fixed_size()
     {
         using var game = TestGame.Start(Saves.EmptyYard, Saves.AlbumOf(1));

@@ -50,6 +50,21 @@ public class MainMenuTests
     }
 
     [Fact]
+    public void The_hud_is_there_after_escape_has_closed_a_screen_and_while_the_wheel_turns()
+    {
+        using var game = TestGame.Start();
+        game.Tap("AlbumButton");
+        game.Advance(7);
+        game.Back();
+        Assert.True(Hud.visibilityController.isVisible);
+
+        game.Advance(7);
+        Assert.False(Hud.visibilityController.isVisible);
+        game.Wheel(Input.MousePosition, -1);
+        Assert.True(Hud.visibilityController.isVisible);
+    }
+
+    [Fact]
     public void Placing_furniture_from_the_open_menu_clears_the_badge_and_keeps_only_the_edit_button_on_screen()
     {
         using var game = TestGame.Start(Saves.EmptyYard, player => player.inventory.isNew = true);
