@@ -16,8 +16,6 @@ public static class Repository
     /// <summary>The archives of master data and emotion texts, laid out as a server offers them.</summary>
     public static string Downloads => Path.Combine(Root, "artifacts", "downloads");
 
-    public static string SettingsFile => Path.Combine(Root, "src", "Plumvale", "appsettings.json");
-
     private static string FromBuild(string key) =>
         typeof(Repository).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(entry => entry.Key == key).Value!;
 }

@@ -9,7 +9,7 @@ public static partial class Saves
         foreach (CatData.ItemData cat in CommonGameData.catData.Items.Take(count))
         {
             Meet(player, cat.ID);
-            ushort[] favourites = GlobalContext.ParseIDList(cat.AllowedStructures);
+            ushort[] favourites = FavouritesOf(cat.ID);
             PlayerAlbumData.Picture picture = Picture(cat.ID, favourites[cat.ID % favourites.Length], isAct: cat.ID % 3 == 0);
             (picture.timestamp, picture.isNew) = (picture.timestamp - count + cat.ID, cat.ID > count - 2);
             player.albumData.postingReadyPictureList.Insert(0, picture);

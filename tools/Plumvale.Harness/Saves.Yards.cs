@@ -33,7 +33,7 @@ public static partial class Saves
         Rich(player);
         CompleteCollection(player);
         (player.blogSubscribers, player.blogPostingTotalCount, player.totalVisitCatCount) = (9_000, 120, 20_000);
-        PlayerDataManager.AddItemToInventory(PlayerData.Inventory.ItemType.MapArea, mapExpandYardID, 0, 1);
+        Expanded(player);
         FillBowl(player, FoodID.MixFood);
 
         List<ushort> waiting = [.. CommonGameData.catData.ItemsDic.Keys];
@@ -75,13 +75,13 @@ public static partial class Saves
         foreach (CatData.ItemData row in CommonGameData.catData.Items)
         {
             PlayerData.Cat cat = Meet(player, row.ID);
-            List<FriendlyRewardData.ItemData> ladder = CommonGameData.friendlyRewardData.groupItems[row.FriendlyRewardIndex];
+            List<FriendlyRewardData.ItemData> ladder = GlobalContext.FriendlyRewardsOf(row);
             (cat.isVIP, cat.visitCount, cat.friendlyPoint) = (true, 800, (ushort)ladder[^1].TargetPoint);
             cat.friendlyRewardList = [.. ladder.Select(reward => new PlayerData.FriendlyRewardItem { ID = reward.Index, isNew = false })];
             player.catStampCount++;
             player.albumData.cameraMemorySize += CommonGameData.defaultData.Row.IncCameraMemorySize;
 
-            ushort[] favourites = GlobalContext.ParseIDList(row.AllowedStructures);
+            ushort[] favourites = FavouritesOf(row.ID);
             player.albumData.postingReadyPictureList.Add(Picture(row.ID, favourites[row.ID % favourites.Length], isAct: row.ID % 3 == 0));
             player.albumData.zestrelPictureList.Add(new PlayerAlbumData.ZestrelPicture
             {
@@ -137,7 +137,7 @@ public static partial class Saves
         return player.FindCat(catID)!;
     }
 
-    private static StructureData.ItemData Row(ushort structureID) => CommonGameData.structureData.ItemsDic[structureID];
+    public static StructureData.ItemData Row(ushort structureID) => CommonGameData.structureData.ItemsDic[structureID];
 
     private static StructureArt SeatsOf(ushort structureID) =>
         StructureArt.Load(new ArtComposer(Resources.Folder), Row(structureID).ResName.Split('_')[0]);

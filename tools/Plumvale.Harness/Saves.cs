@@ -43,6 +43,8 @@ public static partial class Saves
     /// <summary>Enough of both currencies to buy anything.</summary>
     public static void Rich(PlayerData player) => (player.gameMoney, player.glimraPoint) = (100_000, 5_000);
 
+    public static Action<PlayerData> Coins(uint amount) => player => player.gameMoney = amount;
+
     public static void Expanded(PlayerData player) =>
         PlayerDataManager.AddItemToInventory(PlayerData.Inventory.ItemType.MapArea, mapExpandYardID, 0, 1);
 
@@ -80,7 +82,7 @@ public static partial class Saves
 
     public static void Own(PlayerData player, ushort structureID)
     {
-        ushort groupID = CommonGameData.structureData.ItemsDic[structureID].GroupID;
+        ushort groupID = Row(structureID).GroupID;
         PlayerDataManager.AddItemToInventory(PlayerData.Inventory.ItemType.Structure, structureID, groupID, 1);
     }
 
@@ -95,7 +97,7 @@ public static partial class Saves
     public static void FillBowl(PlayerData player, ushort structureID)
     {
         SetUp(player, structureID, BowlPlace);
-        ushort foodID = CommonGameData.structureData.ItemsDic[structureID].ExpandID;
+        ushort foodID = Row(structureID).ExpandID;
         player.foodList.Add(new PlayerData.Food { ID = foodID, placeIndex = BowlPlace, consumedTime = GlobalContext.NowMilliseconds });
     }
 

@@ -28,8 +28,6 @@ public sealed class ParticleSystem(params Sprite?[] sprites) : Component
     /// <summary>How far a particle swings from side to side.</summary>
     public float Sway { get; init; }
 
-    public bool PlayOnEnable { get; init; }
-
     public bool IsPlaying { get; private set; }
 
     public void Play()
@@ -46,12 +44,6 @@ public sealed class ParticleSystem(params Sprite?[] sprites) : Component
     {
         foreach (Particle particle in _particles)
             particle.Image.Enabled = false;
-    }
-
-    protected override void OnEnable()
-    {
-        if (PlayOnEnable)
-            Play();
     }
 
     protected override void OnDisable() => Clear();

@@ -9,8 +9,6 @@ public sealed class MainThread : SynchronizationContext
 
     public override void Post(SendOrPostCallback d, object? state) => _posted.Enqueue((d, state));
 
-    public void Post(Action action) => Post(static state => ((Action)state!)(), action);
-
     public override SynchronizationContext CreateCopy() => this;
 
     internal void RunPosted()

@@ -32,8 +32,6 @@ public sealed partial class Node : EngineObject, IElement
         set => Renderer.Change(ref _layer, value);
     }
 
-    public int SiblingIndex => Parent?._children.IndexOf(this) ?? 0;
-
     Node IElement.Node => this;
 
     internal List<Node> ChildList => _children;

@@ -38,8 +38,6 @@ public static class Preferences
 
     public static void Set(string key, int value) => (Values[key], _unsaved) = (value, true);
 
-    public static void Remove(string key) => _unsaved |= Values.Remove(key);
-
     /// <summary>Writes any changes to disk; false, with an error logged, when that failed.</summary>
     public static bool Save()
     {

@@ -19,17 +19,8 @@ public static partial class ArtSprites
     }
 
     /// <summary>An image that loops through the frames of a sheet, in whichever coat or skin is bound to it.</summary>
-    public static SpriteAnimation Flipbook(ArtSheet sheet)
-    {
-        var image = new Image(sprite: null, ImageFit.Origin);
-        return image.Node.Add(new SpriteAnimation
-        {
-            targetImage = image,
-            animationList = [SpriteChunk.OfSheet(sheet.FrameCount)],
-            frameTime = sheet.FrameTime,
-            looping = true,
-        });
-    }
+    public static SpriteAnimation Flipbook(ArtSheet sheet) =>
+        SpriteAnimation.Flipbook(still: null, SpriteChunk.OfSheet(sheet.FrameCount), sheet.FrameTime);
 
     /// <summary>
     /// Loading a sheet's path gives a still whose <see cref="Sprite.Sheet"/> holds the frames; loading it as a folder gives that

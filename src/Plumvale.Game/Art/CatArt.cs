@@ -20,6 +20,8 @@ public static class CatArt
 
     public static string SpritePath(int cat, string name) => $"Cat/Sprite/{cat:000}/{name}";
 
+    public static string SpritePath(int cat, int action) => SpritePath(cat, $"{action:000}");
+
     public static string Coat(int cat) => $"{CoatFolder}/{cat:000}";
 
     public static string Pose(int action) => $"{PoseFolder}/{action:000}";

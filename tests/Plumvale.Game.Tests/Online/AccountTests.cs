@@ -4,7 +4,7 @@ namespace Plumvale.Game.Tests;
 
 public sealed class AccountTests : IDisposable
 {
-    private readonly TestGame _game = TestGame.Start(Saves.EmptyYard, Money(111));
+    private readonly TestGame _game = TestGame.Start(Saves.EmptyYard, Saves.Coins(111));
 
     public void Dispose() => _game.Dispose();
 

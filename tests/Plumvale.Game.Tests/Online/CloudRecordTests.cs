@@ -4,7 +4,7 @@ namespace Plumvale.Game.Tests;
 
 public sealed class CloudRecordTests : IDisposable
 {
-    private readonly TestGame _game = TestGame.Start(Saves.YardWithCushionAndFood, Money(111));
+    private readonly TestGame _game = TestGame.Start(Saves.YardWithCushionAndFood, Saves.Coins(111));
 
     public CloudRecordTests() => Assert.True(_game.Upload());
 

@@ -73,8 +73,6 @@ internal static class OnlinePlay
         public void Edit(string field, string json) => game.Operate(desk => desk.SetAsync($"{game.CloudRecord}/{field}", json));
     }
 
-    public static Action<PlayerData> Money(uint amount) => player => player.gameMoney = amount;
-
     public static TestGame StartOn(Uri server, params Action<PlayerData>[] save)
     {
         var game = new TestGame { Server = server };

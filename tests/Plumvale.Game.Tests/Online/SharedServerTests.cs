@@ -15,7 +15,7 @@ public sealed class SharedServerTests : IDisposable
     [Fact]
     public void A_yard_moves_to_a_second_device_and_back()
     {
-        using TestGame home = StartOn(_server.Address, Money(111), player => Saves.Place(player, Saves.Cushion, placeIndex: 4));
+        using TestGame home = StartOn(_server.Address, Saves.Coins(111), player => Saves.Place(player, Saves.Cushion, placeIndex: 4));
         home.OpenOptions();
         home.Tap("BlossomButton");
         home.FillAccountDialog("Mabel", "CreateButton");
@@ -71,7 +71,7 @@ public sealed class SharedServerTests : IDisposable
     [Fact]
     public void A_frozen_then_killed_server_stalls_no_frame_and_keeps_what_it_acknowledged()
     {
-        using TestGame game = StartOn(_server.Address, Money(111));
+        using TestGame game = StartOn(_server.Address, Saves.Coins(111));
         Assert.True(game.Upload());
 
         _server.Child.Signal("STOP");
@@ -128,7 +128,7 @@ public sealed class SharedServerTests : IDisposable
     public void Without_its_server_the_game_plays_on_and_signs_in_at_a_later_tick()
     {
         _server.Kill();
-        using TestGame game = StartOn(_server.Address, Money(111));
+        using TestGame game = StartOn(_server.Address, Saves.Coins(111));
         Assert.False(game.IsOpen<UICommonDialog>() || NetworkManager.isReachable || game.Upload());
         Assert.Equal(CouponResult.Error, game.Redeem("WELCOME"));
 

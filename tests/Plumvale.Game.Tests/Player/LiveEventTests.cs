@@ -4,7 +4,7 @@ public sealed class LiveEventTests : IDisposable
 {
     private const string Dates = "3/10/2027|3/12/2027";
 
-    private readonly TestGame _game = TestGame.Start(Saves.EmptyYard, player => player.gameMoney = 0);
+    private readonly TestGame _game = TestGame.Start(Saves.EmptyYard, Saves.Coins(0));
 
     private static EventManager Events => EventManager.instance;
 

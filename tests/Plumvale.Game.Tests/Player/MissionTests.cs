@@ -2,7 +2,7 @@ namespace Plumvale.Game.Tests;
 
 public sealed class MissionTests : IDisposable
 {
-    private readonly TestGame _game = TestGame.Start(Saves.EmptyYard, player => player.gameMoney = 0);
+    private readonly TestGame _game = TestGame.Start(Saves.EmptyYard, Saves.Coins(0));
 
     private static MissionManager Missions => MissionManager.instance;
 

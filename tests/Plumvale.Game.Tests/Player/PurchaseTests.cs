@@ -2,8 +2,6 @@ namespace Plumvale.Game.Tests;
 
 public sealed class PurchaseTests : IDisposable
 {
-    private const ushort Box = 221;
-
     private readonly TestGame _game = TestGame.Start(Saves.EmptyYard, player => (player.gameMoney, player.glimraPoint) = (600, 60));
 
     private PlayerData Player => _game.Player;
@@ -16,12 +14,12 @@ public sealed class PurchaseTests : IDisposable
         _game.AllowError("Already have item");
         PlayerData saved = Assert.Single(_game.SavesDuring(() =>
         {
-            Assert.True(Buy(GoodsType.Structure, Row(Box)));
-            Assert.False(Buy(GoodsType.Structure, Row(Box)));
+            Assert.True(Buy(GoodsType.Structure, Saves.Row(Saves.Box)));
+            Assert.False(Buy(GoodsType.Structure, Saves.Row(Saves.Box)));
         }));
 
-        Assert.Equal(600 - Row(Box).Price, saved.gameMoney);
-        Assert.True(saved.inventory.Has(PlayerData.Inventory.ItemType.Structure, Box));
+        Assert.Equal(600 - Saves.Row(Saves.Box).Price, saved.gameMoney);
+        Assert.True(saved.inventory.Has(PlayerData.Inventory.ItemType.Structure, Saves.Box));
         Assert.Single(saved.achievementData.itemList, achievement => achievement.isActive);
     }
 
@@ -33,7 +31,7 @@ public sealed class PurchaseTests : IDisposable
 
         Assert.False(Buy(GoodsType.MapArea, CommonGameData.mapAreaData.Items[0]));
         Assert.False(Buy(GoodsType.Memory, CommonGameData.cameraMemoryData.Items[^1]));
-        Assert.False(Buy(GoodsType.Food, Row(FoodID.MixFood)));
+        Assert.False(Buy(GoodsType.Food, Saves.Row(FoodID.MixFood)));
         Assert.Equal(before, RecordJson.ToJson(Player));
     }
 
@@ -43,12 +41,13 @@ public sealed class PurchaseTests : IDisposable
         GlobalContext.EarnFreeFood(FoodID.AlaskaTuna, 3);
         GlobalContext.EarnFreeFood(FoodID.Churu, 1);
 
-        Assert.True(Buy(GoodsType.Food, Row(FoodID.AlaskaTuna)));
+        Assert.True(Buy(GoodsType.Food, Saves.Row(FoodID.AlaskaTuna)));
         Assert.Equal(60u, Player.glimraPoint);
-        Assert.True(Buy(GoodsType.Food, Row(FoodID.MixFood)));
-        Assert.True(Buy(GoodsType.Food, Row(FoodID.AlaskaTuna)));
+        Assert.True(Buy(GoodsType.Food, Saves.Row(FoodID.MixFood)));
+        Assert.True(Buy(GoodsType.Food, Saves.Row(FoodID.AlaskaTuna)));
         Assert.All(Player.freeFoodData.itemList, stock => Assert.Equal(0, stock.count));
-        Assert.Equal((600 - Row(FoodID.MixFood).Price, 60 - Row(FoodID.AlaskaTuna).Price), (Player.gameMoney, Player.glimraPoint));
+        Assert.Equal((600 - Saves.Row(FoodID.MixFood).Price, 60 - Saves.Row(FoodID.AlaskaTuna).Price),
+            (Player.gameMoney, Player.glimraPoint));
     }
 
     [Fact]
@@ -86,8 +85,6 @@ public sealed class PurchaseTests : IDisposable
         PlayerDataManager.UpdateMapPreviewState();
         Assert.Equal(mapID, Player.mapID);
     }
-
-    private static StructureData.ItemData Row(ushort id) => GlobalContext.GetStructureItemData(id)!;
 
     private static bool Buy(GoodsType type, object row)
     {

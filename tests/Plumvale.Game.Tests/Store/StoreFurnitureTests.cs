@@ -11,12 +11,12 @@ public sealed class StoreFurnitureTests
         Assert.True(Slot(game, Saves.Box).missionInfoObject.IsActive);
         game.Buy($"Structure{Saves.Box}");
 
-        Assert.Equal(300 - Row(Saves.Box).Price, game.Saved().gameMoney);
+        Assert.Equal(300 - Saves.Row(Saves.Box).Price, game.Saved().gameMoney);
         Assert.Equal((true, false), (Slot(game, Saves.Box).stampImageObj.IsActive, Slot(game, Saves.Box).missionInfoObject.IsActive));
         game.Tap(answer);
         game.Advance(0.5f);
         Assert.Equal(places, GamePlayManager.editMode == EditMode.StructureMode);
-        Assert.Equal(places ? Row(Saves.Box) : null, GlobalContext.GetManager<StructureManager>()!.setupDefaultItemData);
+        Assert.Equal(places ? Saves.Row(Saves.Box) : null, GlobalContext.GetManager<StructureManager>()!.setupDefaultItemData);
         Assert.Equal((!places, !places), (game.IsOpen<UIStore>(), game.Player.inventory.isNew));
     }
 
@@ -33,7 +33,7 @@ public sealed class StoreFurnitureTests
     [Fact]
     public void A_light_purse_is_led_to_the_money_tab()
     {
-        using TestGame game = OpenStore(Saves.EmptyYard, player => player.gameMoney = 5);
+        using TestGame game = OpenStore(Saves.EmptyYard, Saves.Coins(5));
         game.Buy($"Structure{Saves.Box}");
         Assert.Equal((UIStore.StoreTab.Money, 5u), (game.Screen<UIStore>().currentStoreTab, game.Player.gameMoney));
     }
@@ -64,7 +64,7 @@ public sealed class StoreFurnitureTests
     public void Furniture_of_the_gold_key_event_costs_keys_and_no_coins()
     {
         using TestGame game = TestGame.Start(Saves.EmptyYard, Saves.GoldKeySale(Saves.Box));
-        Row(Saves.Box).EventGoldKeyCost = 2;
+        Saves.Row(Saves.Box).EventGoldKeyCost = 2;
         game.TapAll("StoreButton", $"Structure{Saves.Box}", "BuyButton");
         Assert.True(game.ShowsText("TEXT_NOT_ENOUGH_GOLDKEY"));
         Assert.Equal("2", Slot(game, Saves.Box).priceTag.Text);
@@ -79,7 +79,7 @@ public sealed class StoreFurnitureTests
     public void Sorting_flips_on_a_second_tap_and_starts_afresh_at_each_opening()
     {
         using TestGame game = OpenStore(Saves.EmptyYard);
-        Row(Saves.Rug).Price = Row(Saves.Basket).Price;
+        Saves.Row(Saves.Rug).Price = Saves.Row(Saves.Basket).Price;
         List<StructureData.ItemData> standard = Shelved(game);
         Assert.Equal(standard.OrderBy(row => row.SortID), standard);
         game.Tap("SortDefault");
@@ -106,7 +106,7 @@ public sealed class StoreFurnitureTests
     {
         using TestGame game = TestGame.Start(Saves.EmptyYard, Saves.GoldKeySale(isInEvent ? [Saves.Box] : []));
         DateTime day = GlobalContext.LocalNow.AddDays(daysAhead);
-        (Row(Saves.Box).EventOrderDate, game.Player.isAdmin) = ($"{day.Month}/{day.Day}/{day.Year}", isAdmin);
+        (Saves.Row(Saves.Box).EventOrderDate, game.Player.isAdmin) = ($"{day.Month}/{day.Day}/{day.Year}", isAdmin);
         game.Tap("StoreButton");
         Assert.Equal((isShown, isShown ? 48 : 47), (game.CanTap($"Structure{Saves.Box}"), Shelved(game).Count));
     }
@@ -117,8 +117,6 @@ public sealed class StoreFurnitureTests
         game.Tap("StoreButton");
         return game;
     }
-
-    private static StructureData.ItemData Row(ushort id) => GlobalContext.GetStructureItemData(id)!;
 
     private static StoreStructureSlot Slot(TestGame game, ushort id) =>
         game.All<StoreStructureSlot>().Single(slot => slot.itemData?.ID == id);

@@ -5,7 +5,7 @@ public sealed class StoreMoneyTests
     [Fact]
     public void Glimra_is_exchanged_for_coins_until_it_runs_out()
     {
-        using TestGame game = TestGame.Start(Saves.EmptyYard);
+        using TestGame game = TestGame.Start();
         game.Tap("GlimraButton");
         game.Buy("exchange_001");
         game.Advance(3);

@@ -4,6 +4,4 @@ internal static class StoreTaps
 {
     /// <summary>Picks a slot, presses Buy and accepts the question that follows.</summary>
     public static void Buy(this TestGame game, string slot) => game.TapAll(slot, "BuyButton", "OKButton");
-
-    public static void TapAll(this TestGame game, params string[] names) => Array.ForEach(names, game.Tap);
 }

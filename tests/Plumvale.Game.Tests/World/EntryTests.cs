@@ -93,7 +93,7 @@ public sealed class EntryTests : IDisposable
             _game.Screen<T>();
             _game.Advance(3);
             Assert.IsType<T>(Assert.Single(UIManager.instance.activeUIList));
-            Array.ForEach(buttons, _game.Tap);
+            _game.TapAll(buttons);
         }
     }
 

@@ -26,6 +26,8 @@ public partial class Driver
     /// <summary>Taps the first node of that name that the pointer can reach, waiting a little for one, and lets the game settle.</summary>
     public void Tap(string name) => TapFirst(() => Named(name), name);
 
+    public void TapAll(params string[] names) => Array.ForEach(names, Tap);
+
     public void Tap(IElement element) => TapFirst(() => [element.Node], element.Node.ToString());
 
     public void TapAt(Vector2 point, float settle = SettleTime)

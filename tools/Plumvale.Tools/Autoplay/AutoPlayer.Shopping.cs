@@ -40,7 +40,7 @@ public sealed partial class AutoPlayer
                 yield return new(row.CurrencyType, row.Price, row.Type == MapAreaType.Expand && Owned.Count > HalfYard, () => BuyArea(row));
         }
 
-        if (CommonGameData.cameraMemoryData.Items.ElementAtOrDefault(Player.inventory.cameraMemoryList.Count) is { } step)
+        if (UIAlbum.GetCurrentTargetMemory() is { } step)
             yield return new(step.CurrencyType, step.Price, IsPressing: false, BuyMemory);
     }
 

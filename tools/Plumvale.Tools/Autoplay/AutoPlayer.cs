@@ -33,7 +33,7 @@ public sealed partial class AutoPlayer : IDisposable
 
         return new DayReport(_day, Player.gameMoney, Player.glimraPoint, Player.blogSubscribers,
             Cats: Player.playerCatData.catList.Count(cat => cat.visitCount > 0), Structures: Owned.Count,
-            Acts: (int)GlobalContext.GetZestrelPictureCount(), Vips: (int)GlobalContext.GetVIPCount(),
+            Acts: GlobalContext.GetZestrelPictureCount(), Vips: GlobalContext.GetVIPCount(),
             Visits: Player.totalVisitCatCount - visitsBefore, _purchases, IsExpanded, OwnsAllStructures: !Unowned.Any());
     }
 

@@ -6,8 +6,7 @@ namespace Plumvale.Tools.Gallery;
 /// <summary>Every kind of furniture in both skins: empty, and with a cat on each seat in each of its poses.</summary>
 public sealed class FurnitureSheet : IGallerySheet
 {
-    private const int RoamingAction = 20;
-    private const int RoamingIdlePose = 21;
+    private const int RoamingIdlePose = CatTemplates.RoamingAction + 1;
 
     public string Name => "furniture";
 
@@ -67,7 +66,7 @@ public sealed class FurnitureSheet : IGallerySheet
         {
             using var restore = new SKAutoCanvasRestore(canvas);
             canvas.Translate(Seat.X, -Seat.Y);
-            int pose = Action == RoamingAction ? RoamingIdlePose : Action;
+            int pose = Action == CatTemplates.RoamingAction ? RoamingIdlePose : Action;
             if (Seat.IsAct)
                 canvas.DrawAct(pose, Composer.Sheet(CatArt.Pose(pose)).FrameCount / 2, Cat, skin);
             else if (Seat.HidesShadow)

@@ -45,15 +45,15 @@ public sealed partial class Linter
         foreach (string key in english.Keys.Union(texts.Keys))
         {
             var at = new Place(this, $"content/text/{language}.json, {key}");
-            if (!texts.TryGetValue(key, out string? text) || !english.TryGetValue(key, out string? original))
+            if (!texts.TryGetValue(key, out string? text) || !english.TryGetValue(key, out string? inEnglish))
             {
                 at.Require(false, text is null ? "the text is missing." : "English has no such key.");
                 continue;
             }
 
             CheckLegible(at, text);
-            at.Require(Marks(Placeholder(), text) == Marks(Placeholder(), original), "the placeholders differ from the English ones.");
-            at.Require(Marks(Tag(), text) == Marks(Tag(), original) && IsBalanced(text),
+            at.Require(Marks(Placeholder(), text) == Marks(Placeholder(), inEnglish), "the placeholders differ from the English ones.");
+            at.Require(Marks(Tag(), text) == Marks(Tag(), inEnglish) && IsBalanced(text),
                 "the tags are unbalanced or differ from the English ones.");
             at.Require(text.Length <= maxCatNameLength || !CommonGameData.catData.Items.Exists(cat => cat.Name == key),
                 $"a cat's name has at most {maxCatNameLength} characters.");

@@ -37,8 +37,8 @@ public sealed partial class Linter
                 $"there is no friendship group {cat.FriendlyRewardIndex}.");
             at.Needs<AudioClip>("Sound/" + cat.SoundName);
             foreach (string sheet in sheets)
-                at.Needs<Sprite>($"Cat/Sprite/{cat.ID:000}/{sheet}");
-            CheckSheet(at, $"Cat/Sprite/{cat.ID:000}/001");
+                at.Needs<Sprite>(CatArt.SpritePath(cat.ID, sheet));
+            CheckSheet(at, CatArt.SpritePath(cat.ID, action: 1));
         }
 
         foreach ((ZestrelActSeqData.ItemData row, Place at) in Rows("ZestrelActSeq", zestrelActSeqData))
@@ -52,7 +52,8 @@ public sealed partial class Linter
         {
             List<FriendlyRewardData.ItemData> group = friendlyRewardData.groupItems.First(group => group.Contains(row));
             at.Require(row.Index == 0 || group[row.Index - 1].TargetPoint < row.TargetPoint, "a friendship group must ascend.");
-            at.Require(group.Count >= maxCatZestrelAction && row.RewardType == RewardType.ZestrelActHint == row.Index < maxCatZestrelAction,
+            bool isHint = row.RewardType == RewardType.ZestrelActHint;
+            at.Require(group.Count >= maxCatZestrelAction && isHint == (row.Index < maxCatZestrelAction),
                 "rows 0 to 7 of a friendship group are its eight hints.");
             CheckReward(at, row.RewardType, row.RewardParam);
         }
@@ -72,7 +73,7 @@ public sealed partial class Linter
         {
             at.Needs<Template>($"{StructureTemplates.Folder}/{row.ResName}");
             at.Needs<Sprite>(Icons.Of(row));
-            at.Require(structureData.Items.All(other => other.GroupID == row.GroupID == (KindOf(other) == KindOf(row))),
+            at.Require(structureData.Items.All(other => (other.GroupID == row.GroupID) == (KindOf(other) == KindOf(row))),
                 "skins share a GroupID, and nothing else does.");
             at.Require(row.CurrencyType is CurrencyType.GameMoney or CurrencyType.GlimraPoint,
                 "a structure costs game money or Glimra points.");

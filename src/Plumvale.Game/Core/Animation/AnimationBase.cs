@@ -215,9 +215,3 @@ public abstract class AnimationBase : Component
             node.SetActive(false);
     }
 }
-
-/// <summary>An animation whose frames come from a sheet.</summary>
-public sealed class SpriteAnimation : AnimationBase;
-
-/// <summary>An animation that keeps one sprite and only poses what is attached to it.</summary>
-public sealed class EmptyAnimation : AnimationBase;

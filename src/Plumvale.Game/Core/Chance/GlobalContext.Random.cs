@@ -11,7 +11,7 @@ public static partial class GlobalContext
         for (int i = 0; i < (int)RandomSeedType.Count; i++)
         {
             // The index keeps streams that are seeded within one clock tick apart.
-            int seed = unchecked((int)ToLocalTime(Now).Ticks + i);
+            int seed = unchecked((int)LocalNow.Ticks + i);
             if (seeds.Count == i)
                 seeds.Add(seed);
             else if (i != (int)RandomSeedType.AdLottery)

@@ -16,7 +16,7 @@ internal static class ProfilePictures
 
     private static Sprite Portrait(int cat, Color backdrop, Color? silhouette)
     {
-        Sprite head = Resources.Sprite($"Cat/Sprite/{cat:D3}/001_02_head")!;
+        Sprite head = Resources.Sprite(CatArt.SpritePath(cat, "001_02_head"))!;
         return new Sprite(Square, canvas =>
         {
             using var paint = new SKPaint { Color = backdrop.ToSkia(), IsAntialias = true };

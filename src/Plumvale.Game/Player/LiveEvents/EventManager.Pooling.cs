@@ -70,17 +70,10 @@ public sealed partial class EventManager
     }
 
     // A new notice may reuse the number of an old picture.
-    private static void DropCachedPicture(ushort picture)
+    private static void DropCachedPicture(ushort picture) => LocalFiles.Try(() =>
     {
-        try
-        {
-            string file = StorageManager.NoticeImageFile(picture);
-            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-            File.Delete(file);
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            GlobalContext.PrintNotice(error.Message);
-        }
-    }
+        string file = StorageManager.NoticeImageFile(picture);
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.Delete(file);
+    });
 }

@@ -7,7 +7,7 @@ public sealed partial class UIAttendanceBoard
 
     [UITemplate]
     private static Node Layout(UIAttendanceBoard board) => Kit.Modal(board, Kit.Panel(
-            Kit.Icon("Cat/Sprite/008/001", 150).At(Anchor.TopLeft, 34, -56),
+            Kit.Icon(CatArt.SpritePath(8, 1), 150).At(Anchor.TopLeft, 34, -56),
             Kit.Card(Kit.Text("TEXT_ATTENDANCE_GREETING", 25).Stretch(20, 10, 20, 10))
                 .At(Anchor.TopRight, -Theme.Margin, -72).Sized(430, 120),
             Flow.Column(Gap, [.. board.Rows()]).At(Anchor.Top, 0, -216),

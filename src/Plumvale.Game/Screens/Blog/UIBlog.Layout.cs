@@ -56,8 +56,8 @@ public sealed partial class UIBlog
 
     private Flow Sidebar() => Flow.Column(11, [.. new[]
     {
-        CatArt.SpritePath(3, "004"), "UI/Sprite/Structure/yarn_1", CatArt.SpritePath(24, "001"),
-        "UI/Sprite/Structure/teacup_1", CatArt.SpritePath(5, "003"),
+        CatArt.SpritePath(3, 4), "UI/Sprite/Structure/yarn_1", CatArt.SpritePath(24, 1),
+        "UI/Sprite/Structure/teacup_1", CatArt.SpritePath(5, 3),
     }.Select((picture, i) => Widget(new Box(Theme.Pastel(i + 1)).With(Kit.Icon(picture, 0).Stretch(7))).Sized(126, 102))]);
 
     private Node Byline() => new("Byline",

@@ -41,7 +41,7 @@ public sealed class CatBookSlot : Component
         if (cat is null || itemData is null)
             return;
 
-        _figure.Show($"Cat/Sprite/{cat.ID:000}/{SittingAction:000}");
+        _figure.Show(CatArt.SpritePath(cat.ID, SittingAction));
         _backdrop.Show(cat.isVIP ? "UI/Sprite/CatBook/portrait_vip" : "UI/Sprite/CatBook/portrait");
         _portrait.Color = Theme.Pastel((cat.ID - 1) % 5);
         (_card.Color, _card.Outline) = cat.isVIP ? (Theme.Milk, Theme.Gold) : (Color.White, Theme.Edge);

@@ -28,7 +28,7 @@ public sealed partial class UICatInfo
 
     private Node NameEditor()
     {
-        _nameField = new TextField(Theme.TitleText, Theme.Ink, TextAlign.Center) { MaxLength = LongestName };
+        _nameField = new TextField(Theme.TitleText, Theme.Ink, TextAlign.Center) { MaxLength = maxCatNameLength };
         _nameField.Done += Rename;
         return _nameEditor = Kit.Card(
                 _nameField.Named("NameField").Stretch(16, 4, 16, 4),

@@ -3,8 +3,6 @@ namespace Plumvale.Game;
 // The name plate turns into a field while the player types. Only Enter keeps what was typed.
 public sealed partial class UICatInfo
 {
-    private const int LongestName = 8;
-
     private TextField _nameField = null!;
     private Node _namePlate = null!, _nameEditor = null!;
 

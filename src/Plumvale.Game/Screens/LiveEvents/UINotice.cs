@@ -22,11 +22,11 @@ public sealed partial class UINotice : UICommonDialog
 
     private string? OfferedPack => Number switch
     {
-        1 => "bm_ev_002",
-        5 => "bm_ev_003",
-        6 => "bm_ev_006",
-        7 => "bm_ev_007",
-        8 => "bm_ev_008",
+        1 => eventProduct02ID,
+        5 => eventProduct03ID,
+        6 => eventProduct06ID,
+        7 => eventProduct07ID,
+        8 => eventProduct08ID,
         _ => null,
     };
 

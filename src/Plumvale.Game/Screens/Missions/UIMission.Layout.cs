@@ -21,7 +21,7 @@ public sealed partial class UIMission
         4 => Icons.GiftOf(RewardType.GlimraPoint),
         5 => Icons.GiftOf(RewardType.GameMoney),
         6 => Icons.Gift,
-        9 => CatArt.SpritePath(1, "003"),
+        9 => CatArt.SpritePath(1, 3),
         _ => null,
     };
 

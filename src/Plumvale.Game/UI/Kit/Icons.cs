@@ -30,7 +30,6 @@ public static class Icons
     public const string Check = Folder + "check";
     public const string Lock = Folder + "lock";
     public const string Star = Folder + "star";
-    public const string Sparkle = Folder + "sparkle";
     public const string Crown = Folder + "crown";
     public const string Trophy = Folder + "trophy";
     public const string Mission = Folder + "mission";

@@ -21,6 +21,10 @@ public static partial class Kit
     public static UIButton Hotspot(string name, Action onClick, params ReadOnlySpan<IElement?> content) =>
         new UIButton().Pressable(name, onClick).With(content);
 
+    /// <summary>A whole card to press. Being large, it shrinks less than a button does.</summary>
+    public static UIButton CardButton(string name, Action onClick, Box card) =>
+        Hotspot(name, onClick, card.Stretch()).Set(button => button.scaleOnHover = 0.97f);
+
     /// <summary>Readies a button of any kind, such as a <see cref="UIHoldButton"/>.</summary>
     public static T Pressable<T>(this T button, string name, Action onClick) where T : UIButton
     {

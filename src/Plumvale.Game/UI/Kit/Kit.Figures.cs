@@ -3,7 +3,7 @@ namespace Plumvale.Game;
 // Living illustrations. Each stands with its feet on its node's position, at yard size.
 public static partial class Kit
 {
-    public static Node CatFigure(int catID, int action) => Flipbook($"Cat/Sprite/{catID:000}/{action:000}", CatArt.Pose(action));
+    public static Node CatFigure(int catID, int action) => Flipbook(CatArt.SpritePath(catID, action), CatArt.Pose(action));
 
     /// <summary>A cat on the lawn, with its shadow.</summary>
     public static Node StandingCat(int catID, int action)
@@ -41,13 +41,7 @@ public static partial class Kit
 
     private static Node Flipbook(string path, string sheet)
     {
-        var image = new Image(Resources.Sprite(path), ImageFit.Origin);
-        return image.Having(new SpriteAnimation
-        {
-            targetImage = image,
-            animationList = [SpriteChunk.OfSprites(image.Sprite?.Sheet ?? [])],
-            frameTime = ArtSprites.Composer.Sheet(sheet).FrameTime,
-            looping = true,
-        }).Node;
+        Sprite? still = Resources.Sprite(path);
+        return SpriteAnimation.Flipbook(still, SpriteChunk.OfSprites(still?.Sheet ?? []), ArtSprites.Composer.Sheet(sheet).FrameTime).Node;
     }
 }

@@ -78,7 +78,7 @@ public static partial class Kit
 
     /// <summary>A cat that looks over its parent's top edge.</summary>
     public static Image PeekingCat(int catID) =>
-        new Image($"Cat/Sprite/{catID:000}/005", ImageFit.Origin).Sized(0).At(Anchor.Top, 0, -2).Scaled(1.3f);
+        new Image(CatArt.SpritePath(catID, action: 5), ImageFit.Origin).Sized(0).At(Anchor.Top, 0, -2).Scaled(1.3f);
 
     /// <summary>A burst of sparkles to play when something is won.</summary>
     public static ParticleSystem Sparkles(int count = 14) =>

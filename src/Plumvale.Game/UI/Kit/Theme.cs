@@ -27,7 +27,6 @@ public static class Theme
     public static readonly Color Gold = Color.Hex(0xffd968);
     public static readonly Color Sky = Color.Hex(0x7fb8e6);
     public static readonly Color Wood = Color.Hex(0xe3b277);
-    public static readonly Color Lawn = Color.Hex(0xbfe08e);
     public static readonly Color Chosen = Color.Hex(0x9dcbba);
     public static readonly Color Dim = Color.Hex(0x5e3470).WithAlpha(0.76f);
 

@@ -105,7 +105,7 @@ public sealed partial class CatBehaviour
         if (structureBehaviour?.GetEmptyTriggerPoint(forZestrel: true, triggerPoint) is not { } stage)
             return;
 
-        string pose = CatArt.SpritePath(itemData.ID, $"{stage.GetActionID():000}");
+        string pose = CatArt.SpritePath(itemData.ID, stage.GetActionID());
         foreach (string path in ArtSprites.StructurePaths(structureBehaviour.itemData.ZestrelActResName).Append(pose))
             Warm(BundleLoader.LoadAll(path).bundleGroup.Skip(1).OfType<Sprite>());
     }

@@ -10,7 +10,7 @@ public static class MapSpotInfosLoader
 
     private static readonly Dictionary<ushort, GameMap.MapSpotInfo> mapSpotInfoDic = [];
 
-    public static string PathOf(int mapID) => $"{MapLayout.Folder(mapID)}/spot_infos";
+    public static string PathOf(int mapID) => $"{MapLayout.Folder(mapID)}/{bgSpotInfoFile}";
 
     public static byte[] Encode(GameMap.MapSpotInfo info) => RecordStream.Wrap(JsonSerializer.Serialize(info, Format));
 

@@ -47,7 +47,7 @@ public class AchievementTests
             player.achievementData.itemList.Find(item => item.ID == 47)!.clearCount = 2;
             player.achievementData.itemList.Find(item => item.ID == 48)!.isActive = false;
         });
-        Array.ForEach(["AchieveButton", "Tab1"], game.Tap);
+        game.TapAll("AchieveButton", "Tab1");
         Assert.Equal([40, 1, 2], Order()[..3]);
         Assert.Equal([47, 48], Order()[^2..]);
 
@@ -75,7 +75,7 @@ public class AchievementTests
 
         game.Tap("StructureButton");
         Assert.Equal([4, 1, 3, null], game.Screen<UIStructureInfo>().albumSlotList.Select(slot => (int?)slot.photo.picture?.catID));
-        Array.ForEach(["CloseButton", "CloseButton"], game.Tap);
+        game.TapAll("CloseButton", "CloseButton");
         Assert.False(game.Saved().achievementData.isNew);
     }
 

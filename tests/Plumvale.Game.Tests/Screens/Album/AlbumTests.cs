@@ -35,7 +35,7 @@ public class AlbumTests
     public void Closing_clears_every_new_mark_for_good()
     {
         using var game = TestGame.Start(Saves.EmptyYard, Saves.AlbumOf(24), player => player.albumData.cameraMemorySize = 24);
-        Array.ForEach(["AlbumButton", "CloseButton"], game.Tap);
+        game.TapAll("AlbumButton", "CloseButton");
 
         game.Open();
         Assert.False(game.Player.albumData.isNew);
@@ -72,8 +72,8 @@ public class AlbumTests
     [Fact]
     public void A_player_who_cannot_pay_is_offered_the_store()
     {
-        using var game = TestGame.Start(Saves.EmptyYard, player => player.gameMoney = 1);
-        Array.ForEach(["AlbumButton", "ExpandMemoryButton", "OKButton"], game.Tap);
+        using var game = TestGame.Start(Saves.EmptyYard, Saves.Coins(1));
+        game.TapAll("AlbumButton", "ExpandMemoryButton", "OKButton");
         Assert.True(game.ShowsText("TEXT_NOT_ENOUGH_MONEY"));
         Assert.Empty(game.Player.inventory.cameraMemoryList);
 

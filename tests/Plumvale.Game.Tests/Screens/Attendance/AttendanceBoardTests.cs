@@ -8,7 +8,7 @@ public class AttendanceBoardTests
     [InlineData(17, 3)]
     public void Todays_square_is_stamped_in_view_and_pays_once(ushort storedCount, int today)
     {
-        using var game = TestGame.Start(Saves.EmptyYard, Saves.AttendanceDue(storedCount), player => player.gameMoney = 0);
+        using var game = TestGame.Start(Saves.EmptyYard, Saves.AttendanceDue(storedCount), Saves.Coins(0));
         UIAttendanceBoard board = game.Screen<UIAttendanceBoard>();
         Assert.Equal(today, board.slotInfos.Count(slot => slot.isStamped));
         game.Advance(1.6f);

@@ -55,7 +55,7 @@ public class BlogPageTests
     [InlineData(false)]
     public void Leaving_unpaid_goes_on_once_and_keeps_the_money_for_later(bool withBackKey)
     {
-        using var game = TestGame.Start(Saves.EmptyYard, Saves.PostingDue(2), player => player.gameMoney = 0);
+        using var game = TestGame.Start(Saves.EmptyYard, Saves.PostingDue(2), Saves.Coins(0));
         List<bool> finishes = WatchFinish(game);
         if (withBackKey)
             game.Back();

@@ -22,7 +22,7 @@ public class CatBookTests
             Assert.Equal(order, FirstRow());
         }
 
-        Array.ForEach(["CloseButton", "BookButton"], game.Tap);
+        game.TapAll("CloseButton", "BookButton");
         Assert.Equal("1 - 3", FirstRow());
         game.Wheel(new Vector2(360, 640), -60);
         game.Advance(1.5f);
@@ -73,7 +73,7 @@ public class CatBookTests
         Assert.DoesNotContain(Scenes.Root.GetAllBelow<StructureBehaviour>(), structure => structure is { isInit: true, placeIndex: -1 });
         Assert.Equal(before, Facts());
 
-        void Browse() => Array.ForEach([.. route, "PictureButton", "ConfirmButton", .. route.Select(_ => "CloseButton")], game.Tap);
+        void Browse() => game.TapAll([.. route, "PictureButton", "ConfirmButton", .. route.Select(_ => "CloseButton")]);
 
         int Pooled() => Scenes.Root.GetAllBelow<StructureBehaviour>().Count() + Scenes.Root.GetAllBelow<CatBehaviour>().Count();
 

@@ -10,7 +10,7 @@ public class CatPageTests
     public void A_name_typed_on_the_page_shows_in_the_book_at_once_and_survives_a_restart(string typed, string stored, string shown)
     {
         using var game = TestGame.Start(Saves.StarterYard, Saves.GrowingCollection, player => player.FindCat(Saves.Mango)!.name = "Old");
-        Array.ForEach(["BookButton", "CatButton", "RenameButton"], game.Tap);
+        game.TapAll("BookButton", "CatButton", "RenameButton");
         Array.ForEach([Key.Backspace, Key.Backspace, Key.Backspace], game.PressKey);
         game.Type(typed);
         game.PressKey(Key.Enter);
@@ -29,12 +29,12 @@ public class CatPageTests
     public void Escape_or_closing_the_page_keeps_the_old_name()
     {
         using var game = TestGame.Start(Saves.EmptyYard, Saves.GrowingCollection);
-        Array.ForEach(["BookButton", "CatButton", "RenameButton"], game.Tap);
+        game.TapAll("BookButton", "CatButton", "RenameButton");
         game.Type("x");
         game.Back();
         game.Tap("RenameButton");
         game.Type("y");
-        Array.ForEach(["CloseButton", "CatButton"], game.Tap);
+        game.TapAll("CloseButton", "CatButton");
 
         Assert.Equal("", game.Player.FindCat(Saves.Mango)!.name);
         Assert.True(game.CanTap("RenameButton"));
@@ -50,7 +50,7 @@ public class CatPageTests
             Saves.CollectAct(player, Saves.Button, Saves.FavouritesOf(Saves.Button)[0]).isNew = true;
             Saves.CollectAct(player, Saves.Button, Saves.FavouritesOf(Saves.Button)[3]).isValid = false;
         });
-        Array.ForEach(["BookButton", "CatButton"], game.Tap);
+        game.TapAll("BookButton", "CatButton");
         UICatInfo page = game.Screen<UICatInfo>();
         Assert.Equal("PHllplll", Slots(page));
         Assert.Equal(("1<size=80%>/2", 0.5f), (page.friendlyPointText.Text, page.friendshipGauge.Value));
@@ -65,10 +65,10 @@ public class CatPageTests
     public void The_page_of_a_stranger_keeps_nothing_of_the_VIP_before_and_refuses_a_name()
     {
         using var game = TestGame.Start(Saves.StarterYard, Saves.CompleteCollection);
-        Array.ForEach(["BookButton", "CatButton"], game.Tap);
+        game.TapAll("BookButton", "CatButton");
         UICatInfo page = game.Screen<UICatInfo>();
         Assert.Equal(("pppppppp", "<size=80%>Max", 1), (Slots(page), page.friendlyPointText.Text, page.friendshipGauge.Value));
-        Array.ForEach(["CloseButton", "CloseButton"], game.Tap);
+        game.TapAll("CloseButton", "CloseButton");
 
         game.Player.playerCatData.catList.Clear();
         game.Player.albumData.zestrelPictureList.Clear();

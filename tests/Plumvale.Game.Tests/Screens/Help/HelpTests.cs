@@ -26,8 +26,7 @@ public class HelpTests
     public void Back_turns_back_and_closes_on_the_first_page_and_a_topic_reopens_at_its_start()
     {
         using var game = TestGame.Start();
-        foreach (string button in (string[])["EditButton", "EditHelpButton", "NextButton", "CloseButton", "EditHelpButton", "NextButton"])
-            game.Tap(button);
+        game.TapAll("EditButton", "EditHelpButton", "NextButton", "CloseButton", "EditHelpButton", "NextButton");
         Assert.True(game.ShowsText("TEXT_SUBTUTORIAL_CONTENT_02_02") && game.ShowsText("TEXT_HELP_BACK"));
         game.Tap("BackButton");
         Assert.True(game.ShowsText("TEXT_SUBTUTORIAL_CONTENT_02_01") && game.ShowsText("TEXT_HELP_CLOSE"));

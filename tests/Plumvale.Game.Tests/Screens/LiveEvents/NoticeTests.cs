@@ -5,7 +5,7 @@ namespace Plumvale.Game.Tests;
 
 public sealed class NoticeTests : IDisposable
 {
-    private readonly TestGame _game = TestGame.Start(Saves.EmptyYard);
+    private readonly TestGame _game = TestGame.Start();
 
     public NoticeTests() => _game.OpenOptions();
 

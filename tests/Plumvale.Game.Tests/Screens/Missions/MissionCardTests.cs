@@ -7,7 +7,7 @@ public class MissionCardTests
     [Fact]
     public void The_button_toggles_the_card_and_a_tap_beside_it_or_the_back_key_closes_it()
     {
-        using var game = TestGame.Start(Saves.EmptyYard);
+        using var game = TestGame.Start();
         Assert.True(UIMissionButton.instance.newImageObj.IsActive);
         foreach (Action close in new[] { () => game.Tap("MissionButton"), () => game.TapAt(new(360, 300)), game.Back })
         {

@@ -53,7 +53,7 @@ public class SavedPictureTests
     {
         using var game = TestGame.Start(Saves.EmptyYard, Saves.AlbumOf(1));
         game.Resize(450, 800);
-        Array.ForEach(["AlbumButton", "PictureButton", "ShareButton", "ShareButton", "ShareButton", "ShareButton"], game.Tap);
+        game.TapAll("AlbumButton", "PictureButton", "ShareButton", "ShareButton", "ShareButton", "ShareButton");
 
         Assert.Equal(4, Saved(game).Length);
         Assert.Equal(new SKSizeI(804, 804), SKBitmap.DecodeBounds(Saved(game)[0]).Size);
@@ -68,13 +68,13 @@ public class SavedPictureTests
         Capture(game);
         Assert.True(game.ShowsText("TEXT_SCREEN_CAPTURE_FAILED"));
 
-        Array.ForEach(["ConfirmButton", "AlbumButton", "PictureButton", "ShareButton"], game.Tap);
+        game.TapAll("ConfirmButton", "AlbumButton", "PictureButton", "ShareButton");
         Assert.Equal(LocalizationManager.Get("TEXT_SCREEN_CAPTURE_FAILED"), game.Screen<UIPictureInfo>().shareResultText.Text);
     }
 
     private static void Capture(TestGame game)
     {
-        Array.ForEach(["MenuButton", "CameraButton", "OKButton"], game.Tap);
+        game.TapAll("MenuButton", "CameraButton", "OKButton");
         game.Advance(1.5f);
     }
 

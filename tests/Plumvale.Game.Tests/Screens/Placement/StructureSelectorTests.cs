@@ -17,9 +17,9 @@ public sealed class StructureSelectorTests : IDisposable
     [Fact]
     public void Furniture_is_placed_reskinned_and_put_away_for_good()
     {
-        Tap($"{FreePlace}", $"Entry{Flowerpot}", "ApplyButton");
-        Tap($"{BoxPlace}", $"Skin{OtherBox}", "ApplyButton");
-        Tap("7", "RemoveEntry", "ApplyButton");
+        _game.TapAll($"{FreePlace}", $"Entry{Flowerpot}", "ApplyButton");
+        _game.TapAll($"{BoxPlace}", $"Skin{OtherBox}", "ApplyButton");
+        _game.TapAll("7", "RemoveEntry", "ApplyButton");
 
         _game.Launch();
         _game.FinishLoading();
@@ -32,18 +32,18 @@ public sealed class StructureSelectorTests : IDisposable
     [Fact]
     public void A_piece_that_stands_elsewhere_cannot_be_placed_twice()
     {
-        Tap($"{FreePlace}");
+        _game.TapAll($"{FreePlace}");
 
         Assert.Equal(3, Selector.validItemCount);
         Assert.False(_game.CanTap($"Skin{Saves.Cushion}"));
-        Tap("ApplyButton");
+        _game.Tap("ApplyButton");
         Assert.Equal([Saves.Cushion, OtherCushion], Shown(CushionPlace).Concat(Shown(FreePlace)));
     }
 
     [Fact]
     public void Drag_and_wheel_turn_the_carousel_and_each_kind_remembers_its_skin()
     {
-        Tap($"{BoxPlace}", $"Skin{OtherBox}");
+        _game.TapAll($"{BoxPlace}", $"Skin{OtherBox}");
         Vector2 middle = Selector.scrollView.Node.WorldRect.Center;
 
         _game.Drag(middle, middle - new Vector2(StructureScrollView.Pitch, 0), seconds: 1.5f);
@@ -55,7 +55,7 @@ public sealed class StructureSelectorTests : IDisposable
         _game.Advance(1);
         Assert.Equal([OtherBox], Shown(BoxPlace));
 
-        Tap($"Skin{Saves.Box}");
+        _game.TapAll($"Skin{Saves.Box}");
         Assert.Equal([Saves.Box], Shown(BoxPlace));
     }
 
@@ -67,14 +67,14 @@ public sealed class StructureSelectorTests : IDisposable
     [InlineData("other place")]
     public void Every_way_of_cancelling_brings_the_old_furniture_back(string way)
     {
-        Tap($"{BoxPlace}", $"Entry{Flowerpot}");
+        _game.TapAll($"{BoxPlace}", $"Entry{Flowerpot}");
 
         if (way == "back key")
             _game.Back();
         else if (way == "sky")
             _game.TapAt(new Vector2(300, 1170));
         else
-            Tap(way switch { "button" => "DismissButton", "done" => "EditButton", _ => "9" });
+            _game.TapAll(way switch { "button" => "DismissButton", "done" => "EditButton", _ => "9" });
         _game.Advance(1);
 
         Assert.Equal([Saves.Box], Shown(BoxPlace));
@@ -85,7 +85,7 @@ public sealed class StructureSelectorTests : IDisposable
     [Fact]
     public void Applying_what_already_stands_there_does_not_disturb_its_cat()
     {
-        Tap($"{CushionPlace}", "NextButton", "PreviousButton", "ApplyButton");
+        _game.TapAll($"{CushionPlace}", "NextButton", "PreviousButton", "ApplyButton");
 
         Assert.False(_game.IsOpen<UICommonDialog>());
         Assert.True(Assert.Single(CatManager.instance.appearedCatList).IsRunning);
@@ -96,7 +96,7 @@ public sealed class StructureSelectorTests : IDisposable
     {
         GlobalContext.GetStructureItemData(Flowerpot)!.InvalidArea = GlobalContext.GetStructureItemData(OtherCushion)!.InvalidArea = "1,6";
 
-        Tap($"{FreePlace}", "ApplyButton");
+        _game.TapAll($"{FreePlace}", "ApplyButton");
 
         Assert.Equal(2, Selector.validItemCount);
         Assert.True(_game.ShowsText("TEXT_STRUCTURE_CANT_SETUP"));
@@ -109,14 +109,12 @@ public sealed class StructureSelectorTests : IDisposable
         ushort achievement = CommonGameData.achievementsData.Items.First(row => row.Key == Saves.Box).ID;
         _game.Player.achievementData.ItemsDic[achievement] = new() { ID = achievement, clearCount = 4 };
 
-        Tap($"{BoxPlace}");
+        _game.TapAll($"{BoxPlace}");
         Assert.Equal([true, false], _game.All<UISelectorItem>().Select(item => item.achieveImage.Enabled));
-        Tap("NextButton");
+        _game.Tap("NextButton");
         Assert.DoesNotContain(_game.All<UISelectorItem>(), item => item.achieveImage.Enabled);
     }
 
     private static IEnumerable<ushort> Shown(int place) => GameMap.instance!.FindTriggerPoint(place)!.Node.GetAllBelow<StructureBehaviour>()
         .Where(structure => structure.IsRunning).Select(shown => shown.itemData.ID);
-
-    private void Tap(params string[] names) => Array.ForEach(names, _game.Tap);
 }

@@ -2,14 +2,12 @@ namespace Plumvale.Game.Tests;
 
 public class FirstDaysTests
 {
-    private const ushort Mango = 1, CardboardBox = 221;
-
     [Fact]
     public void Taps_alone_lead_from_an_empty_folder_to_the_first_posting_and_its_present()
     {
         using var game = TestGame.FirstLaunch();
         DateTimeOffset launch = game.Clock.GetUtcNow();
-        game.PlayTutorial(until: () => CatManager.instance.FindAppearedCat(Mango) is not null);
+        game.PlayTutorial(until: () => CatManager.instance.FindAppearedCat(Saves.Mango) is not null);
 
         // That was a player who reads nothing; this is what is left for reading the intro and five dialogs.
         Assert.InRange((launch.AddMinutes(2) - game.Clock.GetUtcNow()).TotalSeconds, 90, 120);
@@ -17,8 +15,7 @@ public class FirstDaysTests
         AssertTaught(game);
 
         game.Tap("CloseButton");
-        foreach (string button in (string[])["StoreButton", $"Structure{CardboardBox}", "BuyButton", "OKButton", "OKButton"])
-            game.Tap(button);
+        game.TapAll("StoreButton", $"Structure{Saves.Box}", "BuyButton", "OKButton", "OKButton");
         game.Until(() => !game.IsOpen<UIStore>());
         game.TapAt(TestGame.MiddleOf(TutorialManager.FindTutorialObject("place_3")!));
         Assert.True(game.ShowsText("TEXT_EDIT_HINT"));
@@ -39,11 +36,10 @@ public class FirstDaysTests
         game.Tap("ConfirmButton");
         game.Screen<UIBlog>();
         PlayerData.BlogPostingData posting = game.Player.blogPostingData;
-        Assert.Contains(posting.postingPictureList, picture => picture is { catID: Mango, isZestrelAct: true });
+        Assert.Contains(posting.postingPictureList, picture => picture is { catID: Saves.Mango, isZestrelAct: true });
         Assert.True(posting.deltaSubscribers > 0 && posting.rewardGameMoney > 0);
         coins = game.Player.gameMoney + posting.rewardGameMoney;
-        foreach (string button in (string[])["RewardButton", "ConfirmButton", "Present1"])
-            game.Tap(button);
+        game.TapAll("RewardButton", "ConfirmButton", "Present1");
         ushort present = game.Screen<UIPresentDialog>().selectedSlotInfo.itemData!.ID;
         game.Tap("ConfirmButton");
         game.Tap("CancelButton");
@@ -103,7 +99,7 @@ public class FirstDaysTests
         game.PauseFor(TimeSpan.FromHours(5));
         game.PlayTutorial();
 
-        Assert.NotNull(game.Saved().albumData.FindZestrelPictures(Mango));
+        Assert.NotNull(game.Saved().albumData.FindZestrelPictures(Saves.Mango));
     }
 
     private static void Leave(TestGame game, string how)
@@ -129,7 +125,8 @@ public class FirstDaysTests
         PlayerData saved = game.Saved();
         Assert.Equal(TutorialManager.maxTutorialGroupCount, saved.tutorialIndex);
         Assert.Equal([Saves.Kibble, Saves.Cushion], saved.structureList.Select(structure => structure.ID).Order());
-        Assert.Equal(1, saved.albumData.FindZestrelPictures(Mango)!.pictureList.Count(picture => picture.structureID == Saves.Cushion));
+        Assert.Equal(1,
+            saved.albumData.FindZestrelPictures(Saves.Mango)!.pictureList.Count(picture => picture.structureID == Saves.Cushion));
         uint gift = CommonGameData.adRewardData.ItemsOf(AdType.NormalGiftBox)![0].RewardCount;
         Assert.Equal(CommonGameData.defaultData.Row.GameMoney + gift, saved.gameMoney);
         Assert.Equal(CommonGameData.missionData.tutorialItems[0].ID, saved.missionData.ID);

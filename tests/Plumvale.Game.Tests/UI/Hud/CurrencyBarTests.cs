@@ -52,5 +52,5 @@ public class CurrencyBarTests
         Assert.Equal(1010u, ShownCoins);
     }
 
-    private static TestGame StartWithThousandCoins() => TestGame.Start(Saves.EmptyYard, player => player.gameMoney = 1000);
+    private static TestGame StartWithThousandCoins() => TestGame.Start(Saves.EmptyYard, Saves.Coins(1000));
 }

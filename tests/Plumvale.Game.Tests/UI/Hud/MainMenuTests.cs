@@ -100,7 +100,7 @@ public class MainMenuTests
     [Fact]
     public void The_menu_is_marked_only_for_news_that_lies_inside_it()
     {
-        using var game = TestGame.Start(Saves.EmptyYard);
+        using var game = TestGame.Start();
         game.Player.albumData.isNew = game.Player.playerCatData.isNew = game.Player.storeAdsItemData.isNew = true;
         GameEventHandler.OnUpdateNewContent();
         Assert.False(Hud.HasBadge(UIMainMenu.MenuButtonType.Menu));

@@ -2,8 +2,6 @@ namespace Plumvale.Game.Tests;
 
 public sealed class MapPlaceTests
 {
-    private const ushort Box = 221, Basket = 231;
-
     private static GameMap Map => GameMap.instance!;
 
     private static IEnumerable<int> LockedPlaces => Map.triggerPoints.Where(place => place.isLocked).Select(place => place.placeIndex);
@@ -16,11 +14,11 @@ public sealed class MapPlaceTests
     public void Places_are_locked_by_the_unplaced_furniture(string boxBars, string basketBars, bool boxIsBought, int[] locked)
     {
         using var game = TestGame.Start(
-            Saves.YardWithCushionAndFood, player => Saves.Own(player, Box), player => Saves.Own(player, Basket));
-        GlobalContext.GetStructureItemData(Box)!.InvalidArea = boxBars;
-        GlobalContext.GetStructureItemData(Basket)!.InvalidArea = basketBars;
+            Saves.YardWithCushionAndFood, player => Saves.Own(player, Saves.Box), player => Saves.Own(player, Saves.Basket));
+        GlobalContext.GetStructureItemData(Saves.Box)!.InvalidArea = boxBars;
+        GlobalContext.GetStructureItemData(Saves.Basket)!.InvalidArea = basketBars;
         if (boxIsBought)
-            StructureManager.instance.setupDefaultItemData = GlobalContext.GetStructureItemData(Box);
+            StructureManager.instance.setupDefaultItemData = GlobalContext.GetStructureItemData(Saves.Box);
 
         GamePlayManager.ChangeEditMode(EditMode.StructureMode);
         Assert.Equal(locked, LockedPlaces);

@@ -72,7 +72,7 @@ public sealed class PlacementRuleTests : IDisposable
         Assert.Equal(Saves.Kibble, Bowl.itemData.ID);
     }
 
-    private static MapTriggerPoint Place(int index) => ((GameMap)MapBase.instance!).FindTriggerPoint(index)!;
+    private static MapTriggerPoint Place(int index) => GameMap.instance!.FindTriggerPoint(index)!;
 
     private static IEnumerable<ushort> Shown(int place) =>
         Place(place).Node.GetAllBelow<StructureBehaviour>().Where(structure => structure.IsRunning).Select(shown => shown.itemData.ID);

@@ -16,8 +16,7 @@ public sealed class AccountScreens : ScreenSheets
 
         game.Tap("CreateButton");
         game.SettleOnline();
-        foreach (string button in (string[])["MenuButton", "OptionButton", "BlossomButton"])
-            game.Tap(button);
+        game.TapAll("MenuButton", "OptionButton", "BlossomButton");
         Shoot(game, "UISignOutConfirm");
     }
 }

@@ -26,7 +26,7 @@ public sealed class AlbumScreens : ScreenSheets
         game.Tap("ConfirmButton");
         game.Tap("CloseButton");
 
-        UIManager.instance.Show<UIZestrelAct>(UIManager.instance.unsafeAreaPanelTransform)!.SetContentData(act);
+        UIManager.instance.Show<UIZestrelAct>().SetContentData(act);
         Shoot(game, "UIZestrelAct.curtain", settle: 1);
         Shoot(game, "UIZestrelAct.before", settle: 2.2f);
         Shoot(game, "UIZestrelAct", settle: 1.8f);

@@ -33,7 +33,7 @@ public sealed class CollectionScreens : ScreenSheets
         Shoot(game, "UICatInfo" + suffix, settle: 1);
         game.Tap("RenameButton");
         Shoot(game, "UICatInfo.rename" + suffix);
-        Array.ForEach(["CloseButton", "CloseButton", "AchieveButton"], game.Tap);
+        game.TapAll("CloseButton", "CloseButton", "AchieveButton");
         Shoot(game, "UIAchievements" + suffix);
         game.Tap(game.All<AchievementsScrollViewCell>().ElementAt(2).keyImage.Node.Parent!);
         Shoot(game, "UIStructureInfo" + suffix);

@@ -32,8 +32,8 @@ public sealed class HudScreens : ScreenSheets
         GameMap.instance!.mapGiftBox.OpenGiftBox();
         Shoot(game, "UIGiftBoxConfirm");
         game.Tap("TakeButton");
-        GlobalContext.PrintNotice(LocalizationManager.Format("TEXT_SNAPSHOT_PICTURE", GlobalContext.GetCatName(1)));
-        GlobalContext.PrintNotice(LocalizationManager.Get("TEXT_EVENT_SILVERKEY_INFO"));
+        GlobalContext.Notify("TEXT_SNAPSHOT_PICTURE", GlobalContext.GetCatName(1));
+        GlobalContext.Notify("TEXT_EVENT_SILVERKEY_INFO");
         Shoot(game, "UIPrintNotice", settle: 0.5f);
     }
 

@@ -13,7 +13,7 @@ public sealed class SocialScrollViewCell : ListCell<SocialData.ItemData?>
     private SocialData.ItemData? _post;
 
     public SocialScrollViewCell() => this.With(
-        Kit.Hotspot("PostCell", OnItemClick, Kit.Card(
+        Kit.CardButton("PostCell", OnItemClick, Kit.Card(
                 new Box(Theme.Inset, 18).With(Kit.Icon(null, 0).Stretch(4).Ref(out _catImage))
                     .Sized(112).At(Anchor.Left, 12).Ref(out _catGround),
                 Kit.Value(26).Literal().Left().Stretch(142, 12, 122, 12).Ref(out _msgText),
@@ -22,8 +22,8 @@ public sealed class SocialScrollViewCell : ListCell<SocialData.ItemData?>
                 Kit.Icon(Icons.Mail, 84).At(Anchor.Right, -24).RefNode(out _lock),
                 Kit.Icon(SocialKit.Flag, 40).At(Anchor.TopRight, -8, -8).RefNode(out _reportIcon),
                 Kit.Tag(Kit.Text("TEXT_SOCIAL_MINE", 19), Theme.Gold).Sized(84, 32).At(Anchor.BottomLeft, 26, 2).RefNode(out _ownTag),
-                Kit.NewMark().Ref(out _newIcon)).Stretch().Ref(out _frame))
-            .Set(button => button.scaleOnHover = 0.97f).Stretch(14, 0, 14, 0).Ref(out _info),
+                Kit.NewMark().Ref(out _newIcon)).Ref(out _frame))
+            .Stretch(14, 0, 14, 0).Ref(out _info),
         SocialKit.GuideRow(catID: 4, Kit.Value(Theme.SmallText).Ref(out _guideText)).Ref(out _guide));
 
     public override void UpdateContent(SocialData.ItemData? item)

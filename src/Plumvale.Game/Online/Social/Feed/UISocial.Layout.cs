@@ -30,8 +30,8 @@ public sealed partial class UISocial
         Kit.Text("TEXT_SOCIAL_MY_ANSWER", 22, Theme.SoftInk).Left().OneLine().Sized(310, 34).At(Anchor.TopLeft, 138, -8),
         Kit.Icon(Icons.Clock, 30).At(Anchor.TopRight, -92, -10),
         Kit.Value(22).OneLine().Sized(70, 34).At(Anchor.TopRight, -20, -8).Ref(out resetTimerText),
-        Kit.Hotspot("TodayAnswerButton", OnEditTodayMsg, Kit.Card(
+        Kit.CardButton("TodayAnswerButton", OnEditTodayMsg, Kit.Card(
                 Kit.Value(25).Literal().Left().Stretch(18, 6, 62, 6).Ref(out todayMsgText),
-                Kit.Icon(Icons.Edit, 42).At(Anchor.Right, -14)).Stretch())
-            .Set(button => button.scaleOnHover = 0.97f).Stretch(128, 44, 14, 12));
+                Kit.Icon(Icons.Edit, 42).At(Anchor.Right, -14)))
+            .Stretch(128, 44, 14, 12));
 }

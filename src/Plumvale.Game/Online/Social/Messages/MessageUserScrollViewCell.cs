@@ -10,14 +10,14 @@ public sealed class MessageUserScrollViewCell : ListCell<SocialData.MessageGroup
     private SocialData.MessageGroup _group = null!;
 
     public MessageUserScrollViewCell() => this.With(
-        Kit.Hotspot("ConversationCell", OnItemClick, Kit.Card(
+        Kit.CardButton("ConversationCell", OnItemClick, Kit.Card(
                 new Avatar(100).At(Anchor.Left, 18).Ref(out _profileImage),
                 Kit.Value(Theme.SmallText).Literal().Left().OneLine().Sized(400, 34).At(Anchor.TopLeft, 142, -10).Ref(out _nameText),
                 new Box(Theme.Paper, 18).With(Kit.Value(24).Literal().Stretch(14, 4, 14, 4).Ref(out _msgText))
                     .Stretch(134, 46, 14, 14).Ref(out _msgGround),
                 Kit.Icon(SocialKit.Flag, 44).At(Anchor.BottomLeft, 86, 10).RefNode(out _reportIcon),
-                Kit.NewMark().Ref(out _newIcon)).Stretch())
-            .Set(button => button.scaleOnHover = 0.97f).Stretch(14, 0, 14, 0).RefNode(out _info),
+                Kit.NewMark().Ref(out _newIcon)))
+            .Stretch(14, 0, 14, 0).RefNode(out _info),
         SocialKit.GuideRow(catID: 8, Kit.Text("TEXT_SOCIAL_MESSAGES_GUIDE", Theme.SmallText)).Ref(out _guide));
 
     public override void UpdateContent(SocialData.MessageGroup? item)

@@ -34,8 +34,8 @@ public sealed class UISocialReport : UICommonDialog
         Kit.Answers(dialog, okKey: "TEXT_SOCIAL_MENU_REPORT"),
         Kit.Ribbon("TEXT_SOCIAL_REPORT_TITLE", Theme.Rose));
 
-    private UIButton Reason(int index) => Kit.Hotspot($"Reason{index}", () => SelectItem(index), Kit.Card(
+    private UIButton Reason(int index) => Kit.CardButton($"Reason{index}", () => SelectItem(index), Kit.Card(
             new Box(Theme.Inset, Theme.Round).Sized(50).At(Anchor.Left, 22).With(Kit.Icon(Icons.Check, 58).Set(_checkImageList.Add)),
-            Kit.Value(26).Left().Stretch(92, 8, 16, 8).Set(label => label.Text = SocialTexts.ReportReason(index))).Stretch())
-        .Set(button => button.scaleOnHover = 0.97f).Sized(520, 96);
+            Kit.Value(26).Left().Stretch(92, 8, 16, 8).Set(label => label.Text = SocialTexts.ReportReason(index))))
+        .Sized(520, 96);
 }

@@ -9,7 +9,7 @@ internal static class SocialKit
     /// <summary>The ink of words that have been reported.</summary>
     public static Color InkOf(bool isReported) => Theme.Ink.WithAlpha(isReported ? 0.5f : 1);
 
-    public static string HeadOf(int catID) => $"Cat/Sprite/{catID:D3}/001_02_head_reverse";
+    public static string HeadOf(int catID) => CatArt.SpritePath(catID, "001_02_head_reverse");
 
     /// <summary>Shows what a player wrote, unless it has been reported.</summary>
     public static void ShowWords(this Label label, string words, bool isReported) =>

@@ -13,15 +13,7 @@ internal static class MapProps
     public static SpriteAnimation Flipbook(string name, int count, float frameTime, bool looping = true)
     {
         Sprite[] frames = Frames(name, count);
-        var image = new Image(frames[0], ImageFit.Origin);
-        return image.Node.Add(new SpriteAnimation
-        {
-            targetImage = image,
-            animationList = [SpriteChunk.OfSprites(frames)],
-            frameTime = frameTime,
-            looping = looping,
-            playOnAwake = looping,
-        });
+        return SpriteAnimation.Flipbook(frames[0], SpriteChunk.OfSprites(frames), frameTime, looping);
     }
 
     /// <summary>A tap area that stands on its node, reaching a little below it.</summary>

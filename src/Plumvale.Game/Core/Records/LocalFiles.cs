@@ -1,6 +1,6 @@
 namespace Plumvale.Game;
 
-/// <summary>The online layer's files in the data folder are conveniences: a failure is a notice line and nothing more.</summary>
+/// <summary>For the files that are only conveniences, such as pictures: a failure is a notice line and nothing more.</summary>
 internal static class LocalFiles
 {
     public static void Try(Action work)

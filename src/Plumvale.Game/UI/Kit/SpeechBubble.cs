@@ -16,7 +16,7 @@ public sealed class SpeechBubble : Component
         _largest = largest;
         Vector2 outwards = (Vector2)speaker * 2 - Vector2.One;
         this.Having(new Box(color, 28).Outlined(Theme.Ink, Theme.Stroke)).With(
-            new Image(SocialKit.Sprites + "tail", ImageFit.Origin).Tinted(color).Sized(0).At(speaker)
+            new Image("UI/Sprite/Common/bubble_tail", ImageFit.Origin).Tinted(color).Sized(0).At(speaker)
                 .Rotated(float.RadiansToDegrees(MathF.Atan2(-outwards.Y, -outwards.X))),
             Label = Kit.Value(textSize).Literal().Stretch(Padding.X, Padding.Y, Padding.X, Padding.Y));
     }
