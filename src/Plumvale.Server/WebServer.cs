@@ -24,7 +24,7 @@ public static class WebServer
         WebApplication app = builder.Build();
         backend.Faulted += problem => app.Logger.LogError("A request failed: {Problem}", problem.Message);
 
-        // Believed only from a proxy on this machine.
+        // Believed only from a proxy on the same host.
         app.UseForwardedHeaders(new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedFor });
         app.MapHub<ServicesHub>(Protocol.Route, http => http.Transports = HttpTransportType.WebSockets);
         app.MapGet("/", async () =>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using System.Text.RegularExpressions;
 using Svg.Model;
 using Svg.Skia;
@@ -40,7 +41,7 @@ public sealed partial class Sprite(SKRect viewBox, Action<SKCanvas> paint) : Eng
             }
 
             string markup = svg();
-            using var stream = new MemoryStream(System.Text.Encoding.UTF8.GetBytes(markup));
+            using var stream = new MemoryStream(Encoding.UTF8.GetBytes(markup));
             SKPicture picture = new SKSvg().Load(stream, new SvgParameters(null, css?.Invoke()))
                 ?? throw new InvalidDataException("The picture is not SVG.");
             DrawFitted(canvas, picture, viewBox);

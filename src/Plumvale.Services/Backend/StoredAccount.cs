@@ -1,3 +1,5 @@
+using System.Security.Cryptography;
+
 namespace Plumvale.Services;
 
 /// <summary>An account's record: its name, its identities by provider, and whether it is blocked.</summary>
@@ -24,7 +26,7 @@ internal sealed class StoredAccount(string userId, JsonNode record)
     public string Path => PathOf(userId);
 
     public static StoredAccount Create() =>
-        new(System.Security.Cryptography.RandomNumberGenerator.GetHexString(24, true), new JsonObject());
+        new(RandomNumberGenerator.GetHexString(24, lowercase: true), new JsonObject());
 
     public static StoredAccount? Find(Records records, string? userId) =>
         Limits.IsPlainStep(userId) && records.Get(PathOf(userId)).Parse() is { } record ? new StoredAccount(userId, record) : null;

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Microsoft.AspNetCore.Http.Connections;
 using Microsoft.AspNetCore.SignalR;
 using Microsoft.AspNetCore.SignalR.Client;
@@ -12,7 +13,7 @@ internal sealed class RemoteTransport(Uri server) : ITransport
     private static readonly TimeSpan ReplyTimeout = TimeSpan.FromSeconds(20);
 
     // Shared, because the options hold the serialiser's caches.
-    private static readonly System.Text.Json.JsonSerializerOptions JsonOptions = Protocol.CreateJsonOptions();
+    private static readonly JsonSerializerOptions JsonOptions = Protocol.CreateJsonOptions();
 
     private HubConnection? _hub;
 

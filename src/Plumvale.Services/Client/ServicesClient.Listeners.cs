@@ -16,7 +16,7 @@ public sealed partial class ServicesClient
     public IDisposable ListenForPush(Action<string> onMessage)
     {
         bool isNews = false;
-        return Database.Child("push").Child("latest").ListenToValue(message =>
+        return Database.Child("push", "latest").ListenToValue(message =>
         {
             if (isNews && message.Parse().Field("from").AsText() is { } sender)
                 onMessage(sender);

@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.Json;
 
 namespace Plumvale.Services;
 
@@ -18,7 +19,7 @@ internal sealed class TokenFile(string path)
                 ? new Login(new Account(uid, saved.Field("name").AsText() ?? "", providers), token)
                 : null;
         }
-        catch (Exception problem) when (problem is FileNotFoundException or System.Text.Json.JsonException)
+        catch (Exception problem) when (problem is FileNotFoundException or JsonException)
         {
             return null;
         }

@@ -1,9 +1,11 @@
+using System.Text.Json.Serialization;
+
 namespace Plumvale.Services;
 
 /// <summary>A user of the services, with the identifiers of the providers through which they can sign in.</summary>
 public sealed record Account(string UserId, string DisplayName, string[] Providers)
 {
-    [System.Text.Json.Serialization.JsonIgnore]
+    [JsonIgnore]
     public bool IsAnonymous => Providers.Length == 0;
 }
 

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Plumvale.Services;
 
 public enum ServiceError
@@ -23,7 +25,7 @@ public sealed class ServiceException(ServiceError error, string message, Excepti
 {
     public ServiceError Error { get; } = error;
 
-    internal static void ThrowUnless([System.Diagnostics.CodeAnalysis.DoesNotReturnIf(false)] bool fine, ServiceError error, string message)
+    internal static void ThrowUnless([DoesNotReturnIf(false)] bool fine, ServiceError error, string message)
     {
         if (!fine)
             throw new ServiceException(error, message);

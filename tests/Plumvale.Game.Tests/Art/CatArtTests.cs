@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using Plumvale.Tools.Gallery;
 using SkiaSharp;
 using static Plumvale.Game.Tests.SpritePixels;
@@ -52,6 +53,6 @@ public sealed class CatArtTests : IDisposable
     {
         using SKBitmap bitmap = Painted(sprite);
         Assert.False(IsClipped(bitmap), $"{sprite.Name} is cut off.");
-        return Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(bitmap.Bytes));
+        return Convert.ToHexString(SHA256.HashData(bitmap.Bytes));
     }
 }

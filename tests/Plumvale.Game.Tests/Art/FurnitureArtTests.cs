@@ -1,3 +1,4 @@
+using System.Text.Json;
 using SkiaSharp;
 using static Plumvale.Game.Tests.SpritePixels;
 
@@ -66,5 +67,5 @@ public sealed class FurnitureArtTests : IDisposable
     [InlineData("""{"groups": [[{"x": 0, "y": 0, "actions": [1], "infornt": true}]]}""", "infornt")]
     [InlineData("""{"groups": [[{"x": 0, "y": 0}]]}""", "actions")]
     public void A_slip_in_a_seat_file_is_named(string json, string member) =>
-        Assert.Contains(member, Assert.Throws<System.Text.Json.JsonException>(() => StructureArt.Parse(json)).Message);
+        Assert.Contains(member, Assert.Throws<JsonException>(() => StructureArt.Parse(json)).Message);
 }

@@ -1,3 +1,4 @@
+using System.CodeDom.Compiler;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -36,7 +37,7 @@ public static class StaticState
 
     private static bool IsState(Type type) =>
         !type.IsDefined(typeof(ProcessWideAttribute), inherit: false) && !type.Name.StartsWith('<')
-        && !type.IsDefined(typeof(System.CodeDom.Compiler.GeneratedCodeAttribute), inherit: false)
+        && !type.IsDefined(typeof(GeneratedCodeAttribute), inherit: false)
         && (type.DeclaringType is null || IsState(type.DeclaringType));
 
     private static void Remember(FieldInfo field, object? owner)

@@ -27,8 +27,7 @@ public sealed partial class Linter
         }
 
         RequireOf("AdReward",
-            adRewardData is { blogPostingItems.Count: > 0, normalGiftBoxItems.Count: > 0, specialGiftBoxItems.Count: > 0,
-                storeItems.Count: > 1 },
+            adRewardData is { blogPostingItems: [_, ..], normalGiftBoxItems: [_, ..], specialGiftBoxItems: [_, ..], storeItems.Count: > 1 },
             "the blog and both gift boxes need a row, and the store two.");
         foreach ((MissionData.ItemData row, Place at) in Rows("Mission", missionData))
         {
