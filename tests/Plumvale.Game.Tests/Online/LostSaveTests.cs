@@ -6,7 +6,7 @@ namespace Plumvale.Game.Tests;
 /// <summary>The moments at which one version of a yard could take another's place without the player's say.</summary>
 public sealed class LostSaveTests : IDisposable
 {
-    private readonly TestGame _game = TestGame.Start(Saves.EmptyYard, Money(111));
+    private readonly TestGame _game = TestGame.Start(Saves.EmptyYard, Saves.Coins(111));
 
     public LostSaveTests() => Assert.True(_game.Upload());
 
