@@ -7,9 +7,6 @@ namespace Plumvale.Tests;
 [Collection(nameof(TestGame))]
 public sealed class PlayTests : IDisposable
 {
-    // The two are never at quite the same moment of their animations.
-    private const double LeastLikeness = 0.85;
-
     private readonly VirtualDesktop _desktop = new();
     private readonly TestGame _twin = new(new WindowlessHost { Clock = new ManualClock(DateTimeOffset.UtcNow.AddMinutes(-1)) });
     private ChildProcess _game = null!;
@@ -95,27 +92,7 @@ public sealed class PlayTests : IDisposable
         }
     }
 
-    private void Click(string name)
-    {
-        Vector2 point = Driver.Reach(_twin.Named(name).First())!.Value;
+    private void Click(string name) => _desktop.Click(_game, _twin, name);
 
-        // The twin goes first, so that it cannot make the test miss a scene that passes by itself.
-        _twin.TapAt(point, settle: 1);
-        _twin.Render();
-        _desktop.Click((int)point.X, _twin.Size.Height - (int)point.Y);
-        AwaitTwinsPicture();
-    }
-
-    private void AwaitTwinsPicture()
-    {
-        using SKImage picture = _twin.Picture();
-        using SKBitmap bitmap = SKBitmap.FromImage(picture);
-        SKColor[] expected = bitmap.Pixels;
-        SKRectI window = _desktop.Window;
-        _game.Until(() =>
-        {
-            using SKBitmap shown = _desktop.Picture(window);
-            return shown.Pixels.Zip(expected).Count(pair => pair.First == pair.Second) >= LeastLikeness * expected.Length;
-        }, $"the window shows: {string.Join(" | ", _twin.Texts())}");
-    }
+    private void AwaitTwinsPicture() => _desktop.AwaitPicture(_game, _twin);
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Microsoft.Win32.SafeHandles;
 using SkiaSharp;
 
@@ -7,6 +8,9 @@ namespace Plumvale.Harness;
 public sealed class VirtualDesktop : IDisposable
 {
     public const int Width = 1600, Height = 1400;
+
+    /// <summary>How much of a picture two runs of one game share, since they are never at quite the same moment of an animation.</summary>
+    public const double Alike = 0.85;
 
     private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("plumvale-desktop-");
     private readonly ChildProcess _server, _manager;
@@ -40,8 +44,12 @@ public sealed class VirtualDesktop : IDisposable
         }
     }
 
-    public ChildProcess Start(params string[] command) => new(
-        command, ("DISPLAY", _display), ("WAYLAND_DISPLAY", null), ("HOME", Folder), ("XDG_CACHE_HOME", Folder), ("LC_ALL", "C.UTF-8"));
+    public ChildProcess Start(params string[] command) => StartWith([], command);
+
+    /// <param name="environment">Variables to set besides the display's, or to remove where the value is null.</param>
+    public ChildProcess StartWith((string Name, string? Value)[] environment, params string[] command) => new(
+        command, [("DISPLAY", _display), ("WAYLAND_DISPLAY", null), ("HOME", Folder), ("XDG_CACHE_HOME", Folder), ("LC_ALL", "C.UTF-8"),
+            .. environment]);
 
     /// <summary>Starts a program on the data folder and waits until its window has the keyboard.</summary>
     public ChildProcess Open(params string[] command)
@@ -75,6 +83,33 @@ public sealed class VirtualDesktop : IDisposable
     }
 
     public void Click(int x, int y) => Do($"mousemove --window %w {x} {y} click 1");
+
+    /// <summary>Taps a named thing in a windowless twin of the game, clicks the same spot in the window, and waits for both to agree.</summary>
+    public void Click(ChildProcess game, Driver twin, string name, double likeness = Alike)
+    {
+        Vector2 point = twin.Named(name).Select(Driver.Reach).FirstOrDefault(point => point is not null)
+            ?? throw new DriverException($"{name} cannot be reached; the twin shows: {string.Join(" | ", twin.Texts())}");
+
+        // The twin goes first, so that it cannot make the caller miss a scene that passes by itself.
+        twin.TapAt(point, settle: 1);
+        twin.Render();
+        Click((int)point.X, twin.Size.Height - (int)point.Y);
+        AwaitPicture(game, twin, likeness);
+    }
+
+    /// <summary>Waits until the window shows nearly what the twin shows, as a share of the pixels.</summary>
+    public void AwaitPicture(ChildProcess game, Driver twin, double likeness = Alike)
+    {
+        using SKImage picture = twin.Picture();
+        using SKBitmap bitmap = SKBitmap.FromImage(picture);
+        SKColor[] expected = bitmap.Pixels;
+        SKRectI window = Window;
+        game.Until(() =>
+        {
+            using SKBitmap shown = Picture(window);
+            return shown.Pixels.Zip(expected).Count(pair => pair.First == pair.Second) >= likeness * expected.Length;
+        }, $"the window shows: {string.Join(" | ", twin.Texts())}");
+    }
 
     /// <summary>What an area of the display shows.</summary>
     public SKBitmap Picture(SKRectI area)

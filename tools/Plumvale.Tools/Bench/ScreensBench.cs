@@ -8,12 +8,15 @@ internal sealed class ScreensBench : IBenchGroup
     private const int FewestFlings = 8, MostFlings = 40, FramesPerFling = 30;
 
     /// <summary>The taps that lead from the yard to each screen.</summary>
-    private static readonly string[][] Routes =
+    public static readonly string[][] Routes =
     [
         ["BookButton"], ["BookButton", "CatButton"], ["AlbumButton"], ["AlbumButton", "PictureButton"],
         ["AchieveButton"], ["AchieveButton", "StructureButton"], ["StoreButton"], ["CoinsButton"], ["MissionButton"], ["EventButton"],
         ["MenuButton", "BlogButton"], ["MenuButton", "SocialButton"], ["MenuButton", "OptionButton"],
     ];
+
+    /// <summary>A late game with everything collected, a live event and today's posting done, so that every screen has its fill.</summary>
+    public static readonly Action<PlayerData>[] CompleteGame = [Saves.LateGame, Saves.LiveEvent(Event.gameMoneyEvent), HasPosted];
 
     private static readonly string[] Lists = ["AlbumButton", "BookButton", "AchieveButton"];
 
@@ -21,7 +24,7 @@ internal sealed class ScreensBench : IBenchGroup
 
     public IEnumerable<(string Name, double Value)> Measure()
     {
-        using TestGame game = TestGame.Start(Saves.LateGame, Saves.LiveEvent(Event.gameMoneyEvent), HasPosted);
+        using TestGame game = TestGame.Start(CompleteGame);
         game.Render();
 
         // The harness draws without a budget, unlike a window.
