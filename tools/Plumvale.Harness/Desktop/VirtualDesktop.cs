@@ -84,7 +84,8 @@ public sealed class VirtualDesktop : IDisposable
 
     public void Click(int x, int y) => Do($"mousemove --window %w {x} {y} click 1");
 
-    /// <summary>Taps a named thing in a windowless twin of the game, clicks the same spot in the window, and waits for both to agree.</summary>
+    /// <summary>Taps a named thing in a windowless twin of the game, clicks the same spot in the window, and waits for both to agree.
+    /// </summary>
     public void Click(ChildProcess game, Driver twin, string name, double likeness = Alike)
     {
         Vector2 point = twin.Named(name).Select(Driver.Reach).FirstOrDefault(point => point is not null)

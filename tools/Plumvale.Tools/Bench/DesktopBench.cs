@@ -4,8 +4,8 @@ using SkiaSharp;
 namespace Plumvale.Tools.Bench;
 
 /// <summary>
-/// How lightly the published game sits on a desktop with a full yard and a complete collection. Needs Xvfb, openbox, xdotool and faketime, which moves the game's
-/// clock a day on while it is minimised, so that it plays that day within the same process.
+/// How lightly the published game sits on a desktop with a full yard and a complete collection. Needs Xvfb, openbox, xdotool and
+/// faketime, which moves the game's clock a day on while it is minimised, so that it plays that day within the same process.
 /// </summary>
 internal sealed class DesktopBench : IBenchGroup
 {
@@ -30,7 +30,8 @@ internal sealed class DesktopBench : IBenchGroup
 
         string executable = Publish();
         using var desktop = new VirtualDesktop();
-        using var twin = new TestGame(new WindowlessHost { Clock = new ManualClock(DateTimeOffset.UtcNow - TimeAway - TimeSpan.FromMinutes(1)) });
+        var clock = new ManualClock(DateTimeOffset.UtcNow - TimeAway - TimeSpan.FromMinutes(1));
+        using var twin = new TestGame(new WindowlessHost { Clock = clock });
         yield return ("yard_cats", LeaveFullYard(desktop, twin));
 
         if (ShowsAnything(desktop))
