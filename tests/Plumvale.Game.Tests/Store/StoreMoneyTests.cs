@@ -88,6 +88,13 @@ public sealed class StoreMoneyTests
         till.Answer("first");
         Assert.Equal(160u, game.Player.glimraPoint);
 
+        // The game remembers what it credited when it starts again.
+        game.Restart();
+        PaymentManager.instance.service = till;
+        game.TapAll("CoinsButton", "bm_ev_008", "BuyButton", "OKButton");
+        till.Answer("first");
+        Assert.Equal((160u, false), (game.Player.glimraPoint, game.IsOpen<UIBuyDialog>()));
+
         game.TapAll("BuyButton", "OKButton", "CloseButton");
         till.Answer("second");
         game.Tap("CoinsButton");

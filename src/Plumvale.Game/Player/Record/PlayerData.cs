@@ -66,6 +66,10 @@ public sealed partial class PlayerData
     [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
     public Dictionary<string, string>? commandMarks;
 
+    /// <summary>The payments for which a pack was credited, so that none is credited twice; stored only once there has been one.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public List<string>? creditedPayments;
+
     [JsonIgnore] public string uid => UserManager.instance.GetUserID();
     [JsonIgnore] public string profileName => UserManager.instance.GetDisplayName();
     [JsonIgnore] public bool isAnonymous => currentAuthProvider == NetworkAuthProvider.Anonymously;

@@ -131,6 +131,14 @@ public static partial class PlayerDataManager
     {
         if (row.ConsumptionGoods == CurrencyType.Cash)
         {
+            if (IsCredited(transactionID))
+            {
+                Log.Warning($"A payment was refused: [{transactionID}] is empty or credited already.");
+                return;
+            }
+
+            // The mark and the credit go into the same save.
+            (Player.creditedPayments ??= []).Add(transactionID);
             CreditProduct(row);
         }
         else if (row.ConsumptionGoods == CurrencyType.GlimraPoint)
@@ -140,6 +148,10 @@ public static partial class PlayerDataManager
             Save();
         }
     }
+
+    /// <summary>Whether a payment cannot be credited: it has no identifier, or a pack was credited for it before.</summary>
+    public static bool IsCredited(string transactionID) =>
+        string.IsNullOrEmpty(transactionID) || Player.creditedPayments?.Contains(transactionID) == true;
 
     private static void CreditProduct(PurchaseGoodsData.ItemData row)
     {

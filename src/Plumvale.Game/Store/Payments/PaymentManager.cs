@@ -1,9 +1,8 @@
 namespace Plumvale.Game;
 
-/// <summary>Sells packs for real money, one at a time, and credits each payment exactly once.</summary>
+/// <summary>Sells packs for real money, one at a time, and credits each payment exactly once, also across restarts.</summary>
 public sealed class PaymentManager
 {
-    private readonly HashSet<string> _creditedTransactions = [];
     private bool _isPaying;
 
     public static PaymentManager instance => field ??= new();
@@ -30,7 +29,7 @@ public sealed class PaymentManager
                 return;
 
             (isAnswered, _isPaying) = (true, false);
-            bool isPaid = !string.IsNullOrEmpty(transactionID) && _creditedTransactions.Add(transactionID);
+            bool isPaid = !PlayerDataManager.IsCredited(transactionID ?? "");
             if (isPaid)
                 GameEventHandler.OnPurchaseGoods(transactionID!, pack);
             onFinished(isPaid);

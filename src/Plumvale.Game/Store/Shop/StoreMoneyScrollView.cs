@@ -57,7 +57,13 @@ public sealed class StoreMoneyScrollView : StoreShelves
 
     public void OnPurchaseSucceeded(Pack pack)
     {
-        Node picture = _packSlots[pack].itemImage.Node;
+        if (!_packSlots.TryGetValue(pack, out ShelfSlot? slot))
+        {
+            Log.Warning($"Slot is not found. ({pack.ID})");
+            return;
+        }
+
+        Node picture = slot.itemImage.Node;
         if (IsExchange(pack))
         {
             _purse.Receive(RewardType.GameMoney, pack.GameMoney, picture);
@@ -75,7 +81,7 @@ public sealed class StoreMoneyScrollView : StoreShelves
         }
 
         // The pack may be used up by now, or too dear.
-        if (_packSlots[pack].isSelected)
+        if (slot.isSelected)
             onItemClick?.Invoke(pack);
     }
 

@@ -26,6 +26,10 @@ public sealed class StoreScreens : ScreenSheets
         game.Tap("Tab1");
         game.Tap("exchange_002");
         Shoot(game, "UIStore.money");
+        game.Tap("BuyButton");
+        Shoot(game, "UIBuyConfirm.exchange");
+        game.Tap("OKButton");
+        Shoot(game, "UIStore.exchanged", settle: 0.4f);
         game.Tap("Tab2");
         game.Tap("MapArea2");
         Shoot(game, "UIStore.yards");
