@@ -21,18 +21,11 @@ public sealed class SharedServerTests : IDisposable
         home.FillAccountDialog("Mabel", "CreateButton");
         home.Quit();
 
-        using var laptop = new TestGame(new WindowlessHost { DeviceId = "laptop" }) { Server = _server.Address };
-        laptop.WriteSave(Saves.EmptyYard);
-        laptop.Open();
-        laptop.OpenOptions();
-        laptop.Tap("BlossomButton");
-        laptop.FillAccountDialog("mabel", "SignInButton");
-        laptop.Answer("TEXT_WARNING_LOST_USERDATA", "OKButton");
-        laptop.AcceptLoadedRecord();
-        Assert.Equal((111u, Saves.Cushion), (laptop.Player.gameMoney, laptop.Player.structureList[0].ID));
-        laptop.Player.gameMoney = 222;
-        Assert.True(laptop.Upload());
-        laptop.Quit();
+        using (ChildProcess laptop = GameProcess.Start("move-in", _server.Address.AbsoluteUri, "mabel", "222"))
+        {
+            Assert.True(laptop.ExitCode() == 0, string.Join('\n', laptop.Errors));
+            Assert.Equal([$"111 coins, {Saves.Cushion}", "uploaded"], laptop.Output.TakeLast(2));
+        }
 
         home.Open();
         home.Answer("TEXT_WARNING_SYNC_USERDATA", "OKButton");
@@ -143,14 +136,14 @@ public sealed class SharedServerTests : IDisposable
     public void Of_twenty_games_racing_for_one_coupon_one_is_paid()
     {
         string code = _server.Operate("coupon", "--reward", "50", "--from", "2027-03-01");
-        string signal = Path.Combine(_server.Folder, "go");
+        (string address, string signal) = (_server.Address.AbsoluteUri, Path.Combine(_server.Folder, "go"));
         List<ChildProcess> racers = [];
         try
         {
             // A few at a time, for a small machine's sake.
             while (racers.Count < 20)
             {
-                racers.AddRange(Enumerable.Range(0, 4).Select(_ => CouponRacer.Start(_server.Address, code, signal)));
+                racers.AddRange(Enumerable.Range(0, 4).Select(_ => GameProcess.Start("redeem", address, code, signal)));
                 racers.ForEach(racer => racer.Until(() => racer.Output.Contains("ready")));
             }
 
