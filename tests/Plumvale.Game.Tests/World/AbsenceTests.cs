@@ -44,13 +44,9 @@ public sealed class AbsenceTests
         long midnight = game.Player.nextBlogPostingTime;
         ComeBackAfter(game, TimeSpan.FromHours(4));
 
-        PlayerData.BlogPostingData posting = game.Player.blogPostingData;
-        Assert.NotEmpty(posting.postingPictureList);
+        AssertPostedOnTime(game, midnight);
         Assert.NotEmpty(Album(game));
-        Assert.All(posting.postingPictureList, picture => Assert.True(picture.timestamp < midnight));
         Assert.All(Album(game), picture => Assert.True(picture.timestamp >= midnight));
-        Assert.Equal(Subscribers + 10 + 2 * posting.pictureCount + 6 * posting.zestrelPictureCount, game.Player.blogSubscribers);
-        Assert.Equal((Streak + 1, 1u), (game.Player.blogPostingComboCount, game.Player.blogPostingTotalCount));
     }
 
     [Theory]
@@ -59,9 +55,12 @@ public sealed class AbsenceTests
     public void A_change_of_the_clocks_neither_breaks_the_streak_nor_adds_a_posting(int month, int day, int hoursInNextDay)
     {
         using TestGame game = Start(new DateTimeOffset(2027, month, day, 18, 0, 0, TimeSpan.Zero), "Europe/Berlin");
+        long midnight = game.Player.nextBlogPostingTime;
         ComeBackAfter(game, TimeSpan.FromHours(12));
 
         PlayerData player = game.Player;
+        AssertPostedOnTime(game, midnight);
+        Assert.Empty(player.foodList);
         Assert.Equal(hoursInNextDay * TimeSpan.MillisecondsPerHour, player.nextBlogPostingTime - player.lastBlogPostingTimestamp);
         ComeBackAfter(game, TimeSpan.FromHours(24));
         Assert.Equal((Streak + 2, 2u), (game.Player.blogPostingComboCount, game.Player.blogPostingTotalCount));
@@ -99,6 +98,17 @@ public sealed class AbsenceTests
         Assert.True(game.HasLogged($"Finish Game Simulating. ({steps})"));
     }
 
+    /// <summary>The one posting so far, made for its due time, posted what was photographed before it and paid by the pictures.</summary>
+    private static void AssertPostedOnTime(TestGame game, long dueTime)
+    {
+        PlayerData.BlogPostingData posting = game.Player.blogPostingData;
+        Assert.NotEmpty(posting.postingPictureList);
+        Assert.All(posting.postingPictureList, picture => Assert.True(picture.timestamp < dueTime));
+        Assert.Equal(Subscribers + 10 + 2 * posting.pictureCount + 6 * posting.zestrelPictureCount, game.Player.blogSubscribers);
+        Assert.Equal((Streak + 1, 1u, dueTime), (game.Player.blogPostingComboCount, game.Player.blogPostingTotalCount,
+            game.Player.lastBlogPostingTimestamp));
+    }
+
     private static List<PlayerAlbumData.Picture> Album(TestGame game) => game.Player.albumData.postingReadyPictureList;
 
     private static TestGame Start(DateTimeOffset? time = null, string zone = "UTC")
@@ -129,7 +139,8 @@ public sealed class AbsenceTests
     }
 
     private static string Gains(PlayerData player) => string.Join('\n',
-        (player.gameMoney, player.glimraPoint, player.blogSubscribers, player.blogPostingTotalCount, player.totalVisitCatCount),
+        (player.gameMoney, player.glimraPoint, player.blogSubscribers, player.blogPostingTotalCount, player.blogPostingComboCount),
+        (player.totalVisitCatCount, RecordJson.ToJson(player.foodList)),
         (player.giftBoxList.Count, player.playerCatData.catList.Sum(cat => cat.friendlyPoint)),
         RecordJson.ToJson(player.albumData),
         RecordJson.ToJson(player.blogPostingData));

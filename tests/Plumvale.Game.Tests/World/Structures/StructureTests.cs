@@ -111,6 +111,30 @@ public class StructureTests
         Assert.Equal((1, 1), (invitations, CatManager.instance.appearedCatCount));
     }
 
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void A_long_step_sends_an_empty_yard_one_guest_and_a_visited_one_none(bool isVisited, int invitations)
+    {
+        using var game = TestGame.Start(Saves.YardWithCushionAndFood, player =>
+        {
+            Saves.Place(player, Saves.Basket, placeIndex: 7);
+            if (isVisited)
+                Saves.Seat(player, Saves.Mango, Saves.Cushion);
+        });
+
+        // Only the boost may invite.
+        foreach (StructureBehaviour furniture in Structures.setupStructureList)
+            furniture.UpdateInviteTimer(100_000, isTutorialTime: false);
+        int invited = 0;
+        GameEventHandler.onInviteCat += _ => invited++;
+
+        // Two and a half rounds of the boost, in one frame.
+        GameEventHandler.OnSyncGameTime(2.5f * catInviteBoostTime);
+        game.Frame();
+        Assert.Equal((invitations, 1), (invited, CatManager.instance.appearedCatCount));
+    }
+
     [Fact]
     public void Food_brings_no_more_cats_than_it_feeds_and_none_once_it_is_gone()
     {
