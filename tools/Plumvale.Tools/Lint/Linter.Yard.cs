@@ -44,6 +44,12 @@ public sealed partial class Linter
         foreach ((ZestrelActSeqData.ItemData row, Place at) in Rows("ZestrelActSeq", zestrelActSeqData))
             at.Require(Numbers(row.Sequence).Order().SequenceEqual(Enumerable.Range(0, maxCatZestrelAction)),
                 "a sequence is a permutation of 0 to 7.");
+        foreach ((StructureGroupData.ItemData row, Place at) in Rows("StructureGroup", structureGroupData))
+        {
+            foreach (int id in Numbers(row.StructureList))
+                at.Require(IsFurniture(id), $"there is no structure {id}.");
+        }
+
         foreach ((CatGroupData.ItemData row, Place at) in Rows("CatGroup", catGroupData))
             at.Require(Numbers(row.CatList).All(id => catData.ItemsDic.ContainsKey((ushort)id)), "it names a cat that does not exist.");
         foreach ((EquipData.ItemData row, Place at) in Rows("Equip", equipData))
