@@ -14,6 +14,8 @@ public sealed class LintTests : IDisposable
     [InlineData("tables/Cat.json", "\"G_2\"", "\"211,212\"", "Cat.json, row 2: a cat allows exactly 8")]
     [InlineData("tables/Cat.json", "\"G_24\"", "\"G_42\"", "Cat.json, row 24: there is no structure group G_42")]
     [InlineData("tables/StructureGroup.json", "211,231,241", "211,239,241", "StructureGroup.json, row 3: there is no structure 239")]
+    [InlineData("tables/Structure.json", "\"cushion_1_act_back,", "\"cushion_1_act_bak,",
+        "Structure.json, row 7: \"Structure/Sprite/cushion_1_act_bak\" is not a sheet")]
     [InlineData("tables/ZestrelActSeq.json", "0,1,2,3,4,5,6,7", "0, 1,2,3,4,5,6,7", "ZestrelActSeq.json, row 1: Sequence must be numbers")]
     [InlineData("tables/Structure.json", "TEXT_FOOD_KIBBLE\"", "TEXT_GRAVEL\"",
         "Structure.json, row 1: the text TEXT_GRAVEL does not exist")]

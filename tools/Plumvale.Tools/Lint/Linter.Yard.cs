@@ -79,6 +79,8 @@ public sealed partial class Linter
         {
             at.Needs<Template>($"{StructureTemplates.Folder}/{row.ResName}");
             at.Needs<Sprite>(Icons.Of(row));
+            foreach (string sheet in ArtSprites.StructurePaths(row.ActResName).Concat(ArtSprites.StructurePaths(row.ZestrelActResName)))
+                CheckSheet(at, sheet);
             at.Require(structureData.Items.All(other => (other.GroupID == row.GroupID) == (KindOf(other) == KindOf(row))),
                 "skins share a GroupID, and nothing else does.");
             at.Require(row.CurrencyType is CurrencyType.GameMoney or CurrencyType.GlimraPoint,
