@@ -6,7 +6,8 @@ namespace Plumvale.Tools.Lint;
 // Cats, structures, food and maps.
 public sealed partial class Linter
 {
-    private const int CatsOnAStructure = 4;
+    // So many cats an achievement counts, and its card has slots for.
+    private const int CatsOnAStructure = AchievementsScrollViewCell.SlotCount;
 
     private static IEnumerable<StructureData.ItemData> Furniture => structureData.Items.Where(row => row.Type != StructureType.Food);
 
