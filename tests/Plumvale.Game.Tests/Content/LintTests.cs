@@ -1,4 +1,5 @@
 using Plumvale.Tools.Lint;
+using Plumvale.Tools.Pack;
 
 namespace Plumvale.Game.Tests;
 
@@ -11,6 +12,10 @@ public sealed class LintTests : IDisposable
     [InlineData("tables/Cat.json", "\"SoundName\": \"Cat_03\"", "\"SoundName\": \"Dog\"", "Cat.json, row 3: the resource \"Sound/Dog\"")]
     [InlineData("tables/Cat.json", "\"SoundName\": \"Cat_03\"", "\"Sound\": \"Cat_03\"", "Cat.json, row 3: there is no column Sound")]
     [InlineData("tables/Cat.json", "\"G_2\"", "\"211,212\"", "Cat.json, row 2: a cat allows exactly 8")]
+    [InlineData("tables/Cat.json", "\"G_24\"", "\"G_42\"", "Cat.json, row 24: there is no structure group G_42")]
+    [InlineData("tables/StructureGroup.json", "211,231,241", "211,239,241", "StructureGroup.json, row 3: there is no structure 239")]
+    [InlineData("tables/Structure.json", "\"cushion_1_act_back,", "\"cushion_1_act_bak,",
+        "Structure.json, row 7: \"Structure/Sprite/cushion_1_act_bak\" is not a sheet")]
     [InlineData("tables/ZestrelActSeq.json", "0,1,2,3,4,5,6,7", "0, 1,2,3,4,5,6,7", "ZestrelActSeq.json, row 1: Sequence must be numbers")]
     [InlineData("tables/Structure.json", "TEXT_FOOD_KIBBLE\"", "TEXT_GRAVEL\"",
         "Structure.json, row 1: the text TEXT_GRAVEL does not exist")]
@@ -20,6 +25,25 @@ public sealed class LintTests : IDisposable
     [InlineData("text/Japanese.json", "日本語", "日本語🐈", "Japanese.json, TEXT_LANGUAGE: no font has 🐈")]
     public void Content_that_is_broken_on_purpose_is_reported_with_its_file_and_row(string file, string sound, string broken, string report)
     {
+        Break(file, sound, broken);
+
+        Assert.Contains(Linter.Check(_copy.FullName), fault => fault.Contains(report));
+    }
+
+    [Fact]
+    public void A_table_that_is_no_longer_JSON_is_named_by_its_line_when_packed()
+    {
+        Break("tables/Cat.json", "\"SoundName\": \"Cat_01\", \"AI\": 2},", "\"SoundName\": \"Cat_01\", \"AI\": 2,");
+        var resources = new Packer(_copy.FullName, Path.Combine(_copy.FullName, "packed"));
+
+        var fault = Assert.Throws<InvalidDataException>(() => TablePacker.Pack(resources, resources));
+
+        Assert.StartsWith("content/tables/Cat.json, line 3: '{' is an invalid start of a property name.", fault.Message);
+        Assert.DoesNotContain("LineNumber", fault.Message);
+    }
+
+    private void Break(string file, string sound, string broken)
+    {
         foreach (string folder in (string[])["tables", "text"])
         {
             foreach (string source in Directory.GetFiles(Path.Combine(Repository.Content, folder)))
@@ -27,9 +51,9 @@ public sealed class LintTests : IDisposable
         }
 
         string path = Path.Combine(_copy.FullName, file);
-        File.WriteAllText(path, File.ReadAllText(path).Replace(sound, broken));
-
-        Assert.Contains(Linter.Check(_copy.FullName), fault => fault.Contains(report));
+        string text = File.ReadAllText(path);
+        Assert.Contains(sound, text);
+        File.WriteAllText(path, text.Replace(sound, broken));
     }
 
     public void Dispose() => _copy.Delete(recursive: true);

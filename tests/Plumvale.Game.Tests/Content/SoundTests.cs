@@ -1,3 +1,5 @@
+using Plumvale.Tools.Sound;
+
 namespace Plumvale.Game.Tests;
 
 public class SoundTests
@@ -44,6 +46,27 @@ public class SoundTests
         source.Stop();
         AudioMixer.Mix(second);
         Assert.All(second[2000..], sample => Assert.Equal(0, sample));
+    }
+
+    [Theory]
+    [InlineData("peak 1")]
+    [InlineData("peak 1.5")]
+    [InlineData("peak 0")]
+    public void A_score_that_would_play_at_or_past_full_scale_is_refused_by_its_line(string peak)
+    {
+        string file = Path.GetTempFileName();
+        try
+        {
+            File.WriteAllLines(file, ["# Too loud.", peak, "track musicbox", "C5 E5 G5"]);
+
+            var fault = Assert.Throws<InvalidDataException>(() => Score.Read(file));
+
+            Assert.Equal($"{file}, line 2: the peak lies above 0 and below 1, which is full scale.", fault.Message);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
     }
 
     private static AudioClip[] Clips(string folder)

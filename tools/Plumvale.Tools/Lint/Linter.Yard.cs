@@ -6,7 +6,8 @@ namespace Plumvale.Tools.Lint;
 // Cats, structures, food and maps.
 public sealed partial class Linter
 {
-    private const int CatsOnAStructure = 4;
+    // So many cats an achievement counts, and its card has slots for.
+    private const int CatsOnAStructure = AchievementsScrollViewCell.SlotCount;
 
     private static IEnumerable<StructureData.ItemData> Furniture => structureData.Items.Where(row => row.Type != StructureType.Food);
 
@@ -44,6 +45,12 @@ public sealed partial class Linter
         foreach ((ZestrelActSeqData.ItemData row, Place at) in Rows("ZestrelActSeq", zestrelActSeqData))
             at.Require(Numbers(row.Sequence).Order().SequenceEqual(Enumerable.Range(0, maxCatZestrelAction)),
                 "a sequence is a permutation of 0 to 7.");
+        foreach ((StructureGroupData.ItemData row, Place at) in Rows("StructureGroup", structureGroupData))
+        {
+            foreach (int id in Numbers(row.StructureList))
+                at.Require(IsFurniture(id), $"there is no structure {id}.");
+        }
+
         foreach ((CatGroupData.ItemData row, Place at) in Rows("CatGroup", catGroupData))
             at.Require(Numbers(row.CatList).All(id => catData.ItemsDic.ContainsKey((ushort)id)), "it names a cat that does not exist.");
         foreach ((EquipData.ItemData row, Place at) in Rows("Equip", equipData))
@@ -73,6 +80,8 @@ public sealed partial class Linter
         {
             at.Needs<Template>($"{StructureTemplates.Folder}/{row.ResName}");
             at.Needs<Sprite>(Icons.Of(row));
+            foreach (string sheet in ArtSprites.StructurePaths(row.ActResName).Concat(ArtSprites.StructurePaths(row.ZestrelActResName)))
+                CheckSheet(at, sheet);
             at.Require(structureData.Items.All(other => (other.GroupID == row.GroupID) == (KindOf(other) == KindOf(row))),
                 "skins share a GroupID, and nothing else does.");
             at.Require(row.CurrencyType is CurrencyType.GameMoney or CurrencyType.GlimraPoint,

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.RegularExpressions;
 
 namespace Plumvale.Tools.Lint;
 
@@ -9,6 +10,9 @@ public sealed partial class Linter
     private readonly string _content;
 
     private Linter(string content) => _content = content;
+
+    [GeneratedRegex("^(\\w+?)Data, row")]
+    private static partial Regex TableClass();
 
     /// <summary>A line for each fault, naming its file and row. Art and sound are taken from the packed resources.</summary>
     public static IReadOnlyList<string> Check(string contentFolder)
@@ -44,7 +48,8 @@ public sealed partial class Linter
         }
         catch (Exception fault) when (fault is InvalidDataException or JsonException or DriverException or FileNotFoundException)
         {
-            _faults.Add(fault.Message);
+            // The loader names a row by its table's class, in whose place the file is named.
+            _faults.Add(TableClass().Replace(fault.Message, "content/tables/$1.json, row"));
         }
     }
 

@@ -10,11 +10,11 @@ public static class MapPacker
         foreach (string file in packer.Sources("art/Background", MapLayout.FileName))
         {
             string map = Path.GetFileName(Path.GetDirectoryName(file))!;
-            packer.Write($"Background/{map}/spot_infos.bytes", MapSpotInfosLoader.Encode(MapPictures.SpotInfo(Read(file))));
+            packer.Write($"Background/{map}/spot_infos.bytes", MapSpotInfosLoader.Encode(MapPictures.SpotInfo(Read(packer, file))));
         }
     }
 
-    private static MapLayout Read(string file)
+    private static MapLayout Read(Packer packer, string file)
     {
         try
         {
@@ -22,7 +22,7 @@ public static class MapPacker
         }
         catch (JsonException fault)
         {
-            throw new InvalidDataException($"{file}: {fault.Message}", fault);
+            throw packer.Malformed(file, fault);
         }
     }
 }

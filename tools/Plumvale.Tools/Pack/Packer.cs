@@ -1,3 +1,5 @@
+using System.Text.Json;
+
 namespace Plumvale.Tools.Pack;
 
 /// <summary>Writes resources from content, skipping those whose sources have not changed.</summary>
@@ -12,6 +14,15 @@ public sealed class Packer(string contentFolder, string resourceFolder)
     {
         string root = Path.Combine(contentFolder, folder);
         return Directory.Exists(root) ? [.. Directory.EnumerateFiles(root, pattern, SearchOption.AllDirectories).Order()] : [];
+    }
+
+    /// <summary>A content file that is not the JSON it should be, named as lint names it: file, line and fault.</summary>
+    public InvalidDataException Malformed(string file, JsonException fault)
+    {
+        string name = Path.Combine("content", Path.GetRelativePath(contentFolder, file)).Replace(Path.DirectorySeparatorChar, '/');
+        string line = fault.LineNumber is long index ? $", line {index + 1}" : "";
+        string what = fault.Message.Split([" Path: ", " LineNumber: "], StringSplitOptions.None)[0];
+        return new InvalidDataException($"{name}{line}: {what}", fault);
     }
 
     /// <summary>Makes one resource unless it is newer than all its sources. Safe to call from several threads.</summary>

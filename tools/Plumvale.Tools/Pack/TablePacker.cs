@@ -19,8 +19,8 @@ public static class TablePacker
     public static void Pack(Packer resources, Packer downloads)
     {
         Dictionary<string, JsonNode> tables = resources.Sources("tables", "*.json")
-            .ToDictionary(file => Path.GetFileNameWithoutExtension(file), Read);
-        tables[nameof(LocalizationData)] = AssembleTexts(Path.Combine(resources.ContentFolder, "text"));
+            .ToDictionary(file => Path.GetFileNameWithoutExtension(file), file => Read(resources, file));
+        tables[nameof(LocalizationData)] = AssembleTexts(resources);
         Dictionary<string, byte[]> packed = tables
             .ToDictionary(table => table.Key, table => RecordStream.Encode(table.Value.ToJsonString(Compact)));
         foreach ((string name, byte[] bytes) in packed)
@@ -52,9 +52,11 @@ public static class TablePacker
     }
 
     // English names the keys. A text that a language lacks shows as its key, and lint reports it.
-    private static JsonObject AssembleTexts(string folder)
+    private static JsonObject AssembleTexts(Packer resources)
     {
-        Dictionary<string, JsonNode> texts = Languages.ToDictionary(name => name, name => Read(Path.Combine(folder, name + ".json")));
+        string folder = Path.Combine(resources.ContentFolder, "text");
+        Dictionary<string, JsonNode> texts =
+            Languages.ToDictionary(name => name, name => Read(resources, Path.Combine(folder, name + ".json")));
 
         var rows = new JsonArray();
         foreach ((string key, _) in texts["English"].AsObject())
@@ -67,7 +69,7 @@ public static class TablePacker
         return new JsonObject { ["Items"] = rows };
     }
 
-    private static JsonNode Read(string file)
+    private static JsonNode Read(Packer resources, string file)
     {
         try
         {
@@ -75,7 +77,7 @@ public static class TablePacker
         }
         catch (JsonException error)
         {
-            throw new InvalidDataException($"{file}: {error.Message}", error);
+            throw resources.Malformed(file, error);
         }
     }
 }

@@ -85,6 +85,8 @@ public sealed partial class Score
                     Option("trill", 0));
                 (_beat, _length) = (0, 1);
                 break;
+            case ["peak", string value] when Number(value) is not (> 0 and < 1):
+                throw new FormatException("the peak lies above 0 and below 1, which is full scale.");
             case [string setting, string value] when _settings.ContainsKey(setting):
                 _settings[setting] = Number(value);
                 break;

@@ -102,9 +102,11 @@ public static partial class CommonGameData
 
     private static void LinkCatsToStructures()
     {
-        foreach (CatData.ItemData cat in catData.Items)
+        foreach ((int index, CatData.ItemData cat) in catData.Items.Index())
         {
             cat.AllowedStructures = ParseStructureGroupData(cat.AllowedStructures);
+            if (cat.AllowedStructures is ['G', ..])
+                throw new InvalidDataException($"{nameof(CatData)}, row {index + 1}: there is no structure group {cat.AllowedStructures}.");
             foreach (ushort structureID in GlobalContext.ParseIDList(cat.AllowedStructures))
             {
                 if (GlobalContext.GetStructureItemData(structureID) is { } structure)
