@@ -23,6 +23,7 @@ internal static class RasterCache
     private static readonly ConcurrentQueue<Raster> Finished = [];
     private static long _bytes, _pass, _deadline;
     private static bool _workersStarted;
+    private static List<Raster>? _aside;
 
     public static bool IsBusy => Requested.Count > 0;
 
@@ -35,6 +36,24 @@ internal static class RasterCache
     {
         _pass++;
         _deadline = budget is { } time ? Stopwatch.GetTimestamp() + (long)(time.TotalSeconds * Stopwatch.Frequency) : long.MaxValue;
+    }
+
+    /// <summary>
+    /// Starts a pass for a picture off the screen, in which nothing is left for later. What only that picture needed is the first
+    /// to go when it is over, so that the screen keeps the rasters that it is drawn with.
+    /// </summary>
+    public static void BeginAside()
+    {
+        BeginPass(budget: null);
+        _aside = [];
+    }
+
+    public static void EndAside()
+    {
+        foreach (Raster raster in _aside ?? [])
+            raster.LastUsed = 0;
+        _aside = null;
+        Trim();
     }
 
     /// <param name="canWait">Such a sprite never holds a frame up, and its further frames are only made as they fall due.</param>
@@ -142,6 +161,7 @@ internal static class RasterCache
     {
         raster.LastUsed = _pass;
         raster.Sprite.Rasters.Add(raster);
+        _aside?.Add(raster);
         All.Add(raster);
         _bytes += raster.Bytes;
     }

@@ -52,13 +52,13 @@ public static class Renderer
     {
         var list = new DisplayList(layers);
         list.Collect(root, world, new SKSizeI(width, height));
-        RasterCache.BeginPass(budget: null);
+        RasterCache.BeginAside();
         foreach (ref DisplayItem item in list.Items)
             item.Graphic.Prepare(item.State, isScaling: false);
 
         using SKSurface surface = SKSurface.Create(new SKImageInfo(width, height));
         list.Draw(surface.Canvas, SKRectI.Create(width, height), (background ?? Color.Clear).ToSkia());
-        RasterCache.Trim();
+        RasterCache.EndAside();
         return surface.Snapshot();
     }
 

@@ -66,6 +66,21 @@ public class RendererTests
         Assert.Equal(0, pixels.GetPixel(200 - 2 * 32, 200 - 2 * 40).Alpha);
     }
 
+    [Fact]
+    public void A_capture_larger_than_the_cache_leaves_the_screen_as_sharp_as_it_was()
+    {
+        using var driver = Driver.Showing(() => new Image(Sprite.FromSvg(Disc), ImageFit.Origin).Scaled(8));
+        driver.Resize(360, 640);
+        using SKImage before = driver.Picture();
+        Renderer.RasterBudget = TimeSpan.Zero;
+
+        Renderer.Capture(Scenes.Root, Screen.SafeArea, 4000, 7000).Dispose();
+        Renderer.RedrawAll();
+        using SKImage after = driver.Picture();
+
+        Assert.Equal(0, LargestDifference(before, after));
+    }
+
     private static void Change(Graphic graphic, int how, int amount)
     {
         Node node = graphic.Node;

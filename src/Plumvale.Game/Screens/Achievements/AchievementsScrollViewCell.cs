@@ -8,7 +8,8 @@ public sealed class AchievementsScrollViewCell : ListCell<Achievements.ItemData>
 
     private const float UnownedAlpha = 0.3f;
 
-    public readonly ActSlot[] valueInfos = [.. Enumerable.Range(0, SlotCount).Select(_ => new ActSlot(PhotoStyle.Achievement, 134))];
+    public readonly ActSlot[] valueInfos =
+        [.. Enumerable.Range(0, SlotCount).Select(_ => new ActSlot(PhotoStyle.Achievement, 134, awaitsCat: true))];
     public readonly Label keyNameText = Kit.Value(26).Left().OneLine(), progressCountText = Kit.Value(Theme.SmallText).OneLine();
     public readonly Label contentText = Kit.Value(20);
     public readonly Node stampObject, infoIconObject, newIconObject = Kit.NewMark();

@@ -31,7 +31,8 @@ public sealed class UIStructureInfo : UIBase
     private static Node Layout(UIStructureInfo page)
     {
         const int slotCount = AchievementsScrollViewCell.SlotCount;
-        page.albumSlotList = [.. Enumerable.Range(0, slotCount).Select(_ => new ActSlot(PhotoStyle.Page, 280, captionHeight: 38))];
+        page.albumSlotList =
+            [.. Enumerable.Range(0, slotCount).Select(_ => new ActSlot(PhotoStyle.Page, 280, captionHeight: 38, awaitsCat: true))];
         return Kit.Sheet(page, "TEXT_FURNITURE_PAGE", page.OnClose,
             new Image("UI/Sprite/CatBook/garden").At(Anchor.Top, 0, -60).With(
                 page._picture = Kit.Icon(null, 230).At(-146, -54),

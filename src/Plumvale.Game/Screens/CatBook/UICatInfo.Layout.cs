@@ -11,7 +11,7 @@ public sealed partial class UICatInfo
         return Kit.Sheet(page, "TEXT_CAT_PAGE", page.OnClose,
             new Image("UI/Sprite/CatBook/garden").At(Anchor.Top, 0, -60).With(
                 new Node("", page.thumnailTransform = new Node("Figure"), page._sparkles = Kit.Sparkles().At(0, 150)).At(-150, -122),
-                page.VipMark(new Image("UI/Sprite/CatBook/vip_banner").At(Anchor.TopRight, ColumnInset, -16)
+                page.VipMark(new Image("UI/Sprite/CatBook/vip_banner").At(Anchor.TopRight, ColumnInset, -4)
                     .With(Kit.Text("TEXT_VIP", 32).OneLine().Stretch(116, 22, 44, 14))),
                 page.NamePlate(),
                 page.NameEditor(),

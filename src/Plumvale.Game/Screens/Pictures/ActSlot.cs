@@ -3,6 +3,8 @@ namespace Plumvale.Game;
 /// <summary>A place in a collection of acts: a photograph to tap, a hint at its furniture, a lock, or nothing.</summary>
 public sealed class ActSlot : Component
 {
+    private const string Stranger = "UI/Sprite/CatBook/stranger";
+
     public readonly PhotoFrame photo;
     public readonly Node lockObject, emptyObject, hintObject, newIconObject = Kit.NewMark();
     public readonly Image hintImage;
@@ -11,14 +13,15 @@ public sealed class ActSlot : Component
     private readonly Label? _caption;
 
     /// <param name="captionHeight">The room under the photograph for the cat's name; 0 for none.</param>
-    public ActSlot(PhotoStyle style, float side, float captionHeight = 0)
+    /// <param name="awaitsCat">The slot waits for a cat to perform, rather than for a piece of furniture to be revealed.</param>
+    public ActSlot(PhotoStyle style, float side, float captionHeight = 0, bool awaitsCat = false)
     {
         float border = MathF.Round(side / 24);
         photo = new PhotoFrame(style, radius: 10);
         _caption = captionHeight > 0 ? Kit.Value().OneLine().Literal().AlongBottom(captionHeight, gap: border / 2, sides: border) : null;
         this.Sized(side, side + captionHeight).With(
             emptyObject = new Box(Theme.Inset.WithAlpha(0.5f), 16).Stretch().Node,
-            lockObject = Mount(Theme.Inset, Kit.Icon(Icons.Lock, side * 0.42f)),
+            lockObject = Mount(Theme.Inset, awaitsCat ? Kit.Icon(Stranger, side * 0.72f) : Kit.Icon(Icons.Lock, side * 0.42f)),
             hintObject = Mount(Theme.Pastel(3),
                 hintImage = Kit.Icon(null, side * 0.72f).At(0, -4),
                 Kit.Icon(Icons.Hint, side * 0.24f).At(Anchor.TopRight, -6, -8)),

@@ -61,6 +61,31 @@ public sealed class CatnipTests
         Assert.False(game.IsOpen<UICatnipSelector>());
     }
 
+    [Fact]
+    public void Looking_through_the_catnip_and_changing_ones_mind_costs_nothing()
+    {
+        using TestGame game = AtThePlant(Saves.StarterYard, golden: 2);
+        string before = Facts();
+        int pooled = Pooled();
+        foreach (CatnipData.ItemData kind in CommonGameData.catnipData.Items)
+            game.Tap($"Catnip{kind.ID}");
+        game.Tap("DismissButton");
+
+        game.Tap(GameMap.instance!.mapCatnip);
+        game.TapAll($"Catnip{Golden}", "ApplyButton");
+        Assert.Equal(EditMode.CatnipMode, GamePlayManager.editMode);
+        game.Back();
+
+        Assert.Equal((EditMode.None, false), (GamePlayManager.editMode, game.IsOpen<UICatnipSelector>()));
+        Assert.Equal(before, Facts());
+        Assert.Equal(pooled, Pooled());
+
+        string Facts() => $"{game.Player.gameMoney} {game.Player.glimraPoint} {game.Player.totalVisitCatCount}"
+            + RecordJson.ToJson(game.Player.catnipData) + RecordJson.ToJson(game.Player.albumData);
+
+        int Pooled() => Scenes.Root.GetAllBelow<StructureBehaviour>().Count() + Scenes.Root.GetAllBelow<CatBehaviour>().Count();
+    }
+
     /// <summary>The first tap harvests the ripe plant, and the second opens the bar.</summary>
     private static TestGame AtThePlant(Action<PlayerData> yard, ushort golden)
     {

@@ -6,6 +6,7 @@ public sealed class AlbumScreens : ScreenSheets
     {
         DrawAlbum("UIAlbum.empty", Saves.EmptyYard);
         DrawAlbum("UIAlbum.complete", Saves.LateGame);
+        DrawAlbum("UIAlbum.full", Saves.StarterYard, Saves.AlbumOf(15), player => player.albumData.cameraMemorySize = 15);
 
         using TestGame game = Start(Saves.StarterYard, Saves.AlbumOf(7));
         game.Tap("AlbumButton");
@@ -32,7 +33,7 @@ public sealed class AlbumScreens : ScreenSheets
         Shoot(game, "UIZestrelAct", settle: 1.8f);
     }
 
-    private void DrawAlbum(string name, Action<PlayerData> save)
+    private void DrawAlbum(string name, params Action<PlayerData>[] save)
     {
         using TestGame game = Start(save);
         game.Tap("AlbumButton");

@@ -6,7 +6,9 @@ public sealed class SelectorScreens : ScreenSheets
     {
         DrawPlacement();
         DrawFood();
-        DrawCatnip();
+        DrawCatnip("CatnipSelector.empty", held: 0);
+        DrawCatnip("CatnipSelector", held: 2);
+        DrawCatnip("CatnipSelector.complete", held: 12);
         DrawLottery("UICatnipLottery.won", rate: 100);
         DrawLottery("UICatnipLottery.lost", rate: 0);
     }
@@ -42,14 +44,17 @@ public sealed class SelectorScreens : ScreenSheets
         Shoot(game, "StructureSelector.recipe");
     }
 
-    private void DrawCatnip()
+    /// <param name="held">How much the player has of the first kind; the others follow when the stock is full.</param>
+    private void DrawCatnip(string name, ushort held)
     {
         using TestGame game = Start(Saves.StarterYard);
         MapCatnip plant = GameMap.instance!.mapCatnip;
         plant.OnClick();
-        GlobalContext.EarnCatnip(CatnipID.Catnip30, 2);
+        game.Player.catnipData.itemList.Clear();
+        foreach (CatnipData.ItemData kind in CommonGameData.catnipData.Items.Take(held > maxCatnipCultivateCount ? int.MaxValue : 1))
+            GlobalContext.EarnCatnip(kind.ID, held);
         game.Tap(plant);
-        Shoot(game, "CatnipSelector", settle: 1);
+        Shoot(game, name, settle: 1);
     }
 
     private void DrawLottery(string name, int rate)
