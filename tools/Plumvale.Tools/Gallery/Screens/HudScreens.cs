@@ -35,6 +35,12 @@ public sealed class HudScreens : ScreenSheets
         GlobalContext.Notify("TEXT_SNAPSHOT_PICTURE", GlobalContext.GetCatName(1));
         GlobalContext.Notify("TEXT_EVENT_SILVERKEY_INFO");
         Shoot(game, "UIPrintNotice", settle: 0.5f);
+        game.Advance(3);
+
+        string card = UITemplateAttribute.PathOf(nameof(UIMsgReceiver));
+        GlobalContext.NewObjectInstance<UIMsgReceiver>(card, UIManager.instance.safeAreaPanelTransform)!
+            .Play(GlobalContext.GetCatName(1), "This cushion is mine now. Tell the others.");
+        Shoot(game, "UIMsgReceiver", settle: 3.2f);
     }
 
     private void DrawDialogs()
