@@ -67,9 +67,9 @@ public sealed partial class UIOption
     private UIAuthButton Account(string name, UIAuthButton account, string captionKey, string icon)
     {
         account.loginButton = Kit.Button(name, Theme.Milk, Dismissing(() => OnAuth(account)),
-            Kit.Icon(Art + icon, 66).At(Anchor.Top, 0, -12),
-            Caption(captionKey, gap: 38),
-            account.stateText = Kit.Value(19).OneLine().AlongBottom(28, gap: 12, sides: 10)).Having(account).Sized(178, 152);
+            Kit.Icon(Art + icon, 66).At(Anchor.Top, 0, -8),
+            Caption(captionKey, gap: 42),
+            account.stateText = Kit.Value(19).OneLine().AlongBottom(28, gap: 8, sides: 10)).Having(account).Sized(178, 152);
         return account;
     }
 

@@ -5,7 +5,7 @@ namespace Plumvale.Game.Tests;
 /// <summary>Whole games against the real server program.</summary>
 public sealed class TwoPlayersTests : IDisposable
 {
-    private const string Answer = "<size=90>Warm</size> toast";
+    private const string Answer = "<size=90>Warm</size> toast", Reply = "Plum jam! 梅ジャム🍓";
 
     private readonly ServerProcess _server = new();
 
@@ -49,9 +49,9 @@ public sealed class TwoPlayersTests : IDisposable
             game.Await(() => game.Shows("With <color=red>jam?"));
             game.Tap("ConversationCell");
             game.Tap("MessageField");
-            game.Write("Plum jam!");
+            game.Write(Reply);
         });
-        reader.Await(() => reader.Shows("Plum jam!"));
+        reader.Await(() => reader.Shows(Reply));
         Assert.Equal("", reader.Screen<UISocialMessage>().inputField.Text);
 
         reader.Tap("ReportButton");
@@ -60,7 +60,7 @@ public sealed class TwoPlayersTests : IDisposable
         author.Play(static game => game.Write("Hello?"));
         Assert.Equal(3, author.Ask(static _ => State.messageGroupList.Single().messageDataList.Count));
         reader.Await(() => !_server.Operate("get", $"messages/{reader.Uid}").Contains("msgText"));
-        Assert.Equal(["With <color=red>jam?", "Plum jam!"], State.messageGroupList.Single().messageDataList.Select(line => line.msgText));
+        Assert.Equal(["With <color=red>jam?", Reply], State.messageGroupList.Single().messageDataList.Select(line => line.msgText));
 
         reader.FromPostMenu("ReportButton");
         reader.Tap("Reason2");

@@ -41,6 +41,7 @@ public sealed class OptionsTests : IDisposable
         Assert.NotEmpty(_game.Player.FindStructure(Saves.Cushion)!.visitedCatList);
         _game.OpenOptions();
         Assert.Equal("UID: " + _game.Uid, Options.uidText.Text);
+        Assert.True(_game.Shows("Opciones") && !_game.Shows("Options"));
     }
 
     [Fact]
