@@ -10,6 +10,9 @@ public sealed class PlayTests : IDisposable
     // The two are never at quite the same moment of their animations.
     private const double LeastLikeness = 0.85;
 
+    // The greeting, the way to the store and the first shelf.
+    private const int TutorialClicks = 3;
+
     private readonly VirtualDesktop _desktop = new();
     private readonly TestGame _twin = new(new WindowlessHost { Clock = new ManualClock(DateTimeOffset.UtcNow.AddMinutes(-1)) });
     private ChildProcess _game = null!;
@@ -22,7 +25,7 @@ public sealed class PlayTests : IDisposable
     }
 
     [Fact]
-    public void A_first_launch_opens_a_portrait_window_and_is_clicked_through_the_intro_to_the_loading_scene()
+    public void A_first_launch_opens_a_portrait_window_and_is_clicked_through_the_intro_into_the_tutorial()
     {
         _game = _desktop.Open(Executable.Game);
         SKRectI window = _desktop.Window;
@@ -38,6 +41,20 @@ public sealed class PlayTests : IDisposable
             Click("IntroPage");
 
         Assert.True(_twin.IsLoading);
+        _twin.FinishLoading();
+        for (int clicks = 0; clicks < TutorialClicks;)
+        {
+            TutorialManager.TutorialInfo step = _twin.TutorialStep!;
+            if (_twin.AwaitTutorialPrompt() is { } prompt)
+            {
+                _twin.Advance(1);
+                AwaitTwinsPicture();
+                ClickAt(prompt);
+                clicks++;
+            }
+            _twin.Until(() => !ReferenceEquals(step, _twin.TutorialStep), what: $"the step {step.itemData.ID} ends");
+        }
+
         _desktop.Do("key alt+F4");
         Assert.Equal(0, _game.ExitCode());
         Assert.Empty(_game.Errors);
@@ -95,10 +112,10 @@ public sealed class PlayTests : IDisposable
         }
     }
 
-    private void Click(string name)
-    {
-        Vector2 point = Driver.Reach(_twin.Named(name).First())!.Value;
+    private void Click(string name) => ClickAt(Driver.Reach(_twin.Named(name).First())!.Value);
 
+    private void ClickAt(Vector2 point)
+    {
         // The twin goes first, so that it cannot make the test miss a scene that passes by itself.
         _twin.TapAt(point, settle: 1);
         _twin.Render();
