@@ -112,6 +112,27 @@ public sealed class PlayTests : IDisposable
         }
     }
 
+    [Fact]
+    public void Damaged_preferences_are_told_of_in_the_window_and_cost_no_yard()
+    {
+        const string damaged = "{\"UniqueIdentifier\": \"test-dev";
+        _twin.WriteSave(Saves.EmptyYard, Saves.Rich);
+        File.WriteAllText(Preferences.FilePath, damaged);
+        _desktop.CopyData(_twin.Host);
+        _twin.Open();
+        Assert.True(_twin.Shows(LocalizationManager.Format("TEXT_PREFERENCES_DAMAGED", _twin.Host.DataFolder)));
+
+        _game = _desktop.Open(Executable.Game, "--size", "720x1280");
+        AwaitTwinsPicture();
+        Click("ConfirmButton");
+        _game.Signal("TERM");
+
+        Assert.Equal(0, _game.ExitCode());
+        string save = Path.Combine(_desktop.DataFolder, GlobalConst.playerDataFile);
+        Assert.Equal(_twin.Player.gameMoney, PlayerDataManager.LoadStream<PlayerData>(save).gameMoney);
+        Assert.Equal(damaged, File.ReadAllText(Path.Combine(_desktop.DataFolder, "preferences.damaged.json")));
+    }
+
     private void Click(string name) => ClickAt(Driver.Reach(_twin.Named(name).First())!.Value);
 
     private void ClickAt(Vector2 point)
