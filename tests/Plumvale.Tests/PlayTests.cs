@@ -7,6 +7,9 @@ namespace Plumvale.Tests;
 [Collection(nameof(TestGame))]
 public sealed class PlayTests : IDisposable
 {
+    // The greeting, the way to the store and the first shelf.
+    private const int TutorialClicks = 3;
+
     private readonly VirtualDesktop _desktop = new();
     private readonly TestGame _twin = new(new WindowlessHost { Clock = new ManualClock(DateTimeOffset.UtcNow.AddMinutes(-1)) });
     private ChildProcess _game = null!;
@@ -19,7 +22,7 @@ public sealed class PlayTests : IDisposable
     }
 
     [Fact]
-    public void A_first_launch_opens_a_portrait_window_and_is_clicked_through_the_intro_to_the_loading_scene()
+    public void A_first_launch_opens_a_portrait_window_and_is_clicked_through_the_intro_into_the_tutorial()
     {
         _game = _desktop.Open(Executable.Game);
         SKRectI window = _desktop.Window;
@@ -35,6 +38,20 @@ public sealed class PlayTests : IDisposable
             Click("IntroPage");
 
         Assert.True(_twin.IsLoading);
+        _twin.FinishLoading();
+        for (int clicks = 0; clicks < TutorialClicks;)
+        {
+            TutorialManager.TutorialInfo step = _twin.TutorialStep!;
+            if (_twin.AwaitTutorialPrompt() is { } prompt)
+            {
+                _twin.Advance(1);
+                AwaitTwinsPicture();
+                ClickAt(prompt);
+                clicks++;
+            }
+            _twin.Until(() => !ReferenceEquals(step, _twin.TutorialStep), what: $"the step {step.itemData.ID} ends");
+        }
+
         _desktop.Do("key alt+F4");
         Assert.Equal(0, _game.ExitCode());
         Assert.Empty(_game.Errors);
@@ -92,7 +109,30 @@ public sealed class PlayTests : IDisposable
         }
     }
 
+    [Fact]
+    public void Damaged_preferences_are_told_of_in_the_window_and_cost_no_yard()
+    {
+        const string damaged = "{\"UniqueIdentifier\": \"test-dev";
+        _twin.WriteSave(Saves.EmptyYard, Saves.Rich);
+        File.WriteAllText(Preferences.FilePath, damaged);
+        _desktop.CopyData(_twin.Host);
+        _twin.Open();
+        Assert.True(_twin.Shows(LocalizationManager.Format("TEXT_PREFERENCES_DAMAGED", _twin.Host.DataFolder)));
+
+        _game = _desktop.Open(Executable.Game, "--size", "720x1280");
+        AwaitTwinsPicture();
+        Click("ConfirmButton");
+        _game.Signal("TERM");
+
+        Assert.Equal(0, _game.ExitCode());
+        string save = Path.Combine(_desktop.DataFolder, GlobalConst.playerDataFile);
+        Assert.Equal(_twin.Player.gameMoney, PlayerDataManager.LoadStream<PlayerData>(save).gameMoney);
+        Assert.Equal(damaged, File.ReadAllText(Path.Combine(_desktop.DataFolder, "preferences.damaged.json")));
+    }
+
     private void Click(string name) => _desktop.Click(_game, _twin, name);
+
+    private void ClickAt(Vector2 point) => _desktop.ClickAt(_game, _twin, point);
 
     private void AwaitTwinsPicture() => _desktop.AwaitPicture(_game, _twin);
 }

@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 
 namespace Plumvale.Tests;
 
-/// <summary>The sound that leaves the real process, recorded by SDL's disk driver.</summary>
+/// <summary>The sound that leaves the real process, recorded by SDL's disk driver, or that has nowhere to go.</summary>
 public sealed class SpeakersTests
 {
     private const short Left = 8000, Right = -4000;
@@ -25,6 +25,23 @@ public sealed class SpeakersTests
         File.Delete(recording);
         desktop.Do("windowactivate %w");
         probe.Until(() => Holds(recording));
+    }
+
+    [Fact]
+    public void Without_a_sound_device_the_game_plays_on_in_silence()
+    {
+        using var desktop = new VirtualDesktop();
+        string clip = Path.Combine(desktop.Folder, "hum.wav");
+        WriteSteadyClip(clip);
+        using ChildProcess probe = desktop.Open(["env", $"PROBE_CLIP={clip}", "SDL_AUDIO_DRIVER=absent", .. Probe.Command]);
+        probe.Until(() => probe.Output.Any(line => line.StartsWith("started")));
+
+        desktop.Click(50, 300);
+        probe.Until(() => probe.Output.Any(line => line.StartsWith("click")));
+        probe.Signal("TERM");
+        Assert.Equal(0, probe.ExitCode());
+        Assert.Equal(["started", "click", "quit"], probe.Output.Select(line => line.Split(' ')[0]));
+        Assert.Empty(probe.Errors);
     }
 
     private static bool Holds(string recording)

@@ -90,7 +90,12 @@ public sealed class VirtualDesktop : IDisposable
     {
         Vector2 point = twin.Named(name).Select(Driver.Reach).FirstOrDefault(point => point is not null)
             ?? throw new DriverException($"{name} cannot be reached; the twin shows: {string.Join(" | ", twin.Texts())}");
+        ClickAt(game, twin, point, likeness);
+    }
 
+    /// <summary>Taps a point in the twin and clicks it in the window, and waits for both to agree.</summary>
+    public void ClickAt(ChildProcess game, Driver twin, Vector2 point, double likeness = Alike)
+    {
         // The twin goes first, so that it cannot make the caller miss a scene that passes by itself.
         twin.TapAt(point, settle: 1);
         twin.Render();
