@@ -110,11 +110,24 @@ public sealed class VirtualDesktop : IDisposable
         using SKBitmap bitmap = SKBitmap.FromImage(picture);
         SKColor[] expected = bitmap.Pixels;
         SKRectI window = Window;
-        game.Until(() =>
+        try
         {
-            using SKBitmap shown = Picture(window);
-            return shown.Pixels.Zip(expected).Count(pair => pair.First == pair.Second) >= likeness * expected.Length;
-        }, $"the window shows: {string.Join(" | ", twin.Texts())}");
+            game.Until(() =>
+            {
+                using SKBitmap shown = Picture(window);
+                return shown.Pixels.Zip(expected).Count(pair => pair.First == pair.Second) >= likeness * expected.Length;
+            }, $"the window shows: {string.Join(" | ", twin.Texts())}");
+        }
+        catch (DriverException difference)
+        {
+            // The two pictures outlive the display, for whoever looks into the failure.
+            string kept = Directory.CreateTempSubdirectory("plumvale-unlike-").FullName;
+            File.WriteAllBytes(Path.Combine(kept, "twin.png"), picture.Encode().ToArray());
+            using (SKBitmap shown = Picture(window))
+            using (SKImage shownImage = SKImage.FromBitmap(shown))
+                File.WriteAllBytes(Path.Combine(kept, "window.png"), shownImage.Encode().ToArray());
+            throw new DriverException($"{difference.Message}\nBoth pictures are in {kept}.");
+        }
     }
 
     /// <summary>What an area of the display shows.</summary>

@@ -106,6 +106,14 @@ internal sealed class DesktopBench : IBenchGroup
         }
     }
 
+    /// <summary>Moves the mouse in both, so that the HUD, which fades while nobody stirs, is back in its place before a click.</summary>
+    private static void Stir(VirtualDesktop desktop, TestGame twin)
+    {
+        twin.MoveTo(new Vector2(twin.Size.Width / 2f, twin.Size.Height / 2f));
+        twin.Advance(1);
+        desktop.Do($"mousemove --window %w {twin.Size.Width / 2} {twin.Size.Height / 2} sleep 1");
+    }
+
     private static void PressBack(VirtualDesktop desktop, TestGame twin)
     {
         twin.Back();
@@ -119,7 +127,10 @@ internal sealed class DesktopBench : IBenchGroup
         foreach (string[] route in ScreensBench.Routes.Where(route => likeness == VirtualDesktop.Alike || twin.CanTap(route[0])))
         {
             foreach (string button in route)
+            {
+                Stir(desktop, twin);
                 desktop.Click(game, twin, button, likeness);
+            }
             while (UIManager.instance.activeUIList.Count > 0)
             {
                 PressBack(desktop, twin);
