@@ -11,7 +11,8 @@ namespace Plumvale.Engine;
 internal static class RasterCache
 {
     private const int LongestSide = 8192;
-    private const int ScreensWorthKept = 12;
+    // A full yard with its cats' frames and one screen over it fits well within this; more only keeps a bigger game in memory.
+    private const int ScreensWorthKept = 8;
     private const int Workers = 2;
 
     private static readonly List<Raster> All = [];
