@@ -22,6 +22,10 @@ public static class DesktopApp
     private static void Play(LaunchOptions options, Action<LaunchOptions> startGame)
     {
         NativeHeap.KeepSmall();
+
+        // Skia keeps smaller copies of scaled pictures for itself. The sprites' own rasters are made at the size shown, so little
+        // is ever worth keeping there.
+        SKGraphics.SetResourceCacheTotalByteLimit(4 << 20);
         using var signals = new QuitSignals();
         using IDisposable? dataLock = DataFolderLock.Take(options.DataFolder);
         using var window = new GameWindow(options.WindowSize);

@@ -52,4 +52,6 @@ internal sealed unsafe class DesktopHost(GameWindow window, string dataFolder) :
         if (!SDL_TextInputActive(window.Handle))
             SDL_StartTextInput(window.Handle);
     }
+
+    public void ReleaseMemory() => NativeHeap.Trim();
 }

@@ -27,4 +27,9 @@ public interface IHost
 
     /// <summary>Turns typing and input methods on for a field at that place on the screen, or off with null.</summary>
     void SetTextInput(Rect? field);
+
+    /// <summary>Hands the native memory that has been freed back to the system, where its allocator keeps it otherwise.</summary>
+    void ReleaseMemory()
+    {
+    }
 }

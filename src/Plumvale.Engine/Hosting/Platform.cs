@@ -15,6 +15,16 @@ public static class Platform
 
     public static string DeviceId => Host.DeviceId;
 
+    /// <summary>
+    /// Collects the managed heap in full and hands what is free, there and in the native heap, back to the system. It takes some
+    /// milliseconds, so it belongs behind a loading screen.
+    /// </summary>
+    public static void ReleaseMemory()
+    {
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        Host.ReleaseMemory();
+    }
+
     /// <summary>Opens an http or https address in the browser; anything else is refused.</summary>
     public static bool OpenUrl(string url)
     {

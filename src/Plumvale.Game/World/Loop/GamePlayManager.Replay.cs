@@ -43,8 +43,9 @@ public sealed partial class GamePlayManager
         Log.Info($"[*] Finish Game Simulating. ({tickCount})");
         ReportProgress(1);
 
-        // Loading leaves garbage behind; collecting it now spares the first seconds of play a hitch.
-        GC.Collect();
+        // Loading and replaying leave garbage behind. Collecting it now spares the first seconds of play a hitch, and handing it
+        // back keeps a long absence from swelling the game for the rest of its run.
+        Platform.ReleaseMemory();
         OnFinishSimulation();
     }
 
