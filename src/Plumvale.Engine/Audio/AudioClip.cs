@@ -3,10 +3,14 @@ using System.Runtime.InteropServices;
 
 namespace Plumvale.Engine;
 
-/// <summary>A sound in a 16-bit WAV file with the plain 44-byte header. Its samples are read when it is first played.</summary>
+/// <summary>
+/// A sound in a 16-bit WAV file with the plain 44-byte header. A short one is read whole when it is first played; a long one, such
+/// as music, is read from its file piece by piece as it plays.
+/// </summary>
 public sealed class AudioClip : EngineObject
 {
     private const int HeaderBytes = 44;
+    private const float LongestHeldSeconds = 5;
     private readonly string _file;
     private short[]? _samples;
 
@@ -29,10 +33,23 @@ public sealed class AudioClip : EngineObject
 
     public float Length => (float)Frames / SampleRate;
 
+    public bool IsStreamed => Length > LongestHeldSeconds;
+
     /// <summary>The samples, channels interleaved.</summary>
     public short[] Samples => _samples ??= Read();
 
     public void Unload() => _samples = null;
+
+    /// <summary>Reads frames from the file, from a frame on, into a buffer; returns how many frames it read.</summary>
+    internal int Read(FileStream stream, int frame, Span<short> buffer)
+    {
+        int frames = Math.Min(buffer.Length / Channels, Frames - frame);
+        stream.Position = HeaderBytes + (long)frame * Channels * sizeof(short);
+        stream.ReadExactly(MemoryMarshal.AsBytes(buffer[..(frames * Channels)]));
+        return frames;
+    }
+
+    internal FileStream Open() => new(_file, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
 
     private short[] Read()
     {
