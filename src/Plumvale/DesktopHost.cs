@@ -36,7 +36,7 @@ internal sealed unsafe class DesktopHost(GameWindow window, string dataFolder) :
             Log.Warning($"The browser could not be opened. ({SDL_GetError()})");
     }
 
-    public Task<string?> PickPicture() => PictureDialog.Show(window);
+    public Task<string?> PickPicture(string title) => PictureDialog.Show(window, title);
 
     public void SetTextInput(Rect? field)
     {

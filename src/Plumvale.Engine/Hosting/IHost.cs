@@ -23,7 +23,8 @@ public interface IHost
     void OpenLink(Uri address);
 
     /// <summary>Asks the player for a picture file; null when they choose none. May finish on any thread.</summary>
-    Task<string?> PickPicture();
+    /// <param name="title">What the dialog asks for; the system's own caption when empty.</param>
+    Task<string?> PickPicture(string title);
 
     /// <summary>Turns typing and input methods on for a field at that place on the screen, or off with null.</summary>
     void SetTextInput(Rect? field);

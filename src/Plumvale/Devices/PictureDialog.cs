@@ -10,10 +10,22 @@ internal static unsafe class PictureDialog
     private static readonly SDL_DialogFileFilter* Filter = CreateFilter();
 
     /// <summary>The chosen file, or null if the player cancelled or the system has no dialog. Completes on any thread.</summary>
-    public static Task<string?> Show(GameWindow window)
+    /// <param name="window">The window that the dialog belongs to.</param>
+    /// <param name="title">The dialog's caption; the system's own when empty.</param>
+    public static Task<string?> Show(GameWindow window, string title)
     {
         var answer = new TaskCompletionSource<string?>(TaskCreationOptions.RunContinuationsAsynchronously);
-        SDL_ShowOpenFileDialog(&OnAnswer, GCHandle.ToIntPtr(GCHandle.Alloc(answer)), window.Handle, Filter, 1, (byte*)null, false);
+
+        // The settings stay until the answer, since a system may read them while its dialog is open.
+        SDL_PropertiesID settings = SDL_CreateProperties();
+        SDL_SetPointerProperty(settings, SDL_PROP_FILE_DIALOG_WINDOW_POINTER, (nint)window.Handle);
+        SDL_SetPointerProperty(settings, SDL_PROP_FILE_DIALOG_FILTERS_POINTER, (nint)Filter);
+        SDL_SetNumberProperty(settings, SDL_PROP_FILE_DIALOG_NFILTERS_NUMBER, 1);
+        if (title.Length > 0)
+            SDL_SetStringProperty(settings, SDL_PROP_FILE_DIALOG_TITLE_STRING, title);
+
+        nint state = GCHandle.ToIntPtr(GCHandle.Alloc(new Pending(answer, settings)));
+        SDL_ShowFileDialogWithProperties(SDL_FileDialogType.SDL_FILEDIALOG_OPENFILE, &OnAnswer, state, settings);
         return answer.Task;
     }
 
@@ -21,8 +33,9 @@ internal static unsafe class PictureDialog
     private static void OnAnswer(nint state, byte** files, int filter)
     {
         GCHandle handle = GCHandle.FromIntPtr(state);
-        var answer = (TaskCompletionSource<string?>)handle.Target!;
+        var (answer, settings) = (Pending)handle.Target!;
         handle.Free();
+        SDL_DestroyProperties(settings);
 
         if (files is null)
             Log.Warning($"The file dialog could not be shown. ({SDL_GetError()})");
@@ -36,4 +49,6 @@ internal static unsafe class PictureDialog
         filter->pattern = (byte*)Marshal.StringToCoTaskMemUTF8("png;jpg;jpeg");
         return filter;
     }
+
+    private sealed record Pending(TaskCompletionSource<string?> Answer, SDL_PropertiesID Settings);
 }

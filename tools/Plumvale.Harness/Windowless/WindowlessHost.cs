@@ -31,6 +31,9 @@ public sealed class WindowlessHost : IHost, IDisposable
     /// <summary>What the file dialog will answer.</summary>
     public string? PickedPicture { get; set; }
 
+    /// <summary>The captions of the file dialogs shown so far, in order.</summary>
+    public List<string> PickerTitles { get; } = [];
+
     /// <summary>Where typing is switched on, if it is.</summary>
     public Rect? TextInput { get; private set; }
 
@@ -38,7 +41,11 @@ public sealed class WindowlessHost : IHost, IDisposable
 
     public void OpenLink(Uri address) => OpenedLinks.Add(address);
 
-    public Task<string?> PickPicture() => Task.FromResult(PickedPicture);
+    public Task<string?> PickPicture(string title)
+    {
+        PickerTitles.Add(title);
+        return Task.FromResult(PickedPicture);
+    }
 
     public void SetTextInput(Rect? field) => TextInput = field;
 

@@ -38,10 +38,15 @@ public sealed class StorageManager
     public void DownloadProfileImage(string uid) =>
         DownloadPictureOf(uid, texture => GameEventHandler.OnDownloadProfileImage(texture, uid));
 
-    /// <summary>Keeps the picture that the signed-in account has on the server as the one to choose for "my account's picture".</summary>
-    public void DownloadAccountImage() => DownloadPictureOf(
-        UserManager.instance.GetUserID(),
-        texture => ProfileImageLoader.instance.SaveProfileImageToLocal(texture, false, facebookProfileFile));
+    /// <summary>
+    /// Keeps the picture that the signed-in account has on the server as "my account's picture", and announces it as the new
+    /// profile picture.
+    /// </summary>
+    public void DownloadAccountImage() => DownloadPictureOf(UserManager.instance.GetUserID(), texture =>
+    {
+        if (ProfileImageLoader.instance.SaveProfileImageToLocal(texture, false, facebookProfileFile) is not null)
+            GameEventHandler.OnUpdateProfileImage(texture, facebookProfileFile);
+    });
 
     public void UploadProfileImage(Sprite texture, string localSavePath) => Transfer(async storage =>
     {

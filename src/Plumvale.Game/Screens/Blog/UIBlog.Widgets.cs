@@ -67,7 +67,7 @@ public sealed partial class UIBlog
     // The system's dialog answers on another thread, so its answer is awaited frame by frame.
     private IEnumerator Pick(BlogWidget widget)
     {
-        Task<string?> picking = Platform.Host.PickPicture();
+        Task<string?> picking = Platform.Host.PickPicture(title: "");
         yield return Wait.Until(() => picking.IsCompleted);
         if (picking.Result is not { } source || !widget.Replace(source))
             yield break;

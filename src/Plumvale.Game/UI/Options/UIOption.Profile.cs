@@ -95,7 +95,7 @@ public sealed partial class UIOption
         if (_picking is { IsCompleted: false })
             yield break;
 
-        Task<string?> picking = _picking = Platform.Host.PickPicture();
+        Task<string?> picking = _picking = Platform.Host.PickPicture(LocalizationManager.Get("TEXT_SELECT_PROFILE_IMAGE"));
         yield return Wait.Until(() => picking.IsCompleted);
         if (picking.Result is { } file)
             Upload(file);

@@ -10,6 +10,9 @@ public static class MapSpotInfosLoader
 
     private static readonly Dictionary<ushort, GameMap.MapSpotInfo> mapSpotInfoDic = [];
 
+    /// <summary>The spot info loaded last: the present map's.</summary>
+    public static GameMap.MapSpotInfo? mapSpotInfo { get; private set; }
+
     public static string PathOf(int mapID) => $"{MapLayout.Folder(mapID)}/{bgSpotInfoFile}";
 
     public static byte[] Encode(GameMap.MapSpotInfo info) => RecordStream.Wrap(JsonSerializer.Serialize(info, Format));
@@ -30,7 +33,7 @@ public static class MapSpotInfosLoader
 
         string json = RecordStream.Unwrap(asset.Bytes);
         Log.Info("Loading map spot info.");
-        mapSpotInfoDic[mapID] = JsonSerializer.Deserialize<GameMap.MapSpotInfo>(json, Format) ?? new();
+        mapSpotInfo = mapSpotInfoDic[mapID] = JsonSerializer.Deserialize<GameMap.MapSpotInfo>(json, Format) ?? new();
     }
 
     /// <summary>The spot of a place; the map's first for a place that has none.</summary>
@@ -46,7 +49,8 @@ public static class MapSpotInfosLoader
         return info.items.Find(item => item.name == name) ?? info.items.FirstOrDefault();
     }
 
-    public static Vector2 GetSpotOffset(ushort mapID) => mapSpotInfoDic.GetValueOrDefault(mapID)?.spotOffset ?? Vector2.Zero;
+    /// <summary>The offset of the map loaded last, whichever map is asked about.</summary>
+    public static Vector2 GetSpotOffset(ushort mapID) => mapSpotInfo?.spotOffset ?? Vector2.Zero;
 
     public static void Clear() => mapSpotInfoDic.Clear();
 }

@@ -86,6 +86,7 @@ public sealed class OptionsTests : IDisposable
         Assert.Equal(0, _game.Player.profileImageIndex);
 
         PickPhoto(Jpeg(400, 300));
+        Assert.Equal(["Choose your picture", "Choose your picture"], _game.Host.PickerTitles);
         Reopen();
         Assert.Equal(ProfileImageLoader.customProfileIndex, _game.Player.profileImageIndex);
         Assert.Same(ProfileImageLoader.instance.profileTexture, Options.profileImage.Picture);
@@ -138,6 +139,22 @@ public sealed class OptionsTests : IDisposable
         _game.Answer("TEXT_CONFIRM_LOGOUT_SAVE", "OKButton");
         Assert.Equal((987u, true, 0), (_game.CloudMoney(account), _game.Player.isAnonymous, _game.Player.profileImageIndex));
         Assert.False(_game.ShowsText("TEXT_AUTH_CONNECTED") || _game.Shows(account));
+    }
+
+    [Fact]
+    public void Signing_in_to_an_acorn_account_brings_its_picture()
+    {
+        _game.Tap("AcornButton");
+        _game.FillAccountDialog("Mabel", "CreateButton");
+        PickPhoto(Jpeg(400, 300));
+        _game.Tap("AcornButton");
+        _game.Answer("TEXT_CONFIRM_LOGOUT_SAVE", "OKButton");
+
+        _game.Tap("AcornButton");
+        _game.FillAccountDialog("Mabel", "SignInButton");
+        Assert.Equal(ProfileImageLoader.facebookProfileIndex, _game.Player.profileImageIndex);
+        Assert.Same(ProfileImageLoader.instance.profileTexture, Options.profileImage.Picture);
+        Assert.DoesNotContain(Options.profileImage.Picture, ProfileImageLoader.instance.profileImageList);
     }
 
     [Fact]

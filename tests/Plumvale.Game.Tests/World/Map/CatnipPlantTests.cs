@@ -12,6 +12,7 @@ public sealed class CatnipPlantTests
         using var game = TestGame.Start();
         game.CloseFor(GrowthTime * 0.4);
         Assert.Equal((MapCatnip.State.Grow, Plant.spriteList[2]), (Plant.state, Plant.leafImage.Sprite));
+        Assert.False(Plant.startSpriteAnim.Node.IsLive);
 
         game.CloseFor(GrowthTime * 0.6 - TimeSpan.FromMinutes(1));
         Assert.Equal(MapCatnip.State.Grow, Plant.state);
@@ -19,9 +20,15 @@ public sealed class CatnipPlantTests
         Assert.True(Plant.catnipEffectObject.IsLive);
 
         game.Tap("Catnip");
+        Assert.True(Plant.startSpriteAnim is { isPlaying: true, Node.IsLive: true });
         game.Open();
         Assert.Equal(1, game.Player.catnipData.itemList.Single(item => item.ID == CatnipID.Catnip30).count);
         Assert.Equal((MapCatnip.State.Grow, Plant.spriteList[0]), (Plant.state, Plant.leafImage.Sprite));
+
+        // The soil is still wet from the harvest's watering, but the drops no longer fall.
+        SpriteAnimation water = Plant.startSpriteAnim;
+        Assert.True(water is { isPlaying: false, Node.IsLive: true });
+        Assert.Same(water.animationList[0].animationList[^1].sprite, water.targetImage!.Sprite);
     }
 
     [Theory]

@@ -81,11 +81,12 @@ public sealed partial class MapCatnip : Component
         state = next;
         ShowState(TutorialManager.IsActiveTutorial());
         leafImage.Sprite = next == State.Ready ? spriteList[^1] : spriteList[0];
+        startSpriteAnim.Node.SetActive(false);
         if (next != State.Grow)
             return;
 
         Record.isGlowState = true;
-        ShowGrowth();
+        ShowGrowth(isForced: true);
     }
 
     private void ShowState(bool isInTutorial)
@@ -96,7 +97,7 @@ public sealed partial class MapCatnip : Component
         maxEffectObject.SetActive(state == State.Full);
     }
 
-    private void ShowGrowth()
+    private void ShowGrowth(bool isForced = false)
     {
         float grown = SecondsGrown(GlobalContext.NowMilliseconds);
         if (grown >= CoolTime)
@@ -105,8 +106,21 @@ public sealed partial class MapCatnip : Component
             return;
         }
 
-        leafImage.Sprite = spriteList[Math.Clamp((int)MathF.Round(grown / CoolTime * spriteList.Length), 0, spriteList.Length - 1)];
         gaugeTimeText.ShowCoolTime(CoolTime - grown, ref _shownMinutes);
+        int stage = Math.Clamp((int)MathF.Round(grown / CoolTime * spriteList.Length), 0, spriteList.Length - 1);
+        if (leafImage.Sprite == spriteList[stage] && !isForced)
+            return;
+
+        leafImage.Sprite = spriteList[stage];
+        ShowWatering(stage == 0);
+    }
+
+    // Fresh soil keeps the drops of its watering until the first leaves come; a harvest pours them anew.
+    private void ShowWatering(bool isFreshSoil)
+    {
+        startSpriteAnim.Node.SetActive(isFreshSoil);
+        if (isFreshSoil && !startSpriteAnim.isPlaying && startSpriteAnim.SetAnimationChunk(0))
+            startSpriteAnim.SetLastFrame();
     }
 
     private void OnSpendCatnip(ushort ID, ushort deltaCount)
