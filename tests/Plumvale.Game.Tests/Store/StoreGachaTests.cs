@@ -24,8 +24,10 @@ public sealed class StoreGachaTests
         Assert.False(game.IsOpen<UIStoreGacha>());
     }
 
-    [Fact]
-    public void No_box_opens_unpaid()
+    [Theory]
+    [InlineData("OKButton")]
+    [InlineData("CancelButton")]
+    public void A_pick_the_player_can_no_longer_pay_for_shows_its_box_pays_nothing_and_never_leaves_the_player_stuck(string answer)
     {
         using TestGame game = OpenGacha(coins: 99);
         UIStoreGacha gacha = game.Screen<UIStoreGacha>();
@@ -35,10 +37,22 @@ public sealed class StoreGachaTests
         game.Player.gameMoney = 100;
         game.Tap("ConfirmButton");
         game.Player.gameMoney = 99;
-        game.Tap("Box2");
-        Assert.DoesNotContain(gacha.gachaBoxList, box => box.isOpen);
-        game.Tap("OKButton");
-        Assert.Equal((false, 99u, true), (gacha.isShown, game.Player.gameMoney, game.Player.storeGachaItemData.isValidGacha));
+        game.TapAll("Box2", answer);
+        Assert.Equal((99u, 0u, true), (game.Player.gameMoney, game.Player.blogSubscribers, game.Player.storeGachaItemData.isValidGacha));
+        Assert.Equal([false, false, true], gacha.gachaBoxList.Select(box => box.isOpen));
+        if (answer == "OKButton")
+        {
+            Assert.False(gacha.isShown);
+            return;
+        }
+
+        Assert.False(game.CanTap("Box0"));
+        game.Advance(2.5f);
+        Assert.Equal(GachaSeq.ReadyAds, gacha.gachaSeq);
+        game.Tap("CloseButton");
+        Assert.False(gacha.isShown);
+        Assert.Equal((99u, 0u), (game.Saved().gameMoney, game.Saved().blogSubscribers));
+        Assert.True(game.Player.storeGachaItemData.isValidGacha);
     }
 
     [Fact]

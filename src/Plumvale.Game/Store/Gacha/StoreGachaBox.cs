@@ -40,11 +40,12 @@ public sealed class StoreGachaBox : Component
         StartRoutine(Fidget(GlobalContext.RandomRange(1f, 4f)));
     }
 
-    public void Open()
+    /// <summary>Pops the lid; only a prize that was won is cheered.</summary>
+    public void Open(bool isWon)
     {
         StopAllRoutines();
         (isOpen, _boxGroup.Node.Position) = (true, Vector2.Zero);
-        StartRoutine(Opening());
+        StartRoutine(Opening(isWon));
     }
 
     private IEnumerator Fidget(float pause)
@@ -60,13 +61,14 @@ public sealed class StoreGachaBox : Component
 
     private IEnumerator Shake(float seconds, int times) => Tween.Over(seconds, time => _boxGroup.Node.X = 8 * Ease.Wave(time * times));
 
-    private IEnumerator Opening()
+    private IEnumerator Opening(bool isWon)
     {
         yield return Shake(ShakeSeconds, 5);
         _reward.SetActive(true);
         _countText.Text = Kit.Times(prize.Count);
-        _showcase.Show(Icons.Of(prize.Type, prize.Param), celebrate: true);
-        AudioManager.instance.AudioPlay("Sound/Cheer_01");
+        _showcase.Show(Icons.Of(prize.Type, prize.Param), celebrate: isWon);
+        if (isWon)
+            AudioManager.instance.AudioPlay("Sound/Cheer_01");
         yield return Tween.Over(PopSeconds, time =>
         {
             _lid.Position = new(30 * time, LidHeight + 170 * Ease.Out(time));

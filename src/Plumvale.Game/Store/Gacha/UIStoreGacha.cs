@@ -109,19 +109,22 @@ public sealed partial class UIStoreGacha : UIBase
         StartRoutine(Ready());
     }
 
+    // A player who has run short by the time of the pick still sees what the box held, but it is not paid out,
+    // and the game moves on to its next step all the same.
     private void OnClickBox(StoreGachaBox box)
     {
-        if (!CheckMoney())
-            return;
-
-        using (PlayerDataManager.SaveOnce())
+        bool isPaid = CheckMoney();
+        if (isPaid)
         {
-            GlobalContext.SpendGameMoney(Price);
-            GameEventHandler.OnStoreGachaReward(box.prize);
+            using (PlayerDataManager.SaveOnce())
+            {
+                GlobalContext.SpendGameMoney(Price);
+                GameEventHandler.OnStoreGachaReward(box.prize);
+            }
         }
 
         gachaBoxList.ForEach(each => each.button.boxCollider.Enabled = false);
-        box.Open();
+        box.Open(isWon: isPaid);
         After(RevealSeconds, () => EnterStep(gachaSeq == GachaSeq.FirstChoice ? GachaSeq.ReadyAds : GachaSeq.Finish));
     }
 

@@ -47,12 +47,18 @@ public sealed class WaterWaveEffect : Component
 
         internal void Begin() => (_basePosition, _baseScale, _time) = (waveImage.Node.Position, waveImage.Node.Scale, startTime);
 
+        // An image without a period of its own stays put, and so does any direction whose weight is not a number.
         internal void Advance(float seconds)
         {
+            if (!(freqTime > 0))
+                return;
+
             _time = (_time + seconds) % freqTime;
             float swing = Ease.PingPong(_time, freqTime / 2);
-            waveImage.Node.Position = _basePosition + moveWeight * swing;
-            waveImage.Node.Scale = _baseScale + scaleWeight * swing;
+            waveImage.Node.Position = _basePosition + Weighted(moveWeight) * swing;
+            waveImage.Node.Scale = _baseScale + Weighted(scaleWeight) * swing;
         }
+
+        private static Vector2 Weighted(Vector2 weight) => new(float.IsNaN(weight.X) ? 0 : weight.X, float.IsNaN(weight.Y) ? 0 : weight.Y);
     }
 }

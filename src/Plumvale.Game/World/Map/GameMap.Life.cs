@@ -10,8 +10,9 @@ public sealed partial class GameMap
 
     private enum EffectMode { Off, On, Flickering, Count }
 
-    private static EffectMode StoredEffectMode =>
-        int.TryParse(GetMapEffectValue(), NumberStyles.None, CultureInfo.InvariantCulture, out int mode) ? (EffectMode)mode : default;
+    // Null when what is stored is not a number at all.
+    private static EffectMode? StoredEffectMode =>
+        int.TryParse(GetMapEffectValue(), NumberStyles.None, CultureInfo.InvariantCulture, out int mode) ? (EffectMode)mode : null;
 
     public static string GetMapEffectValue() => Preferences.GetString(PreferenceKeys.mapEffectOnOff, "0");
 
@@ -27,6 +28,9 @@ public sealed partial class GameMap
             return;
         }
 
+        if (index < 0 || index >= mapEffectList.Count)
+            return;
+
         mapEffectList[index].Play();
         if (GlobalContext.RandomLottery(mapBonusEffectRate))
             GameEventHandler.OnLotteryMapBonusCoins(MapBonusLevel.OnlyGameMoney);
@@ -40,17 +44,20 @@ public sealed partial class GameMap
 
     private void ToggleMapEffect()
     {
-        Preferences.Set(PreferenceKeys.mapEffectOnOff, $"{((uint)StoredEffectMode + 1) % (uint)EffectMode.Count}");
+        Preferences.Set(PreferenceKeys.mapEffectOnOff, $"{((uint)(StoredEffectMode ?? EffectMode.Off) + 1) % (uint)EffectMode.Count}");
         Preferences.Save();
         UpdateMapEffect();
     }
 
+    // A yard without effects, or a stored mode that is none of the three, is left as it is.
     private void UpdateMapEffect()
     {
-        EffectMode mode = StoredEffectMode;
+        if (mapEffectList.Count == 0 || StoredEffectMode is not { } mode || mode >= EffectMode.Count)
+            return;
+
         if (mode == EffectMode.Off)
             mapEffectList[0].Stop();
-        else if (mode < EffectMode.Count)
+        else
             mapEffectList[0].Play();
 
         if (mode == EffectMode.Flickering)
@@ -61,6 +68,9 @@ public sealed partial class GameMap
 
     private void FlickerMapEffect()
     {
+        if (mapEffectList.Count == 0)
+            return;
+
         if (mapEffectList[0].Enabled)
             mapEffectList[0].Stop();
         else

@@ -26,6 +26,22 @@ public sealed class YardLifeTests
         }).Distinct().Order()];
     }
 
+    [Theory]
+    [InlineData("7", "2")]
+    [InlineData("dim", "1")]
+    public void A_stored_light_mode_that_is_none_of_the_three_changes_nothing_until_the_switch_is_tapped(string stored, string next)
+    {
+        using var game = TestGame.Start(Saves.EmptyYard, _ => Preferences.Set(PreferenceKeys.mapEffectOnOff, stored));
+        game.Advance(1.2f);
+        Assert.Equal((stored, false), (GameMap.GetMapEffectValue(), Map.mapEffectList[0].Enabled));
+
+        // Controls the yard does not have do nothing.
+        Map.OnMapEffectClick(-1);
+        Map.OnMapEffectClick(Map.mapEffectList.Count);
+        game.Tap("LightSwitch");
+        Assert.Equal((next, true), (GameMap.GetMapEffectValue(), Map.mapEffectList[0].Enabled));
+    }
+
     [Fact]
     public void A_tapped_sparrow_flies_off_and_another_comes()
     {
@@ -71,6 +87,40 @@ public sealed class YardLifeTests
         Assert.Equal(0, invitations);
 
         static bool IsTaken(MapSignPoint point) => point.catBehaviour is not null;
+    }
+
+    [Fact]
+    public void A_sparrow_without_flights_stays_away_and_ends_the_round()
+    {
+        SparrowBehaviour sparrow = SparrowBehaviour.Build();
+        (sparrow.appearAnimStateList, sparrow.disappearAnimStateList) = ([], []);
+        bool hasLeft = false;
+        sparrow.onExitAnimation = () => hasLeft = true;
+        using var driver = Driver.Showing(() => sparrow);
+        sparrow.Appear();
+        sparrow.Disappear();
+        driver.Frame(2);
+        Assert.Equal((SparrowBehaviour.AnimState.Exit, false), (sparrow.animState, hasLeft));
+    }
+
+    [Theory]
+    [InlineData(0.25f, 4f, 0f, 0.5f, 0f)]
+    [InlineData(0.25f, float.NaN, 4f, 0f, 0.5f)]
+    [InlineData(0f, 4f, 4f, 0f, 0f)]
+    [InlineData(float.NaN, 4f, 4f, 0f, 0f)]
+    public void Water_wobbles_by_its_weights_over_its_period_and_holds_still_where_either_is_no_number(
+        float period, float weightX, float weightY, float peakX, float peakY)
+    {
+        var water = new Image(sprite: null, ImageFit.Origin);
+        var wave = new WaterWaveEffect
+        {
+            playOnAwake = false,
+            resourceInfos = [new() { waveImage = water, moveWeight = new(weightX, weightY), freqTime = period }],
+        };
+        using var driver = Driver.Showing(() => wave.With(water));
+        wave.Play();
+        driver.Frame(0.125f);
+        Assert.Equal(new Vector2(peakX, peakY), water.Node.Position);
     }
 
     [Fact]

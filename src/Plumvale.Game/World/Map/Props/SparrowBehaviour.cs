@@ -56,10 +56,18 @@ public sealed class SparrowBehaviour : Component
         _appearTimer.Play();
     }
 
-    public void Appear() => Enter(AnimState.Appear, GlobalContext.RandomPick(appearAnimStateList));
+    /// <summary>A sparrow without landing states stays away, and so ends the yard's round of sparrows.</summary>
+    public void Appear()
+    {
+        if (appearAnimStateList.Length > 0)
+            Enter(AnimState.Appear, GlobalContext.RandomPick(appearAnimStateList));
+    }
 
     public void Disappear()
     {
+        if (disappearAnimStateList.Length == 0)
+            return;
+
         Enter(AnimState.Disappear, GlobalContext.RandomPick(disappearAnimStateList));
         if (GlobalContext.RandomLottery(mapBonusSparrowRate))
             GameEventHandler.OnLotteryMapBonusCoins(MapBonusLevel.All);
