@@ -86,8 +86,10 @@ public sealed class StoreFurnitureTests
         Assert.Equal(Enumerable.Reverse(standard), Shelved(game));
         game.Tap("SortPrice");
         Assert.Equal(standard.OrderBy(row => (row.CurrencyType, row.Price)), Shelved(game));
+        Assert.Equal([(0.5f, 0.9f, 0.9f), (1f, 1f, -1f)], SortArrows(game));
         game.Tap("SortPrice");
         Assert.Equal(standard.OrderByDescending(row => (row.CurrencyType, row.Price)), Shelved(game));
+        Assert.Equal([(0.5f, 0.9f, 0.9f), (1f, 1f, 1f)], SortArrows(game));
 
         game.Back();
         game.Tap("StoreButton");
@@ -120,6 +122,13 @@ public sealed class StoreFurnitureTests
 
     private static StoreStructureSlot Slot(TestGame game, ushort id) =>
         game.All<StoreStructureSlot>().Single(slot => slot.itemData?.ID == id);
+
+    /// <summary>Each sort arrow's opacity and size, its height negative where it points down.</summary>
+    private static List<(float, float, float)> SortArrows(TestGame game) =>
+    [
+        .. game.Screen<UIStore>().storeSortTab.tabItemInfoList
+            .Select(tab => (tab.iconImage!.Color.A, tab.iconImage.Node.Scale.X, tab.iconImage.Node.Scale.Y)),
+    ];
 
     private static List<StructureData.ItemData> Shelved(TestGame game) =>
         [.. game.Screen<StoreStructureScrollView>().Items.SelectMany(shelf => shelf)];

@@ -32,6 +32,7 @@ public sealed partial class UIStore
             tab.caption.Stretch(16, 4, 44, 4).FontSize = 22;
             tab.button.Named($"Sort{(StoreSort)index}").With(
                 _sortIconImage[index] = Kit.Icon("UI/Sprite/Store/sort", 22).At(Anchor.Right, -28).Pivoted(Anchor.Center));
+            tab.iconImage = _sortIconImage[index];
         }
 
         return tabs;

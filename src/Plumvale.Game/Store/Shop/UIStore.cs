@@ -100,7 +100,7 @@ public sealed partial class UIStore : UIBase
     {
         _currentStoreSort = sort;
         foreach ((int index, Image arrow) in _sortIconImage.Index())
-            arrow.Node.Scale = new(1, _reverseAlign[index] ? 1 : -1);
+            arrow.Node.Scale = arrow.Node.Scale with { Y = MathF.CopySign(arrow.Node.Scale.X, _reverseAlign[index] ? 1 : -1) };
         ChangeStoreTab(StoreTab.Structure);
     }
 
