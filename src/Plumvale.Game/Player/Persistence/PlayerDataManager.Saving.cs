@@ -2,7 +2,7 @@ namespace Plumvale.Game;
 
 public static partial class PlayerDataManager
 {
-    private static bool _gameStarted;
+    private static bool _gameStarted, _isSaveOwed;
     private static int _openSaveScopes;
     private static SaveReach _deferredSave;
 
@@ -15,9 +15,18 @@ public static partial class PlayerDataManager
     /// <summary>Whether the last attempt to write the record failed.</summary>
     public static bool HasSaveFailed { get; private set; }
 
-    /// <summary>Saves if that is allowed now. A save that is refused or fails is made up for by the next one.</summary>
-    public static bool Save(bool withPreferenceCopy = false) =>
-        CanSave && (Defer(withPreferenceCopy ? SaveReach.FileAndCopy : SaveReach.File) || SavePlayerData(withPreferenceCopy));
+    /// <summary>
+    /// Saves if that is allowed now. A save that is refused or fails is made up for by the next one, and a refused one at the
+    /// latest when play begins again.
+    /// </summary>
+    public static bool Save(bool withPreferenceCopy = false)
+    {
+        if (CanSave)
+            return Defer(withPreferenceCopy ? SaveReach.FileAndCopy : SaveReach.File) || SavePlayerData(withPreferenceCopy);
+
+        _isSaveOwed |= _isLoadedData;
+        return false;
+    }
 
     /// <summary>Saves with the preference copy, then uploads.</summary>
     public static void SaveToCloud()
@@ -48,6 +57,7 @@ public static partial class PlayerDataManager
             return false;
         }
 
+        _isSaveOwed = false;
         LoadLastTimestamp();
         Log.Info($"[*] Saving player data to {SaveFile}");
         return true;

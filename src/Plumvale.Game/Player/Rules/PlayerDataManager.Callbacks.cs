@@ -41,5 +41,11 @@ public static partial class PlayerDataManager
 
     public static void UnregisterCallbacks() => EventHubs.Leave(typeof(PlayerDataManager));
 
-    private static void OnGameStart() => _gameStarted = true;
+    // What changed while saving was refused, such as a purchase that landed as the game reloaded, is kept as play begins.
+    private static void OnGameStart()
+    {
+        _gameStarted = true;
+        if (_isSaveOwed)
+            Save();
+    }
 }

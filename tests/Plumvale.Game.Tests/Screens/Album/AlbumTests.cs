@@ -70,6 +70,28 @@ public class AlbumTests
     }
 
     [Fact]
+    public void Memory_paid_for_while_the_game_reloads_is_saved_once_play_begins()
+    {
+        using var game = TestGame.Start(Saves.EmptyYard, Saves.Rich);
+        int size = game.Player.albumData.cameraMemorySize;
+        game.Tap("AlbumButton");
+        game.Tap("ExpandMemoryButton");
+
+        // The confirmation is still fading out, and pays at its end, when the player comes back the next day and the game reloads.
+        // The attendance board that greets the day saves nothing until it is answered.
+        game.TapAt(Driver.Reach(game.Named("OKButton").Single())!.Value, settle: 0);
+        game.PauseFor(TimeSpan.FromDays(1));
+        game.Advance(1);
+        game.FinishLoading();
+        (uint money, int bought) = (game.Player.gameMoney, game.Player.albumData.cameraMemorySize);
+        Assert.True(bought > size);
+        Assert.True(game.IsOpen<UIAttendanceBoard>());
+
+        game.Launch();
+        Assert.Equal((money, bought), (game.Player.gameMoney, game.Player.albumData.cameraMemorySize));
+    }
+
+    [Fact]
     public void A_player_who_cannot_pay_is_offered_the_store()
     {
         using var game = TestGame.Start(Saves.EmptyYard, Saves.Coins(1));
