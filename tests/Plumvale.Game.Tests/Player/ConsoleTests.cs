@@ -46,6 +46,21 @@ public sealed class ConsoleTests : IDisposable
         Assert.Empty(_game.Player.structureList);
     }
 
+    [Fact]
+    public void Friendship_rewards_open_once_and_only_for_a_cat_that_has_come()
+    {
+        CatData.ItemData cat = CommonGameData.catData.Items.First(row => _game.Player.FindCat(row.ID) is null);
+        Run($"openallhint {cat.ID}");
+        Assert.Equal((null, 1), (_game.Player.FindCat(cat.ID), _notices.Count));
+
+        PlayerData.Cat record = PlayerDataManager.GetPlayerCatData(cat);
+        Run($"openallhint {cat.ID}");
+        Run($"openallhint {cat.ID}");
+        Assert.Single(_notices);
+        Assert.Equal(GlobalContext.FriendlyRewardsOf(cat).Take(maxCatZestrelAction).Select(reward => reward.Index),
+            record.friendlyRewardList.Select(item => item.ID));
+    }
+
     [Theory]
     [InlineData("add_gamemoney", "500", 650u, 0)]
     [InlineData("add_gamemoney", "-150", 0u, 0)]

@@ -41,11 +41,15 @@ public sealed partial class CheatCommand
             GameEventHandler.OnInviteSign(point);
     }
 
+    /// <summary>Pays the friendship rewards of a cat that has come; one that has not, or that has fewer rungs, is an error.</summary>
     private static void OnCmdOpenAllHint(CatData.ItemData cat)
     {
-        PlayerData.Cat record = PlayerDataManager.GetPlayerCatData(cat);
+        PlayerData.Cat record = Player.FindCat(cat.ID) ?? throw new ArgumentException($"Cat not found. [{cat.ID}]");
         for (int index = 0; index < maxCatZestrelAction; index++)
-            PlayerDataManager.RewardFriendlyItem(GlobalContext.FriendlyRewardsOf(cat)[index], record);
+        {
+            PlayerDataManager.RewardFriendlyItem(
+                GlobalContext.GetFriendlyRewardData(cat, index) ?? throw new ArgumentOutOfRangeException(nameof(index)), record);
+        }
     }
 
     private static void OnCmdOpenAllPicture(ushort catAndPlace)
@@ -55,7 +59,9 @@ public sealed partial class CheatCommand
         {
             PlayerData.Cat record = PlayerDataManager.GetPlayerCatData(cat);
             record.friendlyPoint = Math.Max(record.friendlyPoint, (ushort)1);
-            List<PlayerAlbumData.Picture> acts = PlayerDataManager.GetZestrelPictures(cat).pictureList;
+            PlayerAlbumData.ZestrelPicture collection = PlayerDataManager.GetZestrelPictures(cat);
+            collection.isNew = true;
+            List<PlayerAlbumData.Picture> acts = collection.pictureList;
             foreach (ushort structureID in GlobalContext.ParseIDList(cat.AllowedStructures))
             {
                 if (GlobalContext.GetStructureItemData(structureID) is { } row)
