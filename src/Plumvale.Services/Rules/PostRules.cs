@@ -2,7 +2,7 @@ using System.Text.Json;
 
 namespace Plumvale.Services;
 
-/// <summary>The feed: the author writes a post, and everybody may stamp it, like it once and report it once.</summary>
+/// <summary>The feed: the author writes a post at the server's time, and everybody may stamp it, like it once and report it once.</summary>
 internal static class PostRules
 {
     private const string Likes = "likeCount";
@@ -63,6 +63,8 @@ internal static class PostRules
             post is not null && RequiredFields.All(post.ContainsKey) && post.All(field => IsValid(field.Key, field.Value, change.UserId)),
             "a field is missing, unknown or out of range.");
 
+        // The feed is collected oldest stamp first, so the author's clock must not place the answer.
+        post["timestamp"] = change.Records.Now;
         if (change.Before is not null)
         {
             change.Keep(Likes);

@@ -74,17 +74,28 @@ public abstract partial class ContractTests
     }
 
     [Fact]
-    public async Task The_feed_gives_the_oldest_stamps_and_stamping_moves_a_post_to_the_end()
+    public async Task The_feed_gives_the_oldest_stamps_whatever_the_authors_wrote_and_stamping_moves_a_post_to_the_end()
     {
         List<Player> authors = await Services.JoinAsync(4);
         foreach ((int index, Player author) in authors.Index())
+        {
+            Services.Clock.Now += TimeSpan.FromMinutes(1);
             await author.At($"{Feed}/{author.Uid}").SetAsync(With(Post(author.Uid), "timestamp", 1000 - (index * 100)));
-        DatabaseReference feed = authors[0].At(Feed);
+        }
 
+        DatabaseReference feed = authors[0].At(Feed);
         Snapshot[] first = await feed.QueryAsync("timestamp", 2);
-        Assert.Equal([authors[3].Uid, authors[2].Uid], first.Select(post => post.Key));
+        Assert.Equal([authors[0].Uid, authors[1].Uid], first.Select(post => post.Key));
+        Services.Clock.Now += TimeSpan.FromMinutes(1);
         await Task.WhenAll(first.Select(post => feed.Child(post.Key, "timestamp").SetAsync(JsonValues.ServerTime)));
-        Assert.Equal([authors[1].Uid, authors[0].Uid], (await feed.QueryAsync("timestamp", 2)).Select(post => post.Key));
+        Assert.Equal([authors[2].Uid, authors[3].Uid], (await feed.QueryAsync("timestamp", 2)).Select(post => post.Key));
+
+        // Answering again with an early stamp does not bring a collected post back to the front.
+        Services.Clock.Now += TimeSpan.FromMinutes(1);
+        await authors[1].At($"{Feed}/{authors[1].Uid}").SetAsync(With(Post(authors[1].Uid), "timestamp", 0));
+        Assert.Equal([.. authors[2..].Select(author => author.Uid), authors[0].Uid, authors[1].Uid],
+            (await feed.QueryAsync("timestamp", 4)).Select(post => post.Key));
+        Assert.Equal($"{Services.Clock.Milliseconds}", await Stored($"{Feed}/{authors[1].Uid}/timestamp"));
         await Fails(ServiceError.Invalid, feed.QueryAsync("timestamp", Limits.QueryResults + 1));
     }
 
