@@ -12,6 +12,9 @@ internal static class AccessRules
 
     private const int AnalyticsBatchLength = 64 << 10;
 
+    /// <summary>How far the calendars of players run ahead of UTC and behind it.</summary>
+    private static readonly TimeSpan FarthestAhead = TimeSpan.FromHours(14), FarthestBehind = TimeSpan.FromHours(12);
+
     public static bool IsPublic(TreePath path) => path.Branch is "config" or "push";
 
     public static bool MayRead(string uid, TreePath path) => path.Steps switch
@@ -76,5 +79,14 @@ internal static class AccessRules
         ThrowUnless(string.IsNullOrEmpty(change.Before.Field("uid").AsText()), ServiceError.Conflict, "The coupon has been claimed.");
         change.Require(
             change.ChangedFields() is ["uid"] && change.After.Field("uid").AsText() == change.UserId, "a player may only claim.");
+        change.Require(IsWithinDates(change.Before, change.Records.Now), "the coupon is out of its dates.");
     }
+
+    /// <summary>
+    /// A coupon's times are read on the player's own calendar, which the server does not know. It refuses a claim only when the
+    /// coupon is out of its dates on every calendar there is; the game holds its player to their own.
+    /// </summary>
+    private static bool IsWithinDates(JsonNode coupon, long now) =>
+        coupon.Field("startTime").AsInteger() is { } start && coupon.Field("expireTime").AsInteger() is { } expire
+        && now + (long)FarthestAhead.TotalMilliseconds >= start && now - (long)FarthestBehind.TotalMilliseconds < expire;
 }

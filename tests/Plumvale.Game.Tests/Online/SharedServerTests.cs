@@ -133,9 +133,25 @@ public sealed class SharedServerTests : IDisposable
     }
 
     [Fact]
+    public void A_coupon_that_the_server_finds_out_of_its_dates_is_not_paid_whatever_the_game_s_clock_says()
+    {
+        string code = _server.Operate("coupon", "--reward", "50", "--from", "2020-01-01", "--until", "2020-02-01");
+        var host = new WindowlessHost { Clock = new ManualClock(new DateTimeOffset(2020, 1, 10, 12, 0, 0, TimeSpan.Zero)) };
+        using var game = new TestGame(host) { Server = _server.Address };
+        game.WriteSave(Saves.EmptyYard, player => player.glimraPoint = 0);
+        game.Open();
+        game.SettleOnline();
+
+        Assert.Equal(CouponResult.Expiration, game.Redeem(code));
+        Assert.Equal(0u, game.Player.glimraPoint);
+        Assert.Equal("\"\"", _server.Operate("get", $"coupons/1/{code[1..]}/uid"));
+    }
+
+    [Fact]
     public void Of_twenty_games_racing_for_one_coupon_one_is_paid()
     {
-        string code = _server.Operate("coupon", "--reward", "50", "--from", "2027-03-01");
+        // The dates hold the games' March 2027 and the server's real day.
+        string code = _server.Operate("coupon", "--reward", "50", "--from", "2026-01-01", "--until", "2100-01-01");
         (string address, string signal) = (_server.Address.AbsoluteUri, Path.Combine(_server.Folder, "go"));
         List<ChildProcess> racers = [];
         try

@@ -34,46 +34,51 @@ public sealed class CouponTests : IDisposable
     }
 
     [Theory]
-    [InlineData(-11, CouponResult.Expiration)]
-    [InlineData(-10, CouponResult.Success)]
-    [InlineData(13, CouponResult.Success)]
-    [InlineData(14, CouponResult.Expiration)]
-    public void A_coupon_runs_by_the_players_own_calendar(int hoursFromUtc, CouponResult expected)
+    [InlineData(-11, 10, CouponResult.Expiration)]
+    [InlineData(-10, 10, CouponResult.Success)]
+    [InlineData(13, 10, CouponResult.Success)]
+    [InlineData(14, 10, CouponResult.Expiration)]
+    [InlineData(14, 11, CouponResult.Success)]
+    [InlineData(-12, 9, CouponResult.Success)]
+    public void A_coupon_runs_by_the_players_own_calendar(int hoursFromUtc, int firstDay, CouponResult expected)
     {
-        _game.Operate(desk => desk.CreateCouponsAsync(Offer(0), code: "TODAY"));
+        var firstDate = new DateOnly(2027, 3, firstDay);
+        _game.Operate(desk => desk.CreateCouponsAsync(Offer(1) with { From = firstDate, Until = firstDate.AddDays(1) }, code: "SUNRISE"));
         _game.Clock.Zone = TimeZoneInfo.CreateCustomTimeZone("There", TimeSpan.FromHours(hoursFromUtc), null, null);
 
-        Assert.Equal(expected, _game.Redeem("TODAY"));
+        Assert.Equal(expected, _game.Redeem("1SUNRISE"));
     }
 
     [Fact]
-    public void A_claim_whose_answer_was_lost_is_paid_once_to_its_claimant_even_after_the_last_day()
+    public void A_claim_whose_answer_was_lost_is_paid_once_to_its_claimant_until_the_last_day_is_over()
     {
         _game.SettleOnline();
         string uid = _game.Uid;
+        (ushort Season, string Code, string Claimant)[] claims = [(1, "MYCLAIM", uid), (1, "THEIRS1", "somebody"), (2, "LATECLM", uid)];
         _game.Operate(async desk =>
         {
-            foreach ((string code, string claimant) in new[] { ("MINE", uid), ("THEIRS", "somebody") })
+            foreach ((ushort season, string code, string claimant) in claims)
             {
-                await desk.CreateCouponsAsync(Offer(0), code: code);
-                await desk.SetAsync($"coupons/0/{code}/uid", $"\"{claimant}\"");
+                await desk.CreateCouponsAsync(Offer(season), code: code);
+                await desk.SetAsync($"coupons/{season}/{code}/uid", $"\"{claimant}\"");
             }
         });
-        _game.CloseFor(TimeSpan.FromDays(1));
         uint before = _game.Player.glimraPoint;
 
-        CouponResult[] results = [_game.Redeem("THEIRS"), _game.Redeem("MINE"), _game.Redeem("MINE")];
+        CouponResult[] results = [_game.Redeem("1THEIRS1"), _game.Redeem("1MYCLAIM"), _game.Redeem("1MYCLAIM")];
+        _game.CloseFor(TimeSpan.FromDays(1));
 
-        Assert.Equal([CouponResult.UseAlready, CouponResult.Success, CouponResult.UseAlready], results);
+        Assert.Equal([CouponResult.UseAlready, CouponResult.Success, CouponResult.UseAlready, CouponResult.Expiration],
+            [.. results, _game.Redeem("2LATECLM")]);
         Assert.Equal(before + 50, _game.Saved().glimraPoint);
     }
 
     [Fact]
     public void A_claim_is_alone_in_flight_and_is_paid_across_a_reload()
     {
-        _game.Operate(desk => desk.CreateCouponsAsync(Offer(0), code: "TODAY"));
-        CouponManager.instance.UseCouponData("TODAY", (_, _, _) => { });
-        Assert.Equal(CouponResult.Error, _game.Redeem("TODAY"));
+        _game.Operate(desk => desk.CreateCouponsAsync(Offer(1), code: "SUNRISE"));
+        CouponManager.instance.UseCouponData("1SUNRISE", (_, _, _) => { });
+        Assert.Equal(CouponResult.Error, _game.Redeem("1SUNRISE"));
 
         Runtime.Run(App.instance.LoadFirstScene);
         _game.FinishLoading();

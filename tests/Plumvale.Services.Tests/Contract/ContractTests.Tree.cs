@@ -162,6 +162,40 @@ public abstract partial class ContractTests
     }
 
     [Fact]
+    public async Task A_coupon_is_claimed_only_while_some_players_calendar_is_within_its_dates()
+    {
+        // From the start of the 11th to the start of the 12th, on calendars from 12 hours behind UTC to 14 ahead.
+        var offer = new CouponOffer(3, 50, new DateOnly(2026, 3, 11), new DateOnly(2026, 3, 12));
+        DateTimeOffset start = new(2026, 3, 11, 0, 0, 0, TimeSpan.Zero);
+        (TimeSpan FromStart, bool IsClaimed)[] moments =
+        [
+            (TimeSpan.FromDays(-20), false), (TimeSpan.FromHours(-14) - TimeSpan.FromMilliseconds(1), false),
+            (TimeSpan.FromHours(-14), true), (TimeSpan.FromHours(36) - TimeSpan.FromMilliseconds(1), true),
+            (TimeSpan.FromHours(36), false), (TimeSpan.FromDays(20), false),
+        ];
+        Player player = await Services.JoinAsync();
+
+        foreach ((int index, (TimeSpan fromStart, bool isClaimed)) in moments.Index())
+        {
+            string code = $"DATES0{index}";
+            await Operator.CreateCouponsAsync(offer, code: code);
+            Services.Clock.Now = start + fromStart;
+            Task claim = player.At($"coupons/3/{code}/uid").SetAsync(player.Uid);
+            if (isClaimed)
+            {
+                await claim;
+            }
+            else
+            {
+                ServiceException refusal = await Assert.ThrowsAsync<ServiceException>(() => claim);
+                Assert.Equal((ServiceError.Denied, "coupons: the coupon is out of its dates."), (refusal.Error, refusal.Message));
+            }
+
+            Assert.Equal(isClaimed ? player.Uid : "", (await Operator.GetAsync($"coupons/3/{code}/uid")).Text);
+        }
+    }
+
+    [Fact]
     public async Task Confirmations_and_analytics_carry_their_true_writer()
     {
         ServicesClient client = await Services.ConnectAsync();

@@ -68,9 +68,14 @@ public sealed class CouponManager
         catch (Exception failure) when (failure is ServiceException or JsonException)
         {
             Log.Warning($"The coupon could not be used. ({failure.Message})");
-            return failure is ServiceException { Error: ServiceError.Conflict }
-                ? (CouponResult.UseAlready, coupon)
-                : (CouponResult.Error, null);
+            return failure switch
+            {
+                ServiceException { Error: ServiceError.Conflict } => (CouponResult.UseAlready, coupon),
+
+                // Every player may read a coupon, so this refuses the claim: it is out of its dates, whatever this device's clock says.
+                ServiceException { Error: ServiceError.Denied } when coupon is not null => (CouponResult.Expiration, coupon),
+                _ => (CouponResult.Error, null),
+            };
         }
     }
 
@@ -79,14 +84,14 @@ public sealed class CouponManager
         List<PlayerData.CouponData> used = Player.usedCouponList;
         bool isPaid = used.Exists(entry => Resolve(entry.couponCode) == Resolve(typed));
 
-        // A claim whose answer was lost stands on the server but not in the record. It is still owed, even after the last day.
+        // A claim whose answer was lost stands on the server but not in the record. It is still owed until the last day is over.
         bool isOwed = coupon.uid == uid && !isPaid;
         if (coupon.uid.Length > 0 && !isOwed)
             return CouponResult.UseAlready;
 
         // The stored times are calendar values, the same wherever the player is.
         long localNow = GlobalContext.DateTimeToMilliseconds(GlobalContext.LocalNow);
-        if (!isOwed && (localNow < coupon.startTime || localNow >= coupon.expireTime))
+        if (localNow < coupon.startTime || localNow >= coupon.expireTime)
             return CouponResult.Expiration;
 
         bool isSeasonSpent = coupon.type == CouponType.Default && used.Exists(entry => entry.seasonID == coupon.seasonID);
