@@ -90,24 +90,31 @@ public sealed partial class CommandLine
     };
 
     private Command PublishArchive(string name, string folder, Func<ushort, string> pathOf) =>
-        Publish(name, $"A zip file holding the {folder} folder; the number is its version.", pathOf, bytes =>
-        {
-            if (!Holds(bytes, folder))
-                throw new ArgumentException($"This is not a zip file with the {folder} folder at its top.");
-        });
+        Publish(name, $"A zip file holding the {folder} folder and nothing else; the number is its version.", pathOf,
+            bytes => CheckArchive(bytes, folder));
 
-    private static bool Holds(byte[] zip, string folder)
+    /// <summary>An archive holds files in its one folder, named as a game reads them, and nothing beside them.</summary>
+    private static void CheckArchive(byte[] zip, string folder)
     {
+        string[] entries;
         try
         {
             using var archive = new ZipArchive(new MemoryStream(zip));
-            return archive.Entries.Any(entry => entry.FullName.Split('/', '\\') is [var top, .., not ""] && top == folder);
+            entries = [.. archive.Entries.Select(entry => entry.FullName)];
         }
         catch (InvalidDataException)
         {
-            return false;
+            entries = [];
         }
+
+        if (entries.FirstOrDefault(entry => !IsInside(entry, folder)) is { } stranger)
+            throw new ArgumentException($"The entry {stranger} lies outside the {folder} folder.");
+        if (!entries.Any(entry => entry.Split('/', '\\') is [_, .., not ""]))
+            throw new ArgumentException($"This is not a zip file with the {folder} folder at its top.");
     }
+
+    private static bool IsInside(string entry, string folder) =>
+        entry.Split('/', '\\') is [var top, _, ..] parts && top == folder && !parts.Contains("..") && !entry.Contains(':');
 
     private Command Publish(string name, string description, Func<ushort, string> pathOf, Action<byte[]>? check = null)
     {

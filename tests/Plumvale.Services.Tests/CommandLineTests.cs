@@ -59,6 +59,33 @@ public sealed class CommandLineTests : IDisposable
         await Succeeds($"publish masterdata 2 {archive}");
     }
 
+    [Theory]
+    [InlineData("readme.txt")]
+    [InlineData("EmotionTextData/Lines.json")]
+    [InlineData("Masterdata/Default.json")]
+    [InlineData("MasterData")]
+    [InlineData("MasterData/../Default.json")]
+    [InlineData("/MasterData/Default.json")]
+    [InlineData("MasterData/C:Default.json")]
+    public async Task An_archive_with_an_entry_outside_its_folder_is_refused_by_the_entrys_name(string stranger)
+    {
+        string archive = Path.Combine(_folder, "tables.zip");
+        using (ZipArchive zip = ZipFile.Open(archive, ZipArchiveMode.Create))
+        {
+            zip.CreateEntry("MasterData/");
+            zip.CreateEntry("MasterData/Default.json");
+            zip.CreateEntry(stranger);
+        }
+
+        (int exitCode, _, string errors) = await Run($"publish masterdata 2 {archive}");
+
+        Assert.Equal((1, $"The entry {stranger} lies outside the MasterData folder."), (exitCode, errors));
+        using var game = ServicesClient.Embedded(_folder, TimeProvider.System);
+        await game.Accounts.SignInAnonymouslyAsync();
+        Assert.Equal(ServiceError.NotFound,
+            (await Assert.ThrowsAsync<ServiceException>(() => game.DownloadAsync(FilePaths.MasterData(2)))).Error);
+    }
+
     [Fact]
     public async Task Secrets_end_up_in_no_file_name_and_in_no_file_that_others_can_read()
     {
