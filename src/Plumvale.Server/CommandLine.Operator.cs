@@ -64,7 +64,10 @@ public sealed partial class CommandLine
     {
         var today = DateOnly.FromDateTime(DateTime.Now);
         var reward = new Option<uint>("--reward") { Description = "The Glimra it pays.", Required = true };
-        var season = new Option<ushort?>("--season") { Description = "0 to 9; when left out 1, or 0 for a chosen code." };
+        var season = new Option<ushort?>("--season")
+        {
+            Description = "1 to 9, or 0 for a shared code; when left out 1, or 0 for a chosen shared code.",
+        };
         var from = new Option<DateOnly>("--from") { Description = "The first day, as yyyy-MM-dd.", DefaultValueFactory = _ => today };
         var until = new Option<DateOnly?>("--until") { Description = "The day after the last; 30 days on when left out." };
         var shared = new Option<bool>("--shared") { Description = "Every player may use the code once." };
@@ -75,7 +78,7 @@ public sealed partial class CommandLine
         {
             DateOnly first = given.GetValue(from);
             DateOnly end = given.GetValue(until) ?? first.AddDays(30);
-            ushort digit = given.GetValue(season) ?? (ushort)(given.GetValue(code) is null ? 1 : 0);
+            ushort digit = given.GetValue(season) ?? (ushort)(given.GetValue(shared) && given.GetValue(code) is not null ? 0 : 1);
             var offer = new CouponOffer(digit, given.GetValue(reward), first, end, given.GetValue(shared));
             foreach (string made in await desk.CreateCouponsAsync(offer, given.GetValue(count), given.GetValue(code)))
                 _output.WriteLine(made);

@@ -110,6 +110,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("set config/x {", "JSON")]
     [InlineData("coupon --reward 5 --season 2 --code SHORT", "7 characters")]
     [InlineData("coupon --reward 5 --from 2026-01-02 --until 2026-01-01", "start before")]
+    [InlineData("coupon --reward 5 --season 0", "Season 0 is for shared codes")]
+    [InlineData("coupon --reward 5 --season 0 --code SPRING", "Season 0 is for shared codes")]
     [InlineData("publish notice 1 missing.jpg", "missing.jpg")]
     [InlineData("serve --urls nonsense", "nonsense")]
     public async Task A_mistake_gets_one_clear_line(string command, string hint)

@@ -50,6 +50,10 @@ public sealed class Operator(Backend backend)
     public Task<string[]> CreateCouponsAsync(CouponOffer offer, int count = 1, string? code = null) => backend.WriteAsync(records =>
     {
         ThrowUnless(offer.Season <= 9, ServiceError.Invalid, "A season is one digit.");
+
+        // Games record every shared code they have used in season 0, so a single-use coupon there would be spent already.
+        ThrowUnless(offer.Season > 0 || offer.IsShared, ServiceError.Invalid,
+            "Season 0 is for shared codes; give a coupon that one player claims a season from 1 to 9.");
         ThrowUnless(offer.From < offer.Until, ServiceError.Invalid, "A coupon must start before it ends.");
         ThrowUnless(count is > 0 and <= 100_000 && (code is null || count == 1), ServiceError.Invalid, "That many coupons cannot be made.");
 
@@ -139,7 +143,7 @@ public sealed class Operator(Backend backend)
 }
 
 /// <summary>The terms of a coupon. It is valid from the start of one day to the start of another, on the player's own calendar.</summary>
-/// <param name="Season">One digit; a player may use one single-use coupon of each season.</param>
+/// <param name="Season">One digit; a player may use one single-use coupon of each season from 1 to 9. Season 0 holds shared codes.</param>
 /// <param name="Reward">The Glimra it pays.</param>
 /// <param name="From">The first day.</param>
 /// <param name="Until">The day after the last.</param>

@@ -8,6 +8,9 @@ namespace Plumvale.Game.Tests;
 /// <summary>Games against the real server program, with the operator at the real command line.</summary>
 public sealed class SharedServerTests : IDisposable
 {
+    /// <summary>Dates that hold both the games' March 2027 and the server's real day.</summary>
+    private static readonly string[] LongAgoToFarAhead = ["--from", "2026-01-01", "--until", "2100-01-01"];
+
     private readonly ServerProcess _server = new();
 
     public void Dispose() => _server.Dispose();
@@ -148,10 +151,20 @@ public sealed class SharedServerTests : IDisposable
     }
 
     [Fact]
+    public void A_chosen_code_is_paid_after_a_shared_one()
+    {
+        string shared = _server.Operate(["coupon", "--reward", "50", "--code", "welcome", "--shared", .. LongAgoToFarAhead]);
+        string chosen = _server.Operate(["coupon", "--reward", "50", "--code", "abcdefg", .. LongAgoToFarAhead]);
+        using TestGame game = StartOn(_server.Address, player => player.glimraPoint = 0);
+
+        Assert.Equal([CouponResult.Success, CouponResult.Success], [game.Redeem(shared), game.Redeem(chosen)]);
+        Assert.Equal((100u, "1ABCDEFG"), (game.Player.glimraPoint, chosen));
+    }
+
+    [Fact]
     public void Of_twenty_games_racing_for_one_coupon_one_is_paid()
     {
-        // The dates hold the games' March 2027 and the server's real day.
-        string code = _server.Operate("coupon", "--reward", "50", "--from", "2026-01-01", "--until", "2100-01-01");
+        string code = _server.Operate(["coupon", "--reward", "50", .. LongAgoToFarAhead]);
         (string address, string signal) = (_server.Address.AbsoluteUri, Path.Combine(_server.Folder, "go"));
         List<ChildProcess> racers = [];
         try
