@@ -90,7 +90,7 @@ public sealed class Operator(Backend backend)
             ? code.Length <= 16 && !(code.Length == CodeLength + 1 && char.IsAsciiDigit(code[0]))
             : code.Length == CodeLength;
         ThrowUnless(typeable, ServiceError.Invalid,
-            "A season's code has 7 characters. In season 0 it has up to 16, but not 8 that start with a digit.");
+            "A code in a season from 1 to 9 has 7 characters. A shared code in season 0 has up to 16, but not 8 that start with a digit.");
 
         string path = $"coupons/{offer.Season}/{code}";
         ThrowUnless(!records.Get(path).Exists, ServiceError.Conflict, $"The coupon {code} exists already.");
