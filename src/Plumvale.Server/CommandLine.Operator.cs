@@ -66,7 +66,7 @@ public sealed partial class CommandLine
         var reward = new Option<uint>("--reward") { Description = "The Glimra it pays.", Required = true };
         var season = new Option<ushort?>("--season")
         {
-            Description = "1 to 9, or 0 for a shared code; when left out 1, or 0 for a chosen shared code.",
+            Description = "1 to 9, or 0 for a shared code; when left out 1 for random codes, 9 for a chosen one, 0 for a shared one.",
         };
         var from = new Option<DateOnly>("--from") { Description = "The first day, as yyyy-MM-dd.", DefaultValueFactory = _ => today };
         var until = new Option<DateOnly?>("--until") { Description = "The day after the last; 30 days on when left out." };
@@ -78,12 +78,18 @@ public sealed partial class CommandLine
         {
             DateOnly first = given.GetValue(from);
             DateOnly end = given.GetValue(until) ?? first.AddDays(30);
-            ushort digit = given.GetValue(season) ?? (ushort)(given.GetValue(shared) && given.GetValue(code) is not null ? 0 : 1);
+            ushort digit = given.GetValue(season) ?? DefaultSeason(given.GetValue(code) is not null, given.GetValue(shared));
             var offer = new CouponOffer(digit, given.GetValue(reward), first, end, given.GetValue(shared));
             foreach (string made in await desk.CreateCouponsAsync(offer, given.GetValue(count), given.GetValue(code)))
                 _output.WriteLine(made);
         });
     }
+
+    /// <summary>
+    /// Random codes go in season 1. A chosen code has a season of its own, so that a player who used a random one may still use it;
+    /// a chosen shared code, which players type whole, goes in season 0 with the other shared codes.
+    /// </summary>
+    private static ushort DefaultSeason(bool chosen, bool isShared) => chosen ? (ushort)(isShared ? 0 : 9) : (ushort)1;
 
     private Command Publish() => new("publish", "Puts an archive or a notice's picture where games download it.")
     {

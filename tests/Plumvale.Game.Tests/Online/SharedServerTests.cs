@@ -151,14 +151,15 @@ public sealed class SharedServerTests : IDisposable
     }
 
     [Fact]
-    public void A_chosen_code_is_paid_after_a_shared_one()
+    public void A_chosen_code_is_paid_after_a_shared_one_and_a_random_one()
     {
         string shared = _server.Operate(["coupon", "--reward", "50", "--code", "welcome", "--shared", .. LongAgoToFarAhead]);
+        string random = _server.Operate(["coupon", "--reward", "50", .. LongAgoToFarAhead]);
         string chosen = _server.Operate(["coupon", "--reward", "50", "--code", "abcdefg", .. LongAgoToFarAhead]);
         using TestGame game = StartOn(_server.Address, player => player.glimraPoint = 0);
 
-        Assert.Equal([CouponResult.Success, CouponResult.Success], [game.Redeem(shared), game.Redeem(chosen)]);
-        Assert.Equal((100u, "1ABCDEFG"), (game.Player.glimraPoint, chosen));
+        Assert.Equal(Enumerable.Repeat(CouponResult.Success, 3), [game.Redeem(shared), game.Redeem(random), game.Redeem(chosen)]);
+        Assert.Equal((150u, "9ABCDEFG"), (game.Player.glimraPoint, chosen));
     }
 
     [Fact]
