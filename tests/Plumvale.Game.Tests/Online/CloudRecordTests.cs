@@ -173,12 +173,21 @@ public sealed class CloudRecordTests : IDisposable
 
         Assert.Equal(GameMode.PlayMode, GamePlayManager.gameMode);
         Assert.NotNull(UserManager.currentUser);
-        Assert.Equal(isCloudUsable, _game.Uid == uid);
+
+        // A new game stays with the remembered account, and so replaces a record of it that cannot be used.
+        Assert.Equal(uid, _game.Uid);
         if (isCloudUsable)
         {
             _game.Restart();
             Assert.Equal((111u, NetworkAuthProvider.Google), (_game.Player.gameMoney, _game.Player.currentAuthProvider));
             Assert.False(_game.IsOpen<UICommonDialog>());
+        }
+        else
+        {
+            _game.PlayTutorial();
+            Assert.True(_game.Upload());
+            Assert.Equal(_game.Player.gameMoney, _game.CloudMoney());
+            Assert.NotEqual(111u, _game.Player.gameMoney);
         }
     }
 

@@ -135,6 +135,39 @@ public sealed class SharedServerTests : IDisposable
         Assert.Equal("111", _server.Operate("get", $"{game.CloudRecord}/gameMoney"));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_new_game_begun_while_the_server_is_away_keeps_the_account_whose_yard_is_offered_once_it_is_back(bool isNamed)
+    {
+        using TestGame game = StartOn(_server.Address, Saves.Coins(111));
+        if (isNamed)
+            game.EnterAccount("Mabel", "CreateButton");
+        Assert.True(game.Upload());
+        string owner = game.Uid;
+        game.Quit();
+        _server.Kill();
+        File.WriteAllText(game.SaveFile, "scratched");
+        File.WriteAllText(Path.Combine(game.Host.DataFolder, "preferences.json"), """{"Intro":1}""");
+        game.AllowError("Could not load PlayerData");
+
+        game.Launch();
+        game.Tap("NewGameButton");
+        game.FinishLoading();
+        game.Restart();
+        _server.Start();
+        game.Advance(syncNetworkStateFreq);
+        game.PlayTutorial();
+        Assert.Equal(owner, game.Uid);
+
+        game.Answer("TEXT_WARNING_LOST_USERDATA", "OKButton");
+        game.AcceptLoadedRecord();
+        game.Restart();
+        game.SettleOnline();
+        Assert.Equal((owner, 111u), (game.Uid, game.Player.gameMoney));
+        Assert.False(game.IsOpen<UICommonDialog>());
+    }
+
     [Fact]
     public void A_coupon_that_the_server_finds_out_of_its_dates_is_not_paid_whatever_the_game_s_clock_says()
     {

@@ -24,7 +24,10 @@ public sealed partial class AuthManager
         auth = null;
     }
 
-    /// <summary>Takes up the record's account, or this server's remembered one if the record was last played on another.</summary>
+    /// <summary>
+    /// Takes up the record's account, or this server's remembered one if the record was last played on another or is new, as the
+    /// game begun in place of an unreadable save is. The remembered account's own yard is then offered as soon as it can be read.
+    /// </summary>
     public void Login()
     {
         _loginAtNextTick = false;
@@ -32,7 +35,7 @@ public sealed partial class AuthManager
             Log.Warning("auth is null.");
         else if (CommonGameData.playerData is not { currentAuthProvider: var provider, savedUserID: var owner })
             NetworkManager.Run(RecoverRecord);
-        else if (auth.Current?.Account is { IsAnonymous: false } remembered && owner.Length > 0 && owner != remembered.UserId)
+        else if (auth.Current?.Account is { IsAnonymous: false } remembered && owner != remembered.UserId)
             NetworkManager.Run(() => Resume(auth, ConvertAuthProvider(remembered.Providers[0])));
         else if (provider == NetworkAuthProvider.Anonymously || auth.Current is { Account.IsAnonymous: true })
             LoginAnonymously();

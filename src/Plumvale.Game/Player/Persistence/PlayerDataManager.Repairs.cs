@@ -19,14 +19,22 @@ public static partial class PlayerDataManager
         AddMissingAchievements();
         while (Player.subTutorialData.Count < maxSubTutorialCount)
             Player.subTutorialData.Add(false);
-        if (Player.mapID == 0)
-            Player.mapID = defaultMapID;
+        if (MapLayout.Load(Player.mapID) is null)
+            ForgetUnknownMap();
 
         OnUpdateMapAreaItemReqState();
         GlobalContext.InitRandom();
         if (Player.socialRewardData.ID == 0)
             Player.socialRewardData.ResetData();
         ForgetDefaultCatNames();
+    }
+
+    // 0 is an old record's way of naming the default map; any other number without a map would show an empty yard.
+    private static void ForgetUnknownMap()
+    {
+        if (Player.mapID != 0)
+            Log.Warning($"[*] There is no map {Player.mapID}; the default map is shown.");
+        Player.mapID = defaultMapID;
     }
 
     // Old records can hold this one act twice.

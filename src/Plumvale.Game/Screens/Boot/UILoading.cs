@@ -56,7 +56,10 @@ public sealed class UILoading : Component
 
     private void StartNewGame()
     {
+        // The damaged save is kept aside already. Until the tutorial allows a save, nothing else would take its place,
+        // and the next start would find it again.
         PlayerDataManager.CreateNewPlayerData();
+        PlayerDataManager.SavePlayerData(withPreferenceCopy: false);
         Node.SetActive(false);
         _sceneLoader.Loading();
     }

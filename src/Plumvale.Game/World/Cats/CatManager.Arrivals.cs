@@ -60,6 +60,13 @@ public sealed partial class CatManager
 
     private void Restore(StructureBehaviour structure, PlayerData.VisitedCat visit)
     {
+        // Both seats are a group and a number within it; a record that holds less cannot say where the cat sits.
+        if (visit is not { triggerPointID.Length: >= 2, prevTriggerPointID.Length: >= 2 })
+        {
+            Log.Warning($"LoadFromData: A seat is not a pair. ({visit.ID})");
+            return;
+        }
+
         StructureTriggerPoint point = structure.GetTriggerPoint(visit.triggerPointID);
         if (point.catBehaviour is null && FindRow(visit.ID, "LoadFromData") is { } row
             && LoadResource(point.PickActionID(visit.actionID), point) is { } cat)

@@ -64,6 +64,38 @@ public sealed class BootTests
         Assert.Equal("chewed", File.ReadAllText(kept));
     }
 
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void A_new_game_in_place_of_a_damaged_save_outlasts_a_quit_or_a_crash_at_once(bool crashes, bool isCopyRefused)
+    {
+        using var game = new TestGame();
+        File.WriteAllText(game.SaveFile, "chewed");
+        game.AllowError("Could not load PlayerData");
+        game.Boot(() =>
+        {
+            SafeFile.BeforeStep = (_, path) =>
+            {
+                if (isCopyRefused && path.EndsWith(".kept", StringComparison.Ordinal))
+                    throw new IOException("The disk is full");
+            };
+            PlumvaleGame.StartUp(game.Server);
+            SafeFile.BeforeStep = null;
+        });
+        game.Until(() => game.ShowsText("TEXT_SAVE_DAMAGED"));
+
+        game.Tap("NewGameButton");
+        if (!crashes)
+            game.Quit();
+        game.Launch();
+        game.Frame();
+        game.FinishIntro();
+
+        Assert.Equal((GameMode.PlayMode, CommonGameData.defaultData.Row.GameMoney), (GamePlayManager.gameMode, game.Player.gameMoney));
+        Assert.Equal(["chewed"], Directory.GetFiles(game.Host.DataFolder, "*.kept").Select(File.ReadAllText));
+    }
+
     [Fact]
     public void Quitting_from_the_offer_touches_nothing()
     {

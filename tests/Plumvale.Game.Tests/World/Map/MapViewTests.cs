@@ -109,4 +109,19 @@ public sealed class MapViewTests
         Assert.Null(Resources.Load<Sprite>("Background/BG_03/21"));
         Assert.Null(Resources.Load<Template>("Background/Prefab/BG_07"));
     }
+
+    [Theory]
+    [InlineData(0, defaultMapID)]
+    [InlineData(5, defaultMapID)]
+    [InlineData(ushort.MaxValue, defaultMapID)]
+    [InlineData(4, 4)]
+    public void A_saved_map_that_does_not_exist_is_replaced_by_the_default_one(ushort saved, ushort shown)
+    {
+        using var game = TestGame.Start(Saves.EmptyYard, player => player.mapID = saved);
+        Assert.Equal((shown, shown), (Map.mapID, game.Player.mapID));
+        Assert.Equal(saved != shown && saved != 0, game.HasLogged($"There is no map {saved}"));
+
+        game.Restart();
+        Assert.Equal((shown, shown), (Map.mapID, game.Saved().mapID));
+    }
 }

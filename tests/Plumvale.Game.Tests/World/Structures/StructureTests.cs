@@ -91,6 +91,35 @@ public class StructureTests
     }
 
     [Theory]
+    [InlineData(true, new ushort[0])]
+    [InlineData(true, new ushort[] { 1 })]
+    [InlineData(false, new ushort[0])]
+    [InlineData(false, new ushort[] { 1 })]
+    public void A_visit_whose_seat_is_not_a_pair_is_skipped_and_the_yard_lives_on(bool isCurrentSeat, ushort[] seat)
+    {
+        using var game = new TestGame();
+        game.WriteSave(Saves.StarterYard, player =>
+        {
+            // The seat it came from is in the picture of its act.
+            PlayerData.VisitedCat broken = Saves.Seat(player, Saves.Button, Saves.Basket, isAct: true);
+            if (isCurrentSeat)
+                broken.triggerPointID = seat;
+            else
+                broken.prevTriggerPointID = seat;
+        });
+
+        game.Open();
+        Assert.Equal($"{Saves.Mango}", CatManager.instance.MakeAppearedCatString(withSignCat: false));
+        Assert.True(game.HasLogged($"LoadFromData: A seat is not a pair. ({Saves.Button})"));
+        CatManager.instance.PushReservedCat(Saves.Button);
+        Structures.FindSetupedStructure(Saves.Basket)!.InviteCat();
+
+        game.Restart();
+        Assert.Equal(GameMode.PlayMode, GamePlayManager.gameMode);
+        Assert.Equal($"{Saves.Mango},{Saves.Button}", CatManager.instance.MakeAppearedCatString(withSignCat: false));
+    }
+
+    [Theory]
     [InlineData(Saves.Kibble, 1f)]
     [InlineData(FoodID.MixFood, 2f)]
     public void The_invite_timer_goes_on_after_a_restart_and_good_food_hurries_it(ushort food, float speed)
