@@ -44,6 +44,23 @@ public sealed class CatnipTests
         Assert.Empty(game.Named("Nap").Single().Children);
     }
 
+    [Fact]
+    public void A_tap_on_a_cat_that_peeps_in_ends_the_catnip_mode_and_costs_nothing()
+    {
+        using TestGame game = AtThePlant(Saves.StarterYard, golden: 2);
+        game.TapAll($"Catnip{Golden}", "ApplyButton");
+        foreach (MapSignPoint point in GameMap.instance!.signPoints.Where(point => point.catBehaviour is null))
+            GameEventHandler.OnInviteSign(point);
+        game.Advance(1);
+        CatBehaviour peeper = GameMap.instance.signPoints.Select(point => point.catBehaviour)
+            .First(cat => cat is not null && Driver.Reach(cat.Node) is not null)!;
+
+        game.Tap(peeper);
+
+        Assert.Equal((EditMode.None, false), (GamePlayManager.editMode, game.IsOpen<UICatnipLottery>()));
+        Assert.Equal(2, game.Player.catnipData.itemList.Single(stock => stock.ID == Golden).count);
+    }
+
     [Theory]
     [InlineData(0, "TEXT_NOT_ENOUGH_CATNIP")]
     [InlineData(1, "TEXT_CATNIP_NOTARGET")]
