@@ -31,6 +31,31 @@ public sealed class LintTests : IDisposable
     }
 
     [Fact]
+    public void A_sound_is_looked_for_however_the_code_names_it_and_a_missing_one_is_reported_with_its_line()
+    {
+        string code = _copy.CreateSubdirectory("src").FullName;
+        File.WriteAllLines(Path.Combine(code, "Chimes.cs"),
+        [
+            "PlaySound(isWon ? \"Cheer_01\" : \"Catnip_Lotery\");",
+            "(screen.useHistory, screen.showSound) = (true, \"Popup_1\");",
+            "button.soundID = \"Page_01\";",
+            "public const string defaultButtonSound = \"Button_1\";",
+            "AudioManager.instance.AudioPlay(\"Sound/Cheer_1\");",
+            "map.ambientSound = \"01\"; public string showSound = \"\", hideSound = \"\";",
+        ]);
+
+        IEnumerable<string> sounds = Linter.Check(Repository.Content, code).Where(fault => fault.Contains("\"Sound/"));
+
+        Assert.Equal(
+        [
+            "src/Chimes.cs, line 1: the resource \"Sound/Catnip_Lotery\" does not exist.",
+            "src/Chimes.cs, line 2: the resource \"Sound/Popup_1\" does not exist.",
+            "src/Chimes.cs, line 4: the resource \"Sound/Button_1\" does not exist.",
+            "src/Chimes.cs, line 5: the resource \"Sound/Cheer_1\" does not exist.",
+        ], sounds);
+    }
+
+    [Fact]
     public void A_table_that_is_no_longer_JSON_is_named_by_its_line_when_packed()
     {
         Break("tables/Cat.json", "\"SoundName\": \"Cat_01\", \"AI\": 2},", "\"SoundName\": \"Cat_01\", \"AI\": 2,");

@@ -25,6 +25,10 @@ public sealed class ChildProcess : IDisposable
 
     public Process Process { get; }
 
+    /// <summary>Whether a program can be started by its name alone.</summary>
+    public static bool IsInstalled(string program) => (Environment.GetEnvironmentVariable("PATH") ?? "")
+        .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries).Any(folder => File.Exists(Path.Combine(folder, program)));
+
     public ConcurrentQueue<string> Output { get; } = [];
 
     public ConcurrentQueue<string> Errors { get; } = [];

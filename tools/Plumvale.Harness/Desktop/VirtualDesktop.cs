@@ -9,6 +9,9 @@ public sealed class VirtualDesktop : IDisposable
 {
     public const int Width = 1600, Height = 1400;
 
+    /// <summary>What a desktop runs: the display server, the window manager and the hand on the mouse and keyboard.</summary>
+    public static readonly string[] Programs = ["Xvfb", "openbox", "xdotool"];
+
     /// <summary>How much of a picture two runs of one game share, since they are never at quite the same moment of an animation.</summary>
     public const double Alike = 0.85;
 

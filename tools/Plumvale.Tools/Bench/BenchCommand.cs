@@ -27,9 +27,23 @@ public static class BenchCommand
         command.SetAction(options =>
         {
             string? wanted = options.GetValue(name);
-            IEnumerable<IBenchGroup> chosen = groups.Where(group => wanted is null || group.Name == wanted);
-            foreach ((string figure, double value) in chosen.SelectMany(group => group.Measure()))
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{figure} {value:0.###}"));
+            bool isComplete = true;
+            foreach (IBenchGroup group in groups.Where(group => wanted is null || group.Name == wanted))
+            {
+                try
+                {
+                    foreach ((string figure, double value) in group.Measure())
+                        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{figure} {value:0.###}"));
+                }
+                catch (MissingToolException missing)
+                {
+                    // The other groups may still be measured.
+                    Console.Error.WriteLine($"bench {group.Name} {missing.Message}");
+                    isComplete = false;
+                }
+            }
+
+            return isComplete ? 0 : 1;
         });
         return command;
     }

@@ -25,8 +25,12 @@ internal sealed class DesktopBench : IBenchGroup
 
     public IEnumerable<(string Name, double Value)> Measure()
     {
+        // Asked first, since publishing the game takes a while.
+        string[] missing = [.. VirtualDesktop.Programs.Where(program => !ChildProcess.IsInstalled(program))];
         if (!File.Exists(FakeClockLibrary))
-            throw new InvalidOperationException("This group needs the faketime package.");
+            missing = [.. missing, "faketime"];
+        if (missing.Length > 0)
+            throw new MissingToolException(missing);
 
         string executable = Publish();
         using var desktop = new VirtualDesktop();

@@ -9,15 +9,16 @@ public sealed partial class Linter
     private readonly List<string> _faults = [];
     private readonly string _content;
 
-    private Linter(string content) => _content = content;
+    private Linter(string content, string code) => (_content, _literals) = (content, ReadLiterals(code));
 
     [GeneratedRegex("^(\\w+?)Data, row")]
     private static partial Regex TableClass();
 
     /// <summary>A line for each fault, naming its file and row. Art and sound are taken from the packed resources.</summary>
-    public static IReadOnlyList<string> Check(string contentFolder)
+    /// <param name="codeFolder">The sources whose names are checked; the game's when left out.</param>
+    public static IReadOnlyList<string> Check(string contentFolder, string? codeFolder = null)
     {
-        var linter = new Linter(contentFolder);
+        var linter = new Linter(contentFolder, codeFolder ?? Path.Combine(Repository.Root, "src"));
 
         // The rules between tables mean little until each table is sound by itself.
         linter.CheckCells();

@@ -47,7 +47,7 @@ public sealed partial class UICatnipLottery
         (0.02f, OnCountDown), (0.14f, OnSound), (0.28f, OnCountDown), (0.41f, OnSound), (0.54f, OnCountDown), (0.67f, OnSound),
         (0.8f, OnCountDown), (ResultTime, OnResult));
 
-    private static void OnSound() => Play("Catnip_Bubble");
+    private static void OnSound() => PlaySound("Catnip_Bubble");
 
     // The sprig is waved under the cat's nose while the light jumps ever more slowly; it comes to rest on the outcome.
     private void PoseDraw(float time)

@@ -40,7 +40,7 @@ public sealed partial class UICatnipLottery : UIBase
         _failBaseTransform.DestroyChildren();
     }
 
-    private static void Play(string sound) => AudioManager.instance.AudioPlay("Sound/" + sound);
+    private static void PlaySound(string name) => AudioManager.instance.AudioPlay("Sound/" + name);
 
     private void OnShow()
     {
@@ -55,7 +55,7 @@ public sealed partial class UICatnipLottery : UIBase
         GameEventHandler.OnPlayLotteryCatnip(catnip, cat);
         yield return Wait.Seconds(IntroSeconds);
 
-        Play("Catnip_01");
+        PlaySound("Catnip_01");
         _bubbles.Play();
         _lotteryAnimator.Enabled = true;
         _lotteryAnimator.Play(LotteryState);
@@ -93,15 +93,15 @@ public sealed partial class UICatnipLottery : UIBase
     private void OnCountDown()
     {
         if (_countDown == CountDownMax)
-            Play("Catnip_Lottery");
+            PlaySound("Catnip_Lottery");
         SetCountDown(_countDown - 1);
-        Play("Timer_01");
+        PlaySound("Timer_01");
         Bump(_countDownBadge);
     }
 
     private void OnResult()
     {
-        Play(IsWon ? "ZestrelAct_01" : "Catnip_Bubble");
+        PlaySound(IsWon ? "ZestrelAct_01" : "Catnip_Bubble");
         _bubbles.Stop();
         Bump(IsWon ? _successLamp.Node : _failLamp.Node);
     }
@@ -115,13 +115,13 @@ public sealed partial class UICatnipLottery : UIBase
         _sunburst.SetActive(true);
         _particleEffect.Node.WorldPosition = _scene.cat!.headEPTransform.WorldPosition;
         _particleEffect.Play();
-        Play("Cheer_01");
+        PlaySound("Cheer_01");
     }
 
     private void LoadFailData(CatBehaviour cat)
     {
         _scene.Release();
         _failBaseTransform.With(Kit.StandingCat(cat.itemData.ID, FailActionID));
-        Play("Catnip_Fail");
+        PlaySound("Catnip_Fail");
     }
 }

@@ -32,11 +32,12 @@ public sealed partial class UIManager
         string name, string text, DialogType type, bool immediateClose, bool enableDimEvent,
         Action<bool>? onCallback, Action<bool>? onDisable)
     {
-        // A plain box never belongs to the tutorial, so it opens above the step's own dialog instead of pushing that out.
+        // A plain box never belongs to the tutorial, so it opens above the step's own dialog instead of pushing that out. It is
+        // the current box all the same, which the next one replaces.
         bool aboveTutorial =
             name == PlainBox && TutorialManager.IsPlaying() && currentCommonDialog is { isShown: true, ignoresTutorial: false };
         UICommonDialog? dialog = aboveTutorial
-            ? OpenDialog(name, onCallback, onDisable)
+            ? currentCommonDialog = OpenDialog(name, onCallback, onDisable)
             : ReplaceDialog(name, currentCommonDialog?.immediateClose ?? false, onCallback, onDisable);
         dialog?.SetType(type);
         dialog?.SetImmediateClose(immediateClose);

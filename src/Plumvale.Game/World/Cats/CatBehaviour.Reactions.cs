@@ -56,20 +56,15 @@ public sealed partial class CatBehaviour : IPointerHandler
         _isEnabledMapBonus = false;
     }
 
+    // A cat that cannot take the catnip, such as one peeping in, ends the offer.
     private void OfferCatnip()
     {
-        if (GameMap.instance is { selectedCatnipItemData: { } catnip } map)
+        if (GameMap.instance is { selectedCatnipItemData: { } catnip } map && CanBeTempted)
         {
-            if (structureBehaviour is null)
-                return;
-
-            if (CanBeTempted)
-            {
-                WarmAct();
-                UIManager.instance.Show<UICatnipLottery>().SetContentData(catnip, this);
-                map.SetSelectedCatnip(null);
-                return;
-            }
+            WarmAct();
+            UIManager.instance.Show<UICatnipLottery>().SetContentData(catnip, this);
+            map.SetSelectedCatnip(null);
+            return;
         }
 
         GamePlayManager.ChangeEditMode(EditMode.None);

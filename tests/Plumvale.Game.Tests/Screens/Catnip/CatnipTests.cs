@@ -5,9 +5,9 @@ public sealed class CatnipTests
     private const ushort Golden = CatnipID.Catnip50;
 
     [Theory]
-    [InlineData(100, "TEXT_CATNIP_LOTTERY_SUCCESS")]
-    [InlineData(0, "TEXT_CATNIP_LOTTERY_FAIL")]
-    public void The_lottery_costs_one_catnip_cannot_be_escaped_and_a_win_starts_the_act(int rate, string verdict)
+    [InlineData(100, "TEXT_CATNIP_LOTTERY_SUCCESS", "Sound/Cheer_01")]
+    [InlineData(0, "TEXT_CATNIP_LOTTERY_FAIL", "Sound/Catnip_Fail")]
+    public void The_lottery_costs_one_catnip_cannot_be_escaped_and_a_win_starts_the_act(int rate, string verdict, string ending)
     {
         using TestGame game = AtThePlant(Saves.StarterYard, golden: 2);
         CommonGameData.catnipData.Items.Single(kind => kind.ID == Golden).ZestrelActRate = rate;
@@ -19,6 +19,8 @@ public sealed class CatnipTests
 
         Assert.True(game.Shows(LocalizationManager.Format(verdict, "<b>Bo")));
         Assert.Equal("0", lottery.countDownText.Text);
+        Assert.Equal(["Sound/Catnip_Lottery", ending],
+            game.Sounds.Where(sound => sound is "Sound/Catnip_Lottery" or "Sound/Cheer_01" or "Sound/Catnip_Fail"));
         game.Until(() => !game.IsOpen<UICatnipLottery>());
         game.Advance(1);
         Assert.Equal(rate > 0, CatManager.instance.FindAppearedCat(Saves.Mango)!.isZestrelActionPlay);
@@ -40,6 +42,23 @@ public sealed class CatnipTests
 
         Assert.Equal(("4", ""), (lottery.countDownText.Text, lottery.contentText.Text));
         Assert.Empty(game.Named("Nap").Single().Children);
+    }
+
+    [Fact]
+    public void A_tap_on_a_cat_that_peeps_in_ends_the_catnip_mode_and_costs_nothing()
+    {
+        using TestGame game = AtThePlant(Saves.StarterYard, golden: 2);
+        game.TapAll($"Catnip{Golden}", "ApplyButton");
+        foreach (MapSignPoint point in GameMap.instance!.signPoints.Where(point => point.catBehaviour is null))
+            GameEventHandler.OnInviteSign(point);
+        game.Advance(1);
+        CatBehaviour peeper = GameMap.instance.signPoints.Select(point => point.catBehaviour)
+            .First(cat => cat is not null && Driver.Reach(cat.Node) is not null)!;
+
+        game.Tap(peeper);
+
+        Assert.Equal((EditMode.None, false), (GamePlayManager.editMode, game.IsOpen<UICatnipLottery>()));
+        Assert.Equal(2, game.Player.catnipData.itemList.Single(stock => stock.ID == Golden).count);
     }
 
     [Theory]

@@ -56,6 +56,27 @@ public class TutorialStepTests
     }
 
     [Fact]
+    public void Boxes_from_outside_take_turns_above_the_steps_dialog()
+    {
+        using TestGame game = StartWith(new TutorialData.ItemData { Type = StepType.DialogType, ID = "TEXT_TUTORIAL_PLACE" });
+        game.AwaitTutorialPrompt();
+        List<string> answers = [];
+        UIManager.instance.MessageBox("First", DialogType.Confirm, onDisable: closed => answers.Add($"first closed {closed}"));
+        UICommonDialog second = UIManager.instance.MessageBox("Second", DialogType.OKCancel, agreed => answers.Add($"second {agreed}"));
+        game.Advance(1);
+
+        Assert.Equal(["first closed False"], answers);
+        Assert.Equal([second], UIManager.instance.activeUIList.OfType<UICommonDialog>().Where(box => box.ignoresTutorial));
+        Assert.False(game.Shows("First"));
+        Assert.True(game.IsOpen<UITutorialDialog>());
+
+        game.Tap(second.okButtonObj!);
+        game.PlayTutorialStep();
+        Assert.Equal(["first closed False", "second True"], answers);
+        Assert.Equal(1, game.Saved().tutorialIndex);
+    }
+
+    [Fact]
     public void A_missing_target_ends_its_group_ten_seconds_after_the_delay_and_clears_the_way()
     {
         using TestGame game = StartWith(
