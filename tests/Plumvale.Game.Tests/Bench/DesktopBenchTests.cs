@@ -4,19 +4,20 @@ public sealed class DesktopBenchTests : IDisposable
 {
     private readonly DirectoryInfo _bareFolder = Directory.CreateTempSubdirectory("plumvale-bare-");
 
-    [Fact]
-    public void Without_its_programs_the_desktop_bench_names_them_in_one_line_and_fails()
+    [Theory]
+    [InlineData("bench desktop", @"^bench desktop needs Xvfb, openbox(, xdotool and faketime| and xdotool), which are not installed\.$")]
+    [InlineData("crash --kills 1", @"^crash needs Xvfb, openbox and xdotool, which are not installed\.$")]
+    public void Without_its_programs_a_real_window_command_names_them_in_one_line_and_fails(string command, string line)
     {
         string dotnet = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
             .Select(folder => Path.Combine(folder, "dotnet")).First(File.Exists);
         string tools = Path.Combine(AppContext.BaseDirectory, "Plumvale.Tools.dll");
 
-        using var bench = new ChildProcess([dotnet, tools, "bench", "desktop"], ("PATH", _bareFolder.FullName));
+        using var run = new ChildProcess([dotnet, tools, .. command.Split()], ("PATH", _bareFolder.FullName));
 
-        Assert.NotEqual(0, bench.ExitCode());
-        Assert.Empty(bench.Output);
-        Assert.Matches(@"^bench desktop needs Xvfb, openbox(, xdotool and faketime| and xdotool), which are not installed\.$",
-            Assert.Single(bench.Errors));
+        Assert.NotEqual(0, run.ExitCode());
+        Assert.Empty(run.Output);
+        Assert.Matches(line, Assert.Single(run.Errors));
     }
 
     public void Dispose() => _bareFolder.Delete();

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Plumvale.Harness;
 using Plumvale.Tools.Bench;
 
 namespace Plumvale.Tools.Monkey;
@@ -17,6 +18,14 @@ public static class CrashCommand
         };
         command.SetAction(options =>
         {
+            // Asked first, since publishing the game takes a while.
+            string[] missing = [.. VirtualDesktop.Programs.Where(program => !ChildProcess.IsInstalled(program))];
+            if (missing.Length > 0)
+            {
+                Console.Error.WriteLine($"crash {new MissingToolException(missing).Message}");
+                return 1;
+            }
+
             using var drill = new CrashDrill(options.GetValue(game) ?? DesktopBench.Publish(), options.GetValue(seed));
             try
             {
