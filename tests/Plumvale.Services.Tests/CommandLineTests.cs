@@ -85,6 +85,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("coupon --reward 5 --from 2026-01-02 --until 2026-01-01", "start before")]
     [InlineData("publish notice 1 missing.jpg", "missing.jpg")]
     [InlineData("serve --urls nonsense", "nonsense")]
+    [InlineData("serve --trusted-proxies 127.0.0.1,proxy", "proxy is not an IP address")]
     public async Task A_mistake_gets_one_clear_line(string command, string hint)
     {
         Assert.Contains("no database", (await Run("get config")).Errors);

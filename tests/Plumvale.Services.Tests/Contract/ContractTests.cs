@@ -1,3 +1,5 @@
+using System.Net;
+
 namespace Plumvale.Services.Tests;
 
 /// <summary>What the services promise, whichever way they run.</summary>
@@ -70,6 +72,27 @@ public abstract class RemoteContractTests(Deployment services) : ContractTests(s
         for (int attempt = 0; attempt < 3 && login is null; attempt++)
             await Record.ExceptionAsync(async () => login = await client.Accounts.SignInAnonymouslyAsync());
         Assert.Equal(uid, login?.Account.UserId);
+    }
+
+    [Fact]
+    public async Task The_address_that_a_client_claims_counts_only_when_a_proxy_that_the_operator_names_passes_it_on()
+    {
+        const string Anonymous = """{"$type":"anonymous"}""";
+        foreach (IPAddress[] proxies in (IPAddress[][])[[], [IPAddress.Loopback]])
+        {
+            await Services.StopAsync();
+            Services.TrustedProxies = proxies;
+            await Services.StartAsync();
+
+            using RawClient first = await RawClient.ConnectAsync(Services, forwardedFor: "203.0.113.1");
+            for (int signIn = 0; signIn < Services.Limits.SignInsPerMinute; signIn++)
+                await first.SendAsync(Anonymous);
+            await Fails(ServiceError.Throttled, first.SendAsync(Anonymous));
+
+            using RawClient second = await RawClient.ConnectAsync(Services, forwardedFor: "203.0.113.2");
+            Exception? outcome = await Record.ExceptionAsync(() => second.SendAsync(Anonymous));
+            Assert.Equal(proxies.Length == 0, outcome is ServiceException { Error: ServiceError.Throttled });
+        }
     }
 }
 
