@@ -18,6 +18,8 @@ public sealed class Session(Backend backend, string address, Action<Delivery> de
     {
         try
         {
+            if (request is not null)
+                RequestForm.Check(request);
             return await Dispatch(request).ConfigureAwait(false);
         }
         catch (ServiceException refusal)
