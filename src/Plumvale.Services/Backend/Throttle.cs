@@ -4,10 +4,9 @@ namespace Plumvale.Services;
 /// Allows each key so many attempts in each minute, or day, of the clock. The counts start afresh together, which also bounds their
 /// memory.
 /// </summary>
-internal sealed class Throttle(TimeProvider time, int limit, TimeSpan? period = null, string refusal = Throttle.PerMinuteRefusal)
+internal sealed class Throttle(
+    TimeProvider time, int limit, TimeSpan? period = null, string refusal = "Too many attempts. Try again in a minute.")
 {
-    public const string PerMinuteRefusal = "Too many attempts. Try again in a minute.";
-
     private readonly long _periodMilliseconds = (long)(period ?? TimeSpan.FromMinutes(1)).TotalMilliseconds;
     private readonly Dictionary<string, int> _attempts = [];
     private long _window = long.MinValue;
