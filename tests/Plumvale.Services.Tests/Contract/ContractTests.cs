@@ -75,23 +75,31 @@ public abstract class RemoteContractTests(Deployment services) : ContractTests(s
     }
 
     [Fact]
-    public async Task The_address_that_a_client_claims_counts_only_when_a_proxy_that_the_operator_names_passes_it_on()
+    public async Task The_address_that_a_client_claims_counts_only_when_a_named_proxy_passes_it_on_and_an_IPv6_network_counts_once()
     {
         const string Anonymous = """{"$type":"anonymous"}""";
-        foreach (IPAddress[] proxies in (IPAddress[][])[[], [IPAddress.Loopback]])
+        (IPAddress[] Proxies, string First, string Second, bool Shared)[] cases =
+        [
+            ([], "203.0.113.1", "203.0.113.2", true),
+            ([IPAddress.Loopback], "203.0.113.1", "203.0.113.2", false),
+            ([IPAddress.Loopback], "2001:db8::1", "2001:db8::2:0:0:2", true),
+            ([IPAddress.Loopback], "2001:db8::1", "2001:db8:0:1::1", false),
+        ];
+        foreach ((IPAddress[] proxies, string first, string second, bool shared) in cases)
         {
             await Services.StopAsync();
             Services.TrustedProxies = proxies;
             await Services.StartAsync();
 
-            using RawClient first = await RawClient.ConnectAsync(Services, forwardedFor: "203.0.113.1");
+            using RawClient one = await RawClient.ConnectAsync(Services, forwardedFor: first);
             for (int signIn = 0; signIn < Services.Limits.SignInsPerMinute; signIn++)
-                await first.SendAsync(Anonymous);
-            await Fails(ServiceError.Throttled, first.SendAsync(Anonymous));
+                await one.SendAsync(Anonymous);
+            await Fails(ServiceError.Throttled, one.SendAsync(Anonymous));
 
-            using RawClient second = await RawClient.ConnectAsync(Services, forwardedFor: "203.0.113.2");
-            Exception? outcome = await Record.ExceptionAsync(() => second.SendAsync(Anonymous));
-            Assert.Equal(proxies.Length == 0, outcome is ServiceException { Error: ServiceError.Throttled });
+            using RawClient other = await RawClient.ConnectAsync(Services, forwardedFor: second);
+            Exception? outcome = await Record.ExceptionAsync(() => other.SendAsync(Anonymous));
+            bool throttled = outcome is ServiceException { Error: ServiceError.Throttled };
+            Assert.True(shared == throttled, $"{first} and {second}: {outcome?.Message ?? "served"}");
         }
     }
 }
