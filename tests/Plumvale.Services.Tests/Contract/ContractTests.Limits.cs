@@ -73,7 +73,8 @@ public abstract partial class ContractTests
     public async Task Messages_from_one_address_are_limited_whichever_accounts_send_them()
     {
         Player recipient = await Services.JoinAsync();
-        List<Player> senders = await Services.JoinAsync(Services.Limits.MessagesPerMinuteByAddress / Limits.MessagesPerMinute + 1, true);
+        List<Player> senders =
+            await Services.JoinAsync(Services.Limits.MessagesPerMinuteByAddress / Limits.MessagesPerMinute + 1, oneServer: true);
         foreach (Player sender in senders[..^1])
         {
             for (int sent = 0; sent < Limits.MessagesPerMinute; sent++)
