@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Data.Common;
+using System.Net;
 using System.Net.Sockets;
 using System.Text.RegularExpressions;
 
@@ -34,17 +35,15 @@ public sealed partial class CommandLine
     private Command Serve()
     {
         var urls = new Option<string>("--urls") { Description = "Where to listen.", DefaultValueFactory = _ => WebServer.DefaultUrls };
-        var signIns = new Option<int>("--sign-ins-per-minute")
-        {
-            Description = "How many sign-in attempts one address may make.",
-            DefaultValueFactory = _ => Backend.DefaultSignInsPerMinute,
-        };
-        var command = new Command("serve", "Serves games that were started with --server.") { urls, signIns };
+        var command = new Command("serve", "Serves games that were started with --server.") { urls };
+        foreach (Option option in LimitOptions)
+            command.Options.Add(option);
         command.SetAction(given => Report(async () =>
         {
-            using var backend = new Backend(OpenStore(given, mustExist: false), TimeProvider.System, given.GetValue(signIns));
+            IPAddress[] proxies = TrustedProxiesIn(given);
+            using var backend = new Backend(OpenStore(given, mustExist: false), TimeProvider.System, LimitsIn(given));
             await backend.FlushAsync();
-            await using WebApplication app = WebServer.Create(backend, given.GetRequiredValue(urls));
+            await using WebApplication app = WebServer.Create(backend, given.GetRequiredValue(urls), proxies);
             await app.StartAsync();
             _output.WriteLine($"Listening on {string.Join(' ', app.Urls)}");
             await app.WaitForShutdownAsync();

@@ -1,3 +1,4 @@
+using System.Net;
 using Microsoft.AspNetCore.Http.Connections;
 using Microsoft.AspNetCore.HttpOverrides;
 
@@ -8,7 +9,10 @@ public static class WebServer
 {
     public const string DefaultUrls = "http://127.0.0.1:5710";
 
-    public static WebApplication Create(Backend backend, string urls)
+    /// <param name="backend">What the server serves.</param>
+    /// <param name="urls">Where it listens.</param>
+    /// <param name="trustedProxies">The proxies whose word on a client's address is believed; none when left out.</param>
+    public static WebApplication Create(Backend backend, string urls, IReadOnlyCollection<IPAddress>? trustedProxies = null)
     {
         WebApplicationBuilder builder =
             WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
@@ -24,8 +28,17 @@ public static class WebServer
         WebApplication app = builder.Build();
         backend.Faulted += problem => app.Logger.LogError("A request failed: {Problem}", problem.Message);
 
-        // Believed only from a proxy on the same host.
-        app.UseForwardedHeaders(new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedFor });
+        // Anybody can write the header, so the limits by address would count whatever a client claims.
+        if (trustedProxies is { Count: > 0 })
+        {
+            var forwarding = new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedFor };
+            forwarding.KnownIPNetworks.Clear();
+            forwarding.KnownProxies.Clear();
+            foreach (IPAddress proxy in trustedProxies)
+                forwarding.KnownProxies.Add(proxy);
+            app.UseForwardedHeaders(forwarding);
+        }
+
         app.MapHub<ServicesHub>(Protocol.Route, http => http.Transports = HttpTransportType.WebSockets);
         app.MapGet("/", async () =>
         {

@@ -114,6 +114,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("coupon --reward 5 --season 0 --code SPRING", "Season 0 is for shared codes")]
     [InlineData("publish notice 1 missing.jpg", "missing.jpg")]
     [InlineData("serve --urls nonsense", "nonsense")]
+    [InlineData("serve --trusted-proxies 127.0.0.1,proxy", "proxy is not an IP address")]
     public async Task A_mistake_gets_one_clear_line(string command, string hint)
     {
         Assert.Contains("no database", (await Run("get config")).Errors);

@@ -9,8 +9,6 @@ namespace Plumvale.Services;
 /// </summary>
 public sealed class Backend : IDisposable
 {
-    public const int DefaultSignInsPerMinute = 120;
-
     private const int MaxBatch = 256;
     private const int PollMilliseconds = 500;
 
@@ -22,14 +20,15 @@ public sealed class Backend : IDisposable
 
     /// <param name="store">Opened on the backend's thread, and disposed with it.</param>
     /// <param name="time">The server's time.</param>
-    /// <param name="signInsPerMinute">How many sign-in attempts one address may make.</param>
-    public Backend(SqlStore store, TimeProvider time, int signInsPerMinute = DefaultSignInsPerMinute)
+    /// <param name="limits">What one address or account may ask; the defaults when left out.</param>
+    public Backend(SqlStore store, TimeProvider time, RateLimits? limits = null)
     {
         _store = store;
         _time = time;
-        SignInsByAddress = new Throttle(time, signInsPerMinute);
-        SignInsByName = new Throttle(time, perMinute: 10);
-        MessagesBySender = new Throttle(time, Limits.MessagesPerMinute);
+        limits ??= new RateLimits();
+        SignInsByAddress = new Throttle(time, limits.SignInsPerMinute);
+        SignInsByName = new Throttle(time, limit: 10);
+        Quotas = new Quotas(time, limits);
         store.ChangedElsewhere = path => Tell(listeners => listeners.MarkChanged(path));
         _thread = new Thread(Work) { Name = "Services", IsBackground = true };
         _thread.Start();
@@ -42,7 +41,7 @@ public sealed class Backend : IDisposable
 
     internal Throttle SignInsByName { get; }
 
-    internal Throttle MessagesBySender { get; }
+    internal Quotas Quotas { get; }
 
     internal ListenerIndex Listeners { get; } = new();
 

@@ -2,7 +2,7 @@ namespace Plumvale.Services;
 
 /// <summary>The services' end of one client's connection: checks each request, does it, and owns the client's listeners.</summary>
 /// <param name="backend">Shared by all sessions.</param>
-/// <param name="address">Where the client is, for the sign-in limit.</param>
+/// <param name="address">Where the client is, for the limits by address.</param>
 /// <param name="deliver">Called on the backend's thread; must not block.</param>
 public sealed class Session(Backend backend, string address, Action<Delivery> deliver) : IDisposable
 {
@@ -18,6 +18,8 @@ public sealed class Session(Backend backend, string address, Action<Delivery> de
     {
         try
         {
+            if (request is not null)
+                RequestForm.Check(request);
             return await Dispatch(request).ConfigureAwait(false);
         }
         catch (ServiceException refusal)
@@ -54,11 +56,18 @@ public sealed class Session(Backend backend, string address, Action<Delivery> de
         _ => throw new ServiceException(ServiceError.Invalid, "The request is of no known kind."),
     };
 
-    private static TreePath Readable(Records records, Request request, string text)
+    private TreePath Readable(Records records, Request request, string text)
     {
         var path = new TreePath(text);
-        bool allowed = AccessRules.IsPublic(path) || AccessRules.MayRead(AccountDesk.Identify(records, request).UserId, path);
-        ThrowUnless(allowed, ServiceError.Denied, "This may not be read.");
+        if (AccessRules.IsPublic(path))
+            return path;
+
+        string uid = AccountDesk.Identify(records, request).UserId;
+        ThrowUnless(AccessRules.MayRead(uid, path), ServiceError.Denied, "This may not be read.");
+
+        // A code stays a secret only while it cannot be guessed, so looking codes up has to be slow.
+        if (path.Branch == "coupons")
+            backend.Quotas.Coupons.Count(uid, address);
         return path;
     }
 
@@ -95,7 +104,7 @@ public sealed class Session(Backend backend, string address, Action<Delivery> de
         JsonNode? after =
             TreePath.Replace(path.Fields.IsEmpty ? null : stored.Parse(), path.Fields, JsonValues.Accept(write.Json, records.Now));
         WriteKind kind = isPush ? WriteKind.Push : write.IfRevision is null ? WriteKind.Set : WriteKind.Transaction;
-        AccessRules.CheckWrite(new Change(uid, path, kind, stored.Parse(), after, records), backend.MessagesBySender);
+        AccessRules.CheckWrite(new Change(uid, path, kind, stored.Parse(), after, records), backend.Quotas, address);
         records.Set(path.Record, after);
         return Reply.Done;
     }

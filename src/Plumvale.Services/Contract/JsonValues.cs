@@ -45,6 +45,9 @@ public static class JsonValues
             throw new ServiceException(ServiceError.Invalid, "The value is not well-formed JSON, or is nested too deeply.");
         }
 
+        // An escape may spell half of a character, which parses but cannot be read.
+        ThrowUnless(!json.Contains("\\u", StringComparison.Ordinal) || IsReadable(value), ServiceError.Invalid,
+            "A text in the value holds half of a character.");
         if (value.Field(ServerMark) is not null)
             return now;
         if (value is JsonObject fields && json.Contains(ServerMark, StringComparison.Ordinal))
@@ -54,5 +57,29 @@ public static class JsonValues
         }
 
         return value;
+    }
+
+    private static bool IsReadable(JsonNode? node)
+    {
+        switch (node)
+        {
+            case JsonObject fields:
+                return fields.All(field => IsReadable(field.Value));
+            case JsonArray items:
+                return items.All(IsReadable);
+            case JsonValue text when text.GetValueKind() == JsonValueKind.String:
+                try
+                {
+                    text.GetValue<string>();
+                    return true;
+                }
+                catch (InvalidOperationException)
+                {
+                    return false;
+                }
+
+            default:
+                return true;
+        }
     }
 }

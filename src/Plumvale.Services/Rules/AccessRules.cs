@@ -26,7 +26,10 @@ internal static class AccessRules
 
     public static bool MayQuery(string uid, TreePath path) => path.IsList && (path.Branch == "social" || MayRead(uid, path));
 
-    public static void CheckWrite(Change change, Throttle messagesBySender)
+    /// <param name="change">The write.</param>
+    /// <param name="quotas">What the writer's account and address may still add.</param>
+    /// <param name="address">Where the writer is.</param>
+    public static void CheckWrite(Change change, Quotas quotas, string address)
     {
         switch (change.Path.Steps)
         {
@@ -37,18 +40,24 @@ internal static class AccessRules
                 break;
             case ["messages", var recipient, _]:
                 CheckMessage(change, recipient);
-                messagesBySender.Count(change.UserId);
+                quotas.Messages.Count(change.UserId, address);
                 break;
             case ["confirm", var day, _]:
-                change.Require(IsDay(day, out _) && change.IsSignedPush(fields: 2), "a player adds their own identifier and the time.");
+                change.Require(IsNearToday(day, change.Records.Now), "a confirmation is for today.");
+                change.Require(change.IsSignedPush(fields: 2), "a player adds their own identifier and the time.");
+                quotas.Confirmations.Count(change.UserId, address);
                 break;
             case ["analytics", var day, _]:
-                change.Require(IsDay(day, out _) && change.IsSignedPush(fields: 3), "a player adds their own events.");
+                change.Require(IsNearToday(day, change.Records.Now), "a batch is for today.");
+                change.Require(change.IsSignedPush(fields: 3), "a player adds their own events.");
                 change.Require(
                     change.After.Field("events") is JsonArray { Count: <= Limits.EventsPerBatch } events
                     && events.ToJson()!.Length <= AnalyticsBatchLength, "the batch is too large.");
+                quotas.Analytics.Count(change.UserId, address);
                 break;
             case ["coupons", ..]:
+                // Whether a claim is refused tells whether the coupon exists, so a claim counts as a look.
+                quotas.Coupons.Count(change.UserId, address);
                 CheckClaim(change);
                 break;
             case ["social", ..]:
@@ -61,6 +70,11 @@ internal static class AccessRules
 
     public static bool IsDay(string step, out DateOnly day) =>
         DateOnly.TryParseExact(step, "yyyyMMdd", CultureInfo.InvariantCulture, DateTimeStyles.None, out day);
+
+    /// <summary>Whether a step names the server's day or one next to it, as a player's calendar in any time zone does.</summary>
+    public static bool IsNearToday(string step, long now) =>
+        IsDay(step, out DateOnly day)
+        && Math.Abs(day.DayNumber - DateOnly.FromDateTime(DateTimeOffset.FromUnixTimeMilliseconds(now).UtcDateTime).DayNumber) <= 1;
 
     private static void CheckMessage(Change change, string recipient)
     {

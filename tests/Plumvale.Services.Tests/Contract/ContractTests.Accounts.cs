@@ -72,7 +72,7 @@ public abstract partial class ContractTests
 
         Services.Clock.Now += TimeSpan.FromMinutes(1);
         await accounts.SignInAsync(Mabel);
-        for (int attempt = 1; attempt < Backend.DefaultSignInsPerMinute; attempt++)
+        for (int attempt = 1; attempt < Services.Limits.SignInsPerMinute; attempt++)
             await Fails(ServiceError.Invalid, accounts.SignInAsync(Mabel with { Name = "" }));
         await Fails(ServiceError.Throttled, accounts.SignInAnonymouslyAsync());
     }

@@ -1,3 +1,5 @@
+using System.Net;
+
 namespace Plumvale.Services.Tests;
 
 /// <summary>What the services promise, whichever way they run.</summary>
@@ -70,6 +72,35 @@ public abstract class RemoteContractTests(Deployment services) : ContractTests(s
         for (int attempt = 0; attempt < 3 && login is null; attempt++)
             await Record.ExceptionAsync(async () => login = await client.Accounts.SignInAnonymouslyAsync());
         Assert.Equal(uid, login?.Account.UserId);
+    }
+
+    [Fact]
+    public async Task The_address_that_a_client_claims_counts_only_when_a_named_proxy_passes_it_on_and_an_IPv6_network_counts_once()
+    {
+        const string Anonymous = """{"$type":"anonymous"}""";
+        (IPAddress[] Proxies, string First, string Second, bool Shared)[] cases =
+        [
+            ([], "203.0.113.1", "203.0.113.2", true),
+            ([IPAddress.Loopback], "203.0.113.1", "203.0.113.2", false),
+            ([IPAddress.Loopback], "2001:db8::1", "2001:db8::2:0:0:2", true),
+            ([IPAddress.Loopback], "2001:db8::1", "2001:db8:0:1::1", false),
+        ];
+        foreach ((IPAddress[] proxies, string first, string second, bool shared) in cases)
+        {
+            await Services.StopAsync();
+            Services.TrustedProxies = proxies;
+            await Services.StartAsync();
+
+            using RawClient one = await RawClient.ConnectAsync(Services, forwardedFor: first);
+            for (int signIn = 0; signIn < Services.Limits.SignInsPerMinute; signIn++)
+                await one.SendAsync(Anonymous);
+            await Fails(ServiceError.Throttled, one.SendAsync(Anonymous));
+
+            using RawClient other = await RawClient.ConnectAsync(Services, forwardedFor: second);
+            Exception? outcome = await Record.ExceptionAsync(() => other.SendAsync(Anonymous));
+            bool throttled = outcome is ServiceException { Error: ServiceError.Throttled };
+            Assert.True(shared == throttled, $"{first} and {second}: {outcome?.Message ?? "served"}");
+        }
     }
 }
 

@@ -1,4 +1,8 @@
+using System.Collections.Concurrent;
+using System.Net;
 using Microsoft.AspNetCore.Builder;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
 
 namespace Plumvale.Services.Tests;
 
@@ -29,14 +33,31 @@ public sealed class Deployment : IAsyncDisposable
 
     public Uri FirstServer => new(_urls[0]);
 
+    public bool IsEmbedded => _urls.Length == 0;
+
+    /// <summary>The daily quotas are lowered, so that a test reaches them in a few requests.</summary>
+    public RateLimits Limits { get; } =
+        new() { AnalyticsPerDay = 3, AnalyticsPerDayByAddress = 5, ConfirmationsPerDay = 3, ConfirmationsPerDayByAddress = 5 };
+
+    /// <summary>Taken up by the next start.</summary>
+    public IPAddress[] TrustedProxies { get; set; } = [];
+
+    /// <summary>What the services took for their own faults, and what the servers logged as errors.</summary>
+    public ConcurrentQueue<string> Faults { get; } = [];
+
     public async Task StartAsync()
     {
         await _operatorBackend.FlushAsync();
         for (int i = 0; i < Math.Max(1, _urls.Length); i++)
-            _backends.Add(new Backend(_openStore(), Clock));
+        {
+            _backends.Add(new Backend(_openStore(), Clock, Limits));
+            _backends[i].Faulted += problem => Faults.Enqueue(problem.ToString());
+        }
+
         for (int i = 0; i < _urls.Length; i++)
         {
-            _servers.Add(WebServer.Create(_backends[i], _urls[i]));
+            _servers.Add(WebServer.Create(_backends[i], _urls[i], TrustedProxies));
+            _servers[i].Services.GetRequiredService<ILoggerFactory>().AddProvider(new ErrorLog(Faults));
             await _servers[i].StartAsync();
             _urls[i] = _servers[i].Urls.Single();
         }
@@ -69,17 +90,20 @@ public sealed class Deployment : IAsyncDisposable
         return client;
     }
 
-    public async Task<Player> JoinAsync()
+    /// <param name="device">Makes the player keep to the first server, as a device does.</param>
+    public async Task<Player> JoinAsync(string? device = null)
     {
-        ServicesClient client = await ConnectAsync();
+        ServicesClient client = await ConnectAsync(device);
         return new Player(client, (await client.Accounts.SignInAnonymouslyAsync()).Account.UserId);
     }
 
-    public async Task<List<Player>> JoinAsync(int count)
+    /// <param name="count">How many.</param>
+    /// <param name="oneServer">Whether they all use the first server, and so meet the same limits by address.</param>
+    public async Task<List<Player>> JoinAsync(int count, bool oneServer = false)
     {
         List<Player> players = [];
         while (players.Count < count)
-            players.Add(await JoinAsync());
+            players.Add(await JoinAsync(oneServer ? $"device{_clients.Count}" : null));
         return players;
     }
 
@@ -110,4 +134,26 @@ public sealed class SettableClock : TimeProvider
     public long Milliseconds => Now.ToUnixTimeMilliseconds();
 
     public override DateTimeOffset GetUtcNow() => Now;
+}
+
+/// <summary>Keeps what a server logs as an error.</summary>
+public sealed class ErrorLog(ConcurrentQueue<string> errors) : ILoggerProvider, ILogger
+{
+    public ILogger CreateLogger(string categoryName) => this;
+
+    public IDisposable? BeginScope<TState>(TState state)
+        where TState : notnull => null;
+
+    public bool IsEnabled(LogLevel logLevel) => logLevel >= LogLevel.Error;
+
+    public void Log<TState>(
+        LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter)
+    {
+        if (IsEnabled(logLevel))
+            errors.Enqueue(formatter(state, exception));
+    }
+
+    public void Dispose()
+    {
+    }
 }

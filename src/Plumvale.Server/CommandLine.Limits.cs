@@ -1,0 +1,68 @@
+using System.CommandLine;
+using System.Net;
+
+namespace Plumvale.Server;
+
+public sealed partial class CommandLine
+{
+    private static readonly RateLimits Defaults = new();
+
+    private readonly Option<int> _signIns =
+        Limit("--sign-ins-per-minute", "Sign-in attempts that one address may make in a minute.", Defaults.SignInsPerMinute);
+
+    private readonly Option<int> _couponLookups = Limit(
+        "--coupon-lookups-per-minute", "Coupons that one player may look up or claim in a minute.", Defaults.CouponLookupsPerMinute);
+
+    private readonly Option<int> _couponLookupsByAddress = Limit("--coupon-lookups-per-minute-by-address",
+        "Coupons that one address may look up or claim in a minute.", Defaults.CouponLookupsPerMinuteByAddress);
+
+    private readonly Option<int> _messagesByAddress = Limit("--messages-per-minute-by-address",
+        $"Messages that one address may send in a minute; one player may send {Limits.MessagesPerMinute}.",
+        Defaults.MessagesPerMinuteByAddress);
+
+    private readonly Option<int> _analytics =
+        Limit("--analytics-per-day", "Batches of analytics that one player may store in a day.", Defaults.AnalyticsPerDay);
+
+    private readonly Option<int> _analyticsByAddress = Limit(
+        "--analytics-per-day-by-address", "Batches of analytics that one address may store in a day.", Defaults.AnalyticsPerDayByAddress);
+
+    private readonly Option<int> _confirmations = Limit(
+        "--confirmations-per-day", "Confirmations of a blog posting that one player may store in a day.", Defaults.ConfirmationsPerDay);
+
+    private readonly Option<int> _confirmationsByAddress = Limit("--confirmations-per-day-by-address",
+        "Confirmations of a blog posting that one address may store in a day.", Defaults.ConfirmationsPerDayByAddress);
+
+    private readonly Option<string[]> _trustedProxies = new("--trusted-proxies")
+    {
+        Description = "The addresses of proxies whose X-Forwarded-For is believed, with commas or spaces between; none when left out.",
+        HelpName = "addresses",
+        AllowMultipleArgumentsPerToken = true,
+    };
+
+    private IEnumerable<Option> LimitOptions =>
+    [
+        _signIns, _couponLookups, _couponLookupsByAddress, _messagesByAddress, _analytics, _analyticsByAddress, _confirmations,
+        _confirmationsByAddress, _trustedProxies,
+    ];
+
+    private static Option<int> Limit(string name, string description, int fallback) =>
+        new(name) { Description = description, HelpName = "count", DefaultValueFactory = _ => fallback };
+
+    private RateLimits LimitsIn(ParseResult given) => new()
+    {
+        SignInsPerMinute = given.GetValue(_signIns),
+        CouponLookupsPerMinute = given.GetValue(_couponLookups),
+        CouponLookupsPerMinuteByAddress = given.GetValue(_couponLookupsByAddress),
+        MessagesPerMinuteByAddress = given.GetValue(_messagesByAddress),
+        AnalyticsPerDay = given.GetValue(_analytics),
+        AnalyticsPerDayByAddress = given.GetValue(_analyticsByAddress),
+        ConfirmationsPerDay = given.GetValue(_confirmations),
+        ConfirmationsPerDayByAddress = given.GetValue(_confirmationsByAddress),
+    };
+
+    private IPAddress[] TrustedProxiesIn(ParseResult given) =>
+    [
+        .. (given.GetValue(_trustedProxies) ?? []).SelectMany(list => list.Split(',', StringSplitOptions.RemoveEmptyEntries)).Select(text =>
+            IPAddress.TryParse(text, out IPAddress? address) ? address : throw new ArgumentException($"{text} is not an IP address.")),
+    ];
+}
