@@ -59,7 +59,8 @@ public static partial class GlobalContext
         LocalizationManager.Format("TEXT_DATETIME_YMD", date.Year, $"{date.Month:D2}", $"{date.Day:D2}");
 
     /// <summary>A day of the year, without the year.</summary>
-    public static string MakeMonthDayText(DateTime date) => LocalizationManager.Format("TEXT_DATETIME_MD", $"{date.Month:D2}", $"{date.Day:D2}");
+    public static string MakeMonthDayText(DateTime date) =>
+        LocalizationManager.Format("TEXT_DATETIME_MD", $"{date.Month:D2}", $"{date.Day:D2}");
 
     /// <summary>A moment to the second, on the 24-hour clock.</summary>
     public static string MakeDateTimeText(DateTime time) => MakeDateText(time) + " "
