@@ -44,10 +44,14 @@ public static class Input
     private static readonly Queue<(bool Down, Vector2 Position)> Buttons = [];
     private static readonly Queue<Action> Others = [];
     private static Vector2 _reportedPosition;
+    private static bool _isReportedInWindow = true;
 
     public static Touch? Touch { get; private set; }
 
     public static Vector2 MousePosition { get; private set; }
+
+    /// <summary>False once the mouse has left the window, until it moves in it again.</summary>
+    public static bool IsInWindow { get; private set; } = true;
 
     /// <summary>Whether the player did anything at all: with the mouse, its wheel or the keyboard.</summary>
     public static bool IsStirring { get; private set; }
@@ -62,7 +66,9 @@ public static class Input
 
     public static IKeyboardTarget? Focus { get; set; }
 
-    public static void ReportMove(Vector2 position) => _reportedPosition = position;
+    public static void ReportMove(Vector2 position) => (_reportedPosition, _isReportedInWindow) = (position, true);
+
+    public static void ReportLeave() => _isReportedInWindow = false;
 
     public static void ReportButton(bool down, Vector2 position) => Buttons.Enqueue((down, _reportedPosition = position));
 
@@ -91,13 +97,18 @@ public static class Input
     internal static void BeginFrame()
     {
         (BackPressed, Pinch) = (false, 0);
-        Vector2 before = MousePosition;
+        (Vector2 before, bool wasInWindow) = (MousePosition, IsInWindow);
         AdvanceTouch();
+        IsInWindow = _isReportedInWindow;
         IsStirring = Touch is not null || MousePosition != before || Others.Count > 0;
         while (Others.TryDequeue(out Action? report))
             Log.Guard(report, static run => run());
         if (Touch is { } touch)
             Log.Guard(touch, PointerRouter.Route);
+
+        // The hit test is only made again where something may have changed under the pointer.
+        if (Touch is not null || MousePosition != before || IsInWindow != wasInWindow || PointerRouter.IsHovering)
+            Log.Guard<Action>(PointerRouter.Hover, static hover => hover());
     }
 
     // One press or release a frame, so that a click shorter than a frame is still seen as both.

@@ -16,6 +16,17 @@ public interface IPointerHandler
     void OnPointerClick(PointerEvent pointer) { }
 }
 
+/// <summary>
+/// A component that is told when the mouse comes over its node, or a node below that has no handler of its own, with no button
+/// down, and when it goes. A press ends the hover, which begins again only once the pointer has been somewhere else.
+/// </summary>
+public interface IHoverHandler
+{
+    void OnHoverEnter();
+
+    void OnHoverExit();
+}
+
 /// <summary>A component that takes drags and the wheel from anything below its node.</summary>
 public interface IDragHandler
 {

@@ -10,6 +10,7 @@ internal static class PointerRouter
     private static IPointerHandler? _pressed;
     private static IDragHandler? _dragged;
     private static bool _isInside;
+    private static IHoverHandler? _hovered, _pressedHover;
 
     public static void Route(Touch touch)
     {
@@ -39,11 +40,44 @@ internal static class PointerRouter
             Release(pointer);
     }
 
+    /// <summary>Whether something is hovered, which must be looked at again in every frame, in case it moves or goes.</summary>
+    public static bool IsHovering => _hovered is not null;
+
+    /// <summary>Finds what the resting mouse is over. A press puts that away for as long as the pointer stays on it.</summary>
+    public static void Hover()
+    {
+        if (Input.Touch is { } touch)
+        {
+            if (touch.Phase == TouchPhase.Began)
+                _pressedHover = HoverHandlerAt(touch.Position);
+            SetHovered(null);
+            return;
+        }
+
+        IHoverHandler? under = Input.IsInWindow ? HoverHandlerAt(Input.MousePosition) : null;
+        if (under != _pressedHover)
+            _pressedHover = null;
+        SetHovered(under == _pressedHover ? null : under);
+    }
+
     public static void Wheel(Vector2 position, float notches) =>
         Nearest<IDragHandler>(HitTest.PointerTarget(position), handler => handler.OnWheel(notches));
 
     private static IDragHandler? FindDragHandler(PointerEvent pointer) =>
         Nearest<IDragHandler>(_pressedNode, handler => handler.OnBeginDrag(pointer));
+
+    private static IHoverHandler? HoverHandlerAt(Vector2 point) => Nearest<IHoverHandler>(HitTest.PointerTarget(point), static _ => true);
+
+    private static void SetHovered(IHoverHandler? under)
+    {
+        if (under == _hovered)
+            return;
+
+        IHoverHandler? left = _hovered;
+        _hovered = under;
+        left?.OnHoverExit();
+        under?.OnHoverEnter();
+    }
 
     private static void Release(PointerEvent pointer)
     {

@@ -21,6 +21,9 @@ internal static class WindowInput
             case SDL_EVENT_MOUSE_MOTION:
                 Input.ReportMove(window.ToScreen(happened.motion.x, happened.motion.y));
                 return true;
+            case SDL_EVENT_WINDOW_MOUSE_LEAVE:
+                Input.ReportLeave();
+                return true;
             case SDL_EVENT_MOUSE_BUTTON_DOWN or SDL_EVENT_MOUSE_BUTTON_UP when happened.button.Button == SDLButton.SDL_BUTTON_LEFT:
                 // A press on the backdrop must not reach what waits off-screen, but a drag may end there.
                 Vector2 position = window.ToScreen(happened.button.x, happened.button.y);

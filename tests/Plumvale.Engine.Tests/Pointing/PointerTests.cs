@@ -56,7 +56,41 @@ public class PointerTests
         Assert.Empty(_clicks);
     }
 
+    [Fact]
+    public void The_resting_mouse_hovers_what_is_under_it_until_it_moves_off_presses_or_leaves_the_window()
+    {
+        Hover hover = new();
+        using var driver = Driver.Showing(() => new Node("", hover.Having(new Collider()).Sized(100)));
+        Vector2 off = Middle + new Vector2(200, 0);
+
+        driver.MoveTo(Middle);
+        driver.MoveTo(Middle + Vector2.One);
+        driver.MoveTo(off);
+        driver.MoveTo(Middle);
+        driver.Press(Middle);
+        driver.Release();
+        driver.Advance(0.1f);
+        driver.MoveTo(Middle + Vector2.One);
+        driver.MoveTo(off);
+        driver.MoveTo(Middle);
+        Input.ReportLeave();
+        driver.Frame();
+        driver.MoveTo(Middle);
+
+        // The press ends the hover, and the pointer has to go elsewhere before the same thing is hovered again.
+        Assert.Equal("in out in out in out in", string.Join(' ', hover.Changes));
+    }
+
     private ClickTrigger Target(string name) => new ClickTrigger(() => _clicks.Add(name)).Having(new Collider()).Sized(100);
+
+    private sealed class Hover : Component, IHoverHandler
+    {
+        public List<string> Changes { get; } = [];
+
+        public void OnHoverEnter() => Changes.Add("in");
+
+        public void OnHoverExit() => Changes.Add("out");
+    }
 
     private sealed class Row : ListCell<int>
     {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.RegularExpressions;
 
 namespace Plumvale.Game.Tests;
 
@@ -62,6 +63,24 @@ public sealed class TimeTests
 
         static string Period(string start, string end) => GlobalContext.MakeExpiryDateString(
             GlobalContext.DateTimeToMilliseconds(Utc(start)), GlobalContext.DateTimeToMilliseconds(Utc(end)));
+    }
+
+    [Theory]
+    [InlineData("en-GB", "(2027-03-10 10:00:", ")")]
+    [InlineData("ru-RU", "(10.03.2027 10:00:", ")")]
+    [InlineData("th-TH", "(10/03/2027 10:00:", " น.)")]
+    [InlineData("ja-JP", "（2027/03/10 10:00:", "）")]
+    public void The_time_of_the_last_save_is_written_as_the_chosen_language_writes_dates(string language, string from, string until)
+    {
+        using var game = new TestGame(new WindowlessHost { SystemLanguage = CultureInfo.GetCultureInfo(language) });
+        game.WriteSave(Saves.EmptyYard);
+        game.Open();
+        game.Quit();
+        game.Clock.Advance(TimeSpan.FromHours(-1));
+        game.Open();
+
+        string message = Assert.Single(game.Texts(), text => text.Contains(from, StringComparison.Ordinal));
+        Assert.Matches(@"^\d\d" + Regex.Escape(until), message[(message.IndexOf(from, StringComparison.Ordinal) + from.Length)..]);
     }
 
     private static DateTime Utc(string text) => DateTime.Parse(text, CultureInfo.InvariantCulture);

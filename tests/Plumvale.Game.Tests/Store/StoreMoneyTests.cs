@@ -38,6 +38,20 @@ public sealed class StoreMoneyTests
         }
     }
 
+    [Theory]
+    [InlineData("AdsSlot", "The next short break is ready in 2h 15min.")]
+    [InlineData("GachaSlot", "We are wrapping more lucky boxes. Back in 2h 15min.")]
+    public void A_resting_treat_says_how_long_it_still_rests(string slot, string notice)
+    {
+        using TestGame game = TestGame.Start(Saves.EmptyYard, player => player.storeAdsItemData.nextActivationTime =
+            player.storeGachaItemData.nextActivationTime = GlobalContext.NowMilliseconds + 2 * 3_600_000 + 15 * 60_000 + 40_000);
+
+        game.TapAll("CoinsButton", slot);
+
+        Assert.Equal([notice], game.Screen<UIPrintNotice>().shownTexts);
+        Assert.False(game.IsOpen<UIShortBreak>() || game.IsOpen<UIStoreGacha>());
+    }
+
     [Fact]
     public void The_standing_offer_and_the_last_other_one_are_shelved_in_their_places()
     {

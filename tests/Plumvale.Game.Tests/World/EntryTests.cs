@@ -16,7 +16,7 @@ public sealed class EntryTests : IDisposable
         _game.Open();
 
         Assert.Equal(GameMode.Unknown, GamePlayManager.gameMode);
-        Assert.True(_game.Shows("3/10/2027 10:00"));
+        Assert.True(_game.Shows("(2027-03-10 10:00:"));
         _game.Tap("ConfirmButton");
         Assert.True(Runtime.HasQuit);
         Assert.Equal(save, File.ReadAllBytes(_game.SaveFile));

@@ -14,6 +14,26 @@ public sealed partial class Linter
     [GeneratedRegex("</?(color|size)[^>]*>")]
     private static partial Regex Tag();
 
+    // The game is played with a mouse, so no text may ask for a tap, a touch or a swipe. Keys are still pressed. Thai words
+    // are found where they begin, since a syllable of one may be spelled like another.
+    private static readonly Dictionary<string, Regex> TouchWords = new()
+    {
+        ["English"] = new(@"\b(tap|taps|tapped|tapping|touch|swipe|swiping)\b|\bpress(es)? (the|a|an|here|it|on)\b|\blong[- ]press",
+            RegexOptions.IgnoreCase),
+        ["Spanish"] = new(@"\b(toca|toque|pulsa|pulse|presiona|presione)\s+(el|la|los|las|un|una|aquí|en|sobre|para)\b|\bdesliza\b|" +
+            @"\bmant[eé]n (presionad|pulsad)", RegexOptions.IgnoreCase),
+        ["Portuguese"] = new(@"\b(toque|toca|pressione|aperte)\s+(em|no|na|nos|nas|num|numa|aqui|para|o|a)\b|\bdeslize\b",
+            RegexOptions.IgnoreCase),
+        ["Malay"] = new(@"\b(ketik|sentuh|leret)\b|\btekan\b(?! Enter)", RegexOptions.IgnoreCase),
+        ["Russian"] = new("(коснитесь|тапните|проведите пальцем|удерживайте|нажмите(?! Enter))", RegexOptions.IgnoreCase),
+        ["Thai"] = new("(?<![\u0e00-\u0e7f])(แตะ|จิ้ม|กด(?! Enter))"),
+        ["Vietnamese"] = new(@"\b(chạm|vuốt|nhấn giữ)\b|\bnhấn\b(?! Enter)", RegexOptions.IgnoreCase),
+        ["Japanese"] = new("(タップ|タッチ|スワイプ|長押し|を押)"),
+        ["Korean"] = new("(터치|탭하|스와이프|누르|눌러)"),
+        ["ChineseSimplified"] = new("(长按|轻触|触摸|轻点)"),
+        ["ChineseTraditional"] = new("(長按|輕觸|觸摸|輕點|按下|請按|再按)"),
+    };
+
     private static string Marks(Regex mark, string text) => string.Concat(mark.Matches(text).Select(match => match.Value).Order());
 
     private static bool IsBalanced(string text) => Tag().Matches(text).GroupBy(tag => tag.Groups[1].Value).All(tags =>
@@ -52,6 +72,7 @@ public sealed partial class Linter
             }
 
             CheckLegible(at, text);
+            at.Require(!TouchWords[language].IsMatch(text), "the text speaks of touching a screen; the game is played with a mouse.");
             at.Require(Marks(Placeholder(), text) == Marks(Placeholder(), inEnglish), "the placeholders differ from the English ones.");
             at.Require(Marks(Tag(), text) == Marks(Tag(), inEnglish) && IsBalanced(text),
                 "the tags are unbalanced or differ from the English ones.");

@@ -54,8 +54,17 @@ public static partial class GlobalContext
         return (expire - start).Days < 2 ? MakeDateText(start) : $"{MakeDateText(start)} ~ {MakeDateText(expire.AddDays(-1))}";
     }
 
+    // Dates and times are written as the chosen language writes them, like the numbers.
     public static string MakeDateText(DateTime date) =>
         LocalizationManager.Format("TEXT_DATETIME_YMD", date.Year, $"{date.Month:D2}", $"{date.Day:D2}");
+
+    /// <summary>A day of the year, without the year.</summary>
+    public static string MakeMonthDayText(DateTime date) =>
+        LocalizationManager.Format("TEXT_DATETIME_MD", $"{date.Month:D2}", $"{date.Day:D2}");
+
+    /// <summary>A moment to the second, on the 24-hour clock.</summary>
+    public static string MakeDateTimeText(DateTime time) => MakeDateText(time) + " "
+        + LocalizationManager.Format("TEXT_DATETIME_HMS", $"{time.Hour:D2}", $"{time.Minute:D2}", $"{time.Second:D2}");
 
     /// <summary>The time left, in hours and minutes, in minutes, or in seconds.</summary>
     public static string MakeCoolTimeText(DateTime targetDateTime)

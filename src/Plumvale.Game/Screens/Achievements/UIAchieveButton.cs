@@ -10,7 +10,8 @@ public sealed class UIAchieveButton : Component
     public static IElement Layout()
     {
         var self = new UIAchieveButton();
-        return UIMainMenu.SideButton("AchieveButton", Icons.Trophy, Theme.Milk, OnShowAchieveUI, out self.newImageObj).Having(self);
+        return UIMainMenu.SideButton("AchieveButton", Icons.Trophy, "TEXT_ACHIEVEMENTS",
+            Theme.Milk, OnShowAchieveUI, out self.newImageObj).Having(self);
     }
 
     public static void OnShowAchieveUI()

@@ -28,7 +28,8 @@ public sealed partial class UIAlbum : UIBase
         }
 
         UIManager.instance.MessageBox<UIBuyConfirm>(onDisable: isConfirmed => OnBuyMemoryConfirmCallback(isConfirmed, step))
-            .SetContentData("TEXT_EXPAND_MEMORY", step.CurrencyType, step.Price, isFree: false, param: 0, "UI/Sprite/Album/memory_card");
+            .SetContentData("TEXT_EXPAND_MEMORY", step.CurrencyType, step.Price, isFree: false, param: 0, "UI/Sprite/Album/memory_card",
+                "TEXT_BUY_CONFIRM_MEMORY");
     }
 
     protected override void Awake()

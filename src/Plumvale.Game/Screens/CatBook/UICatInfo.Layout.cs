@@ -31,7 +31,8 @@ public sealed partial class UICatInfo
         _nameField = new TextField(Theme.TitleText, Theme.Ink, TextAlign.Center) { MaxLength = maxCatNameLength };
         _nameField.Done += Rename;
         return _nameEditor = Kit.Card(
-                _nameField.Named("NameField").Stretch(16, 4, 16, 4),
+                _nameField.Named("NameField").Stretch(16, 4, 52, 4),
+                Kit.LettersLeft(_nameField, 22).Named("LettersLeft").Sized(36, 40).At(Anchor.Right, -14),
                 Kit.Tag(Kit.Text("TEXT_RENAME_HINT", 20), Theme.Plum).AlongTop(34, gap: -26, sides: 14))
             .Outlined(Theme.Plum, Theme.Stroke).Sized(ColumnWidth, 80).At(Anchor.Right, ColumnInset, 24).Inactive().Node;
     }

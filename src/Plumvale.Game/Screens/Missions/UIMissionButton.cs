@@ -14,7 +14,8 @@ public sealed class UIMissionButton : Component
     public static IElement Layout()
     {
         var self = new UIMissionButton();
-        return UIMainMenu.SideButton("MissionButton", Icons.Mission, Theme.Milk, self.OnMissionProc, out self.newImageObj)
+        return UIMainMenu.SideButton("MissionButton", Icons.Mission, "TEXT_MISSION_TITLE",
+            Theme.Milk, self.OnMissionProc, out self.newImageObj)
             .With(self.lockImage = new Image("UI/Sprite/Missions/shade") { FillMethod = FillMethod.Radial, Enabled = false }.Stretch())
             .ForTutorial("menu_mission").Having(self);
     }

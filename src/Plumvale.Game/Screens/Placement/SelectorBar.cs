@@ -19,8 +19,8 @@ public sealed class SelectorBar : Component
     {
         _onPick = onPick;
         _row = Flow.Row(InnerSpace,
-            Kit.IconButton("DismissButton", Icons.Close, Theme.Rose, onCancel, ButtonSize),
-            applyButton = Kit.IconButton("ApplyButton", "UI/Sprite/Selector/apply", Theme.Leaf, onApply, ButtonSize));
+            Kit.IconButton("DismissButton", Icons.Close, Theme.Rose, onCancel, ButtonSize).Titled("TEXT_CANCEL"),
+            applyButton = Kit.IconButton("ApplyButton", "UI/Sprite/Selector/apply", Theme.Leaf, onApply, ButtonSize).Titled("TEXT_OK"));
         Kit.Panel(_row.At(0, 2), _arrow).Having(this).OnLayer(Layer.UI);
     }
 

@@ -153,14 +153,22 @@ public sealed class StoreMoneyScrollView : StoreShelves
         Pick(adsSlotInfo, null);
         if (Player.storeAdsItemData.isValidAd)
             UIShortBreak.Offer(AdType.Store, OnAdWatched);
+        else
+            TellWait("TEXT_STORE_SHORT_BREAK_WAIT", Player.storeAdsItemData.nextActivationTime);
     }
 
     private void OnStoreGacha()
     {
         Pick(gachaSlotInfo, null);
-        if (Player.storeGachaItemData.isValidGacha && UIManager.instance.Find<UIStoreGacha>() is null)
+        if (!Player.storeGachaItemData.isValidGacha)
+            TellWait("TEXT_STOREGACHA_WAIT", Player.storeGachaItemData.nextActivationTime);
+        else if (UIManager.instance.Find<UIStoreGacha>() is null)
             UIManager.instance.Show<UIStoreGacha>();
     }
+
+    /// <summary>A slot that rests says how long it still will, as its clock does.</summary>
+    private static void TellWait(string key, long until) =>
+        GlobalContext.Notify(key, GlobalContext.MakeCoolTimeText(GlobalContext.MillisecondsToDateTime(until)));
 
     private void OnPayAdReward(AdType adType, AdRewardData.ItemData reward)
     {

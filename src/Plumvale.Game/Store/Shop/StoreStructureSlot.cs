@@ -18,7 +18,8 @@ public sealed class StoreStructureSlot : ShelfSlot
         this.With(
             eventPriceObject = new Box(Theme.Gold, Theme.Round).Outlined(Theme.Ink, 3).Sized(126, 36).At(Anchor.TopRight, -6, -4)
                 .With(_usualPrice, new Box(Theme.Berry, 2).Sized(104, 3)).Node,
-            missionInfoObject = Kit.IconButton("MissionHint", Icons.Mission, Theme.Gold, OnMissionInfo, 54).At(Anchor.TopLeft, 6, -4).Node);
+            missionInfoObject = Kit.IconButton("MissionHint", Icons.Mission, Theme.Gold, OnMissionInfo, 54).Titled("TEXT_MISSION_TITLE")
+                .At(Anchor.TopLeft, 6, -4).Node);
     }
 
     public StructureData.ItemData? itemData { get; private set; }

@@ -76,7 +76,7 @@ public sealed partial class UIStore
             if (isConfirmed)
                 OnBuyConfirmed(offer);
         });
-        dialog.SetContentData(offer.name, offer.currency, offer.price, isFree: false, param: 0, offer.picture);
+        dialog.SetContentData(offer.name, offer.currency, offer.price, isFree: false, param: 0, offer.picture, offer.question);
         if (offer is { currency: CurrencyType.Cash, item: PurchaseGoodsData.ItemData pack })
             dialog.priceTag.Show(icon: null, GlobalContext.GetProductLocalPrice(pack));
     }
@@ -178,6 +178,15 @@ public sealed partial class UIStore
     private sealed record TransactionData(object item, string name, string picture, CurrencyType currency, uint price)
     {
         public bool isAffordable => GlobalContext.IsBuyableGoods(currency, price);
+
+        /// <summary>What the player is asked before paying, which depends on what is bought.</summary>
+        public string question => item switch
+        {
+            MapAreaData.ItemData { Type: MapAreaType.Skin } => "TEXT_BUY_CONFIRM_SKIN",
+            MapAreaData.ItemData => "TEXT_BUY_CONFIRM_EXPANSION",
+            PurchaseGoodsData.ItemData => "TEXT_BUY_CONFIRM_PACK",
+            _ => "TEXT_BUY_CONFIRM",
+        };
 
         public static TransactionData For(object item) => item switch
         {

@@ -51,7 +51,8 @@ public sealed class UIAdsConfirm : UICommonDialog
                         Kit.Icon(Icons.ShortBreak, 58).At(Anchor.Left, 22),
                         dialog._adsGetText = Kit.Value(Theme.ButtonText).OneLine().Stretch(86, 6, 18, 6)).Sized(280, 84))
                     .At(Anchor.Bottom, 0, 40),
-                Kit.IconButton("SilverKeyButton", Icons.SilverKey, Theme.Milk, OnSilverKeyInfo, 84).At(Anchor.TopRight, -56, -200)
+                Kit.IconButton("SilverKeyButton", Icons.SilverKey, Theme.Milk, OnSilverKeyInfo, 84).Titled("TEXT_TIP_SILVER_KEY")
+                    .At(Anchor.TopRight, -56, -200)
                     .RefNode(out dialog._silverKeyInfoObject),
                 Kit.Ribbon("TEXT_GIFTBOX_TITLE"),
                 Kit.CloseButton(dialog.OnCancelAD))

@@ -12,10 +12,13 @@ public sealed class UIBuyConfirm : UICommonDialog
     /// <param name="isFree">It is paid with a free meal that the player holds.</param>
     /// <param name="param">The food being bought; 0 for other goods.</param>
     /// <param name="picture">A picture of the goods; a food brings its own.</param>
-    public void SetContentData(string itemName, CurrencyType currencyType, uint itemPrice, bool isFree, int param, string? picture = null)
+    /// <param name="questionKey">What is asked, as fits the goods; a food is poured into the bowl, and furniture is wrapped up.</param>
+    public void SetContentData(string itemName, CurrencyType currencyType, uint itemPrice, bool isFree, int param, string? picture = null,
+        string? questionKey = null)
     {
         _showcase.Show(picture ?? (param != 0 ? Icons.Of(RewardType.FreeFood, param) : Icons.Store), celebrate: false);
-        SetText($"[{LocalizationManager.Get(itemName)}]\n{LocalizationManager.Get("TEXT_BUY_CONFIRM")}");
+        questionKey ??= param != 0 ? "TEXT_BUY_CONFIRM_FOOD" : "TEXT_BUY_CONFIRM";
+        SetText($"[{LocalizationManager.Get(itemName)}]\n{LocalizationManager.Get(questionKey)}");
         string price = TutorialManager.IsActiveTutorial()
             ? LocalizationManager.Get("TEXT_FREE_ITEM")
             : Kit.Count(isFree || currencyType == CurrencyType.Advertisement ? 1 : itemPrice);

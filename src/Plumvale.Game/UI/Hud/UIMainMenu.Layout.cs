@@ -25,14 +25,15 @@ public sealed partial class UIMainMenu
     }
 
     /// <summary>A small button for the row under the counters, with its badge.</summary>
-    public static UIButton SideButton(string name, string icon, Color color, Action onClick, out Node badge) =>
-        Kit.IconButton(name, icon, color, onClick, SideButtonSize).With(badge = Kit.Badge());
+    public static UIButton SideButton(string name, string icon, string nameKey, Color color, Action onClick, out Node badge) =>
+        Kit.IconButton(name, icon, color, onClick, SideButtonSize).Titled(nameKey).With(badge = Kit.Badge());
 
     private Node SideButtons() => HiddenWhilePlacing(new Node("SideButtons",
         Flow.Row(Gap, UIMissionButton.Layout(), UIAchieveButton.Layout()).At(Anchor.TopLeft, Edge, SideButtonsTop),
         Flow.Row(Gap,
-            eventGoldKeyButton = SideButton("GoldKeyButton", Icons.GoldKey, Lilac, OnClickEventGoldKey, out _).Inactive(),
-            eventButton = SideButton("EventButton", Icons.Gift, Butter, OnClickEvent, out _).Inactive())
+            eventGoldKeyButton = SideButton("GoldKeyButton", Icons.GoldKey, "TEXT_EVENT_TITLE_GOLDKEY",
+                Lilac, OnClickEventGoldKey, out _).Inactive(),
+            eventButton = SideButton("EventButton", Icons.Gift, "TEXT_EVENT_TITLE", Butter, OnClickEvent, out _).Inactive())
             .At(Anchor.TopRight, -Edge, SideButtonsTop)).Stretch());
 
     private Node BottomRow() => new Node("Bottom",
@@ -65,7 +66,7 @@ public sealed partial class UIMainMenu
     }.Having(new Canvas(UIOrder.FlyingGoods)).OnLayer(Layer.UI);
 
     private UIButton MenuButton(MenuButtonType type, string name, Color color, Action onClick) =>
-        Kit.IconButton(name, IconOf(type), color, onClick, ButtonSize).With(Kit.Badge().Ref(out Node badge))
+        Kit.IconButton(name, IconOf(type), color, onClick, ButtonSize).Titled(NameOf(type)).With(Kit.Badge().Ref(out Node badge))
             .Set(button => _menuButtons[type] = new MenuButtonObj(button, badge));
 
     private Node HiddenWhilePlacing(IElement group) => group.Node.Set(_buttonObjList.Add);
@@ -74,6 +75,19 @@ public sealed partial class UIMainMenu
     private void ShowOpen(MenuButtonType type, string? closingIcon) =>
         _menuButtons[type].Button.buttonTextImage.Tinted(closingIcon == Icons.Close ? Theme.Ink : Color.White)
             .Show(closingIcon ?? IconOf(type));
+
+    private static string NameOf(MenuButtonType type) => type switch
+    {
+        MenuButtonType.Book => "TEXT_CATBOOK",
+        MenuButtonType.Blog => "TEXT_BLOG_TITLE",
+        MenuButtonType.Album => "TEXT_ALBUM_TITLE",
+        MenuButtonType.Social => "TEXT_SOCIAL_TITLE",
+        MenuButtonType.Inventory => "TEXT_TIP_ARRANGE",
+        MenuButtonType.Camera => "TEXT_TIP_CAPTURE",
+        MenuButtonType.Shop => "TEXT_STORE_TITLE",
+        MenuButtonType.Option => "TEXT_OPTION_TITLE",
+        _ => "TEXT_TIP_MENU",
+    };
 
     private static string IconOf(MenuButtonType type) => type switch
     {

@@ -32,12 +32,15 @@ public static partial class Kit
         return button.Having(button.boxCollider, button.canvasGroup).Named(name);
     }
 
+    /// <summary>Gives a button that shows only an icon its name, which comes up while the mouse rests on it.</summary>
+    public static T Titled<T>(this T button, string nameKey) where T : UIButton => button.Having(new Tooltip(nameKey));
+
     /// <summary>Lets the tutorial point at this button.</summary>
     public static T ForTutorial<T>(this T button, string tutorialID) where T : UIButton => button.Set(self => self.tutorialID = tutorialID);
 
     /// <summary>The way out, on a panel's top right corner.</summary>
     public static UIButton CloseButton(Action onClose) =>
-        CornerButton("CloseButton", Icons.Close, Theme.Rose, onClose).At(Anchor.TopRight, 6, 26);
+        CornerButton("CloseButton", Icons.Close, Theme.Rose, onClose).Titled("TEXT_HELP_CLOSE").At(Anchor.TopRight, 6, 26);
 
     /// <summary>The way to a topic's help pages, on a panel's top left corner. It sparkles when its screen is first used.</summary>
     public static UIButton HelpButton(SubTutorialType topic)
@@ -45,7 +48,7 @@ public static partial class Kit
         ParticleSystem sparkles = Sparkles(10);
         EffectSet effect = new EffectSet { autoDisableTime = 1.5f, particleList = { sparkles } }.With(sparkles).Inactive();
         return CornerButton("HelpButton", Icons.Help, Theme.Sky, () => TutorialManager.ShowSubTutorialDialog(topic))
-            .With(effect).Having(new HelpHighlight(topic, effect)).At(Anchor.TopLeft, -6, 26);
+            .Titled("TEXT_TIP_HELP").With(effect).Having(new HelpHighlight(topic, effect)).At(Anchor.TopLeft, -6, 26);
     }
 
     /// <summary>A row of tabs in a sunken pill. They are named "Tab0", "Tab1" and so on.</summary>

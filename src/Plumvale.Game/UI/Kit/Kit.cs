@@ -13,6 +13,10 @@ public static partial class Kit
     public static Label Value(float size = Theme.BodyText, Color? color = null) =>
         new Label("", size) { Color = color ?? Theme.Ink }.Sized(400, size * 1.5f);
 
+    /// <summary>How many more letters a field takes, so that its end comes as no surprise.</summary>
+    public static Label LettersLeft(TextField field, float size) =>
+        Value(size, Theme.SoftInk).OneLine().Set(count => count.Having(new LetterCounter(field, count)));
+
     public static Label Left(this Label label) => label.Set(self => self.Align = TextAlign.Left);
 
     public static Label Right(this Label label) => label.Set(self => self.Align = TextAlign.Right);
@@ -96,4 +100,16 @@ public static partial class Kit
 
     /// <summary>A count as the size of a reward: "x1,200".</summary>
     public static string Times(long amount) => "x" + Count(amount);
+
+    private sealed class LetterCounter(TextField field, Label count) : Component
+    {
+        private int _shown = -1;
+
+        protected override void LateUpdate()
+        {
+            int left = field.MaxLength - field.Text.Length;
+            if (left != _shown)
+                count.Text = Count(_shown = left);
+        }
+    }
 }

@@ -47,4 +47,7 @@ public static class Theme
 public static class UIOrder
 {
     public const int Screen = 10, FlyingGoods = 40, Tutorial = 50, Message = 60, ShortBreak = 65, BlockingMessage = 70, Toast = 80;
+
+    /// <summary>Over everything, for the name of the button under the pointer.</summary>
+    public const int Tooltip = 90;
 }

@@ -56,7 +56,8 @@ public sealed partial class UIOption
                     .Named("ProfileNameField").Stretch(20, 4, 66, 4))
             .Set(button => button.dontAnimation = true).At(Anchor.TopLeft, 184, -64).Sized(394, 76),
         uidText = Kit.Value(22, Theme.SoftInk).Left().OneLine().Literal().At(Anchor.BottomLeft, 26, 20).Sized(486, 36),
-        Kit.IconButton("CopyButton", Art + "copy", Theme.Milk, Dismissing(OnCopyUID), 52).At(Anchor.BottomRight, -22, 20));
+        Kit.IconButton("CopyButton", Art + "copy", Theme.Milk, Dismissing(OnCopyUID), 52).Titled("TEXT_TIP_COPY_UID")
+            .At(Anchor.BottomRight, -22, 20));
 
     private UIToggleButton Switch(string name, string captionKey, string icon, Action flip) =>
         new UIToggleButton { toggleObjList = { SwitchLook(icon, isOn: false), SwitchLook(icon, isOn: true) }, scaleOnHover = 0.95f }

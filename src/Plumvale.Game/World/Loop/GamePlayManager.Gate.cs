@@ -12,8 +12,7 @@ public sealed partial class GamePlayManager
         if (App.IsIntegrityDate())
             return CheckService();
 
-        string savedAt = GlobalContext.ToLocalTime(GlobalContext.lastTimestamp)
-            .ToString("M/d/yyyy hh:mm:ss tt", CultureInfo.InvariantCulture);
+        string savedAt = GlobalContext.MakeDateTimeText(GlobalContext.ToLocalTime(GlobalContext.lastTimestamp));
         Tell(LocalizationManager.Format("TEXT_ERROR_INTEGRITY_DATE", savedAt, Player.uid), () =>
         {
             if (CommonGameData.loadedPlayerData is null)

@@ -85,7 +85,7 @@ public sealed class FeedServiceTests
         game.OpenHistory();
 
         Assert.Equal([(7u, false), (21u, true), (33u, false)], history.Select(entry => (entry.likeCount, entry.isClosed)));
-        Assert.Equal(["3.9", "33", "3.8", "21", "3.7", "7"], game.Screen<UISocialHistory>().scrollRect.ShownCells
+        Assert.Equal(["03-09", "33", "03-08", "21", "03-07", "7"], game.Screen<UISocialHistory>().scrollRect.ShownCells
             .SelectMany(cell => cell.Node.GetAllBelow<Label>().Take(2)).Select(label => label.Text));
         Assert.Single(game.Named("ReportInfoButton"));
         game.Tap("ReportInfoButton");

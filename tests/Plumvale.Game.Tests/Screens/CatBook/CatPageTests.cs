@@ -26,6 +26,23 @@ public class CatPageTests
     }
 
     [Fact]
+    public void The_name_field_counts_the_letters_that_it_still_takes()
+    {
+        using var game = TestGame.Start(Saves.EmptyYard, Saves.GrowingCollection);
+        game.TapAll("BookButton", "CatButton", "RenameButton");
+        Label left = game.Named("LettersLeft").Single().Get<Label>()!;
+        List<string> counts = [left.Text];
+
+        game.Type("Sir Fluffington");
+        counts.Add(left.Text);
+        game.PressKey(Key.Backspace);
+        counts.Add(left.Text);
+
+        Assert.Equal(["3", "0", "1"], counts);
+        Assert.Equal("MangoSi", game.Screen<UICatInfo>().Node.GetAllBelow<TextField>().Single().Text);
+    }
+
+    [Fact]
     public void Escape_or_closing_the_page_keeps_the_old_name()
     {
         using var game = TestGame.Start(Saves.EmptyYard, Saves.GrowingCollection);

@@ -5,6 +5,7 @@ public sealed class BootScreens : ScreenSheets
     protected override void Draw()
     {
         DrawFirstLaunch();
+        DrawClockSetBack();
 
         using var game = new TestGame();
         File.WriteAllText(game.SaveFile, "chewed");
@@ -17,6 +18,15 @@ public sealed class BootScreens : ScreenSheets
         Directory.CreateDirectory(Path.Combine(game.Host.DataFolder, SafeFile.TrialFileName));
         game.Launch();
         Shoot(game, "UILoading.noRoom");
+    }
+
+    private void DrawClockSetBack()
+    {
+        using TestGame game = Start();
+        game.Quit();
+        game.Clock.Advance(TimeSpan.FromHours(-1));
+        game.Open();
+        Shoot(game, "UICommonDialog.clockSetBack");
     }
 
     private void DrawFirstLaunch()

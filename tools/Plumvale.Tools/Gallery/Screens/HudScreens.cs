@@ -25,6 +25,11 @@ public sealed class HudScreens : ScreenSheets
         Shoot(game, "UIMainMenu");
         game.Tap("MenuButton");
         Shoot(game, "UIMainMenu.extended");
+        game.MoveTo(Driver.Reach(game.Named("OptionButton").Single())!.Value);
+        Shoot(game, "UIMainMenu.named", settle: 1);
+        game.MoveTo(Driver.Reach(game.Named("BookButton").Single())!.Value);
+        Shoot(game, "UIMainMenu.named.left", settle: 1);
+        game.MoveTo(new(360, 1050));
         game.Tap("EditButton");
         Shoot(game, "UIMainMenu.placing");
         game.Tap("EditButton");

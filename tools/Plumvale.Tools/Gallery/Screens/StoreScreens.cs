@@ -31,6 +31,9 @@ public sealed class StoreScreens : ScreenSheets
         game.Tap("OKButton");
         Shoot(game, "UIStore.exchanged", settle: 0.4f);
         game.Tap("Tab2");
+        game.TapAll("MapArea1", "BuyButton");
+        Shoot(game, "UIBuyConfirm.expansion");
+        game.Tap("CancelButton");
         game.Tap("MapArea2");
         Shoot(game, "UIStore.yards");
         game.Tap("PreviewButton");
@@ -76,5 +79,7 @@ public sealed class StoreScreens : ScreenSheets
         Shoot(game, "UIStoreGacha.finish", settle: 2);
         game.Tap("ConfirmButton");
         Shoot(game, "UIStore.resting");
+        game.Tap("GachaSlot");
+        Shoot(game, "UIStore.resting.told", settle: 0.5f);
     }
 }

@@ -10,11 +10,13 @@ public sealed partial class UISocialTodayMsgInfo
     [UITemplate]
     private static Node Layout(UISocialTodayMsgInfo view) => Kit.Modal(view, Kit.Panel(
             new FenceScene().With(view.Chat()).Sized(CaptureSize.X, 660).At(Anchor.Top, 0, -62).Ref(out view._scene),
-            Kit.IconButton("PostMenuButton", Icons.Menu, Theme.Milk, view.OnToggleMenu, 84).At(Anchor.BottomLeft, 36, 34),
+            Kit.IconButton("PostMenuButton", Icons.Menu, Theme.Milk, view.OnToggleMenu, 84).Titled("TEXT_TIP_MENU")
+                .At(Anchor.BottomLeft, 36, 34),
             Kit.Button("LikeButton", Theme.Milk, view.OnToggleLikeCount, new LikeCounter(32, 130).Ref(out view.likeCounter))
                 .Set(view.Beckon).Sized(280, 84).At(LikeButtonSpot),
             view._sparkles.At(LikeButtonSpot),
-            Kit.IconButton("ShareButton", Icons.Share, Theme.Pastel(2), view.ShareToSNS, 84).At(Anchor.BottomRight, -36, 34),
+            Kit.IconButton("ShareButton", Icons.Share, Theme.Pastel(2), view.ShareToSNS, 84).Titled("TEXT_SHARE_PICTURE")
+                .At(Anchor.BottomRight, -36, 34),
             Kit.Ribbon("TEXT_SOCIAL_POST_TITLE"),
             Kit.CloseButton(view.OnClose),
             SocialKit.Menu(

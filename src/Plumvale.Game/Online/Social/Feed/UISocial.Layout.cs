@@ -9,7 +9,8 @@ public sealed partial class UISocial
         Kit.HelpButton(SubTutorialType.Social),
         Kit.Tabs("TEXT_SOCIAL_TAB_FEED", "TEXT_SOCIAL_TAB_MESSAGES")
             .AlongTop(64, gap: 62, sides: 68).At(-40, -62).Ref(out screen.socialViewTab),
-        Kit.IconButton("SocialMenuButton", Icons.Menu, Theme.Milk, screen.OnToggleMenu, 64).At(Anchor.TopRight, -Theme.Margin, -59),
+        Kit.IconButton("SocialMenuButton", Icons.Menu, Theme.Milk, screen.OnToggleMenu, 64).Titled("TEXT_TIP_MENU")
+            .At(Anchor.TopRight, -Theme.Margin, -59),
         screen.FeedPage().Stretch(Theme.Margin, PageTop, Theme.Margin, Theme.Margin).Ref(out screen._feedPage),
         new MessageUserScrollView().WithScrollBar().Stretch(14, PageTop, 14, Theme.Margin).Inactive().Ref(out screen.messageUserScrollView),
         new FenceScene().AlongBottom(FenceHeight, gap: Theme.Margin, sides: Theme.Margin).Inactive().Ref(out screen._noMessages),

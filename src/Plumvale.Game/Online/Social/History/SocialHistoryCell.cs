@@ -15,7 +15,8 @@ public sealed class SocialHistoryCell : ListCell<SocialData.ItemData>
         _likes.At(Anchor.BottomLeft, 70, 32).Pivoted(Anchor.Center),
         Kit.Value(21, Theme.SoftInk).Left().Stretch(144, 12, 18, 96).Ref(out _questionText),
         Kit.Value(Theme.BodyText).Literal().Left().Stretch(144, 68, 80, 12).Ref(out _msgText),
-        Kit.IconButton("ReportInfoButton", SocialKit.Flag, Theme.Milk, OnReportInfo, 60).At(Anchor.BottomRight, -14, 24)
+        Kit.IconButton("ReportInfoButton", SocialKit.Flag, Theme.Milk, OnReportInfo, 60).Titled("TEXT_SOCIAL_REPORT_TITLE")
+            .At(Anchor.BottomRight, -14, 24)
             .RefNode(out _reportButton)).Stretch(14, 0, 14, 0));
 
     public override void UpdateContent(SocialData.ItemData item)

@@ -7,7 +7,7 @@ public sealed class UISocialHistory : UIBase
 
     private FenceScene _noHistory = null!;
 
-    public static string MakeDateText(DateTime date) => $"{date.Month}.{date.Day}";
+    public static string MakeDateText(DateTime date) => GlobalContext.MakeMonthDayText(date);
 
     public void SetContentData()
     {

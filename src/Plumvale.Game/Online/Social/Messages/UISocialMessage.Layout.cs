@@ -9,10 +9,11 @@ public sealed partial class UISocialMessage
             screen.Notice().AlongTop(60, gap: 52, sides: 48),
             SocialKit.InputLine("MessageField", "TEXT_SOCIAL_MESSAGE_HINT", maxSocialMessageLength, out screen.inputField)
                 .Sized(500, 84).At(Anchor.BottomLeft, Theme.Margin, 32),
-            Kit.IconButton("SendButton", SocialKit.Sprites + "send", Theme.Leaf, screen.OnSend, 84)
+            Kit.IconButton("SendButton", SocialKit.Sprites + "send", Theme.Leaf, screen.OnSend, 84).Titled("TEXT_SOCIAL_SEND")
                 .At(Anchor.BottomRight, -Theme.Margin, 36).Ref(out screen._sendButton),
             Kit.Ribbon(Kit.Value(Theme.TitleText).Literal().Ref(out screen.userNameText)),
-            Kit.IconButton("ReportButton", SocialKit.Flag, Theme.Milk, screen.OnReport, 68).At(Anchor.TopLeft, -6, 26),
+            Kit.IconButton("ReportButton", SocialKit.Flag, Theme.Milk, screen.OnReport, 68).Titled("TEXT_SOCIAL_MENU_REPORT")
+                .At(Anchor.TopLeft, -6, 26),
             Kit.CloseButton(screen.OnClose))
         .Sized(Theme.SheetWidth, Theme.SheetHeight).At(0, -14));
 

@@ -52,19 +52,6 @@ internal static class SocialKit
     {
         field = new TextField(Theme.BodyText, Theme.Ink) { MaxLength = maxLength }.Named(name).Stretch(24, 6, 66, 6);
         field.Placeholder.Text = LocalizationManager.Get(hintKey);
-        Label count = Kit.Value(22, Theme.SoftInk).Sized(44, 40).At(Anchor.Right, -18);
-        return Kit.Pill(field, count.Having(new LettersLeft(field, count)));
-    }
-
-    private sealed class LettersLeft(TextField field, Label count) : Component
-    {
-        private int _shown = -1;
-
-        protected override void LateUpdate()
-        {
-            int left = field.MaxLength - field.Text.Length;
-            if (left != _shown)
-                count.Text = Kit.Count(_shown = left);
-        }
+        return Kit.Pill(field, Kit.LettersLeft(field, 22).Sized(44, 40).At(Anchor.Right, -18));
     }
 }
