@@ -10,6 +10,8 @@ public sealed class PlayTests : IDisposable
     // The greeting, the way to the store and the first shelf.
     private const int TutorialClicks = 3;
 
+    private const string EmojiFont = "NotoEmoji.ttf";
+
     private readonly VirtualDesktop _desktop = new();
     private readonly TestGame _twin = new(new WindowlessHost { Clock = new ManualClock(DateTimeOffset.UtcNow.AddMinutes(-1)) });
     private ChildProcess _game = null!;
@@ -128,6 +130,32 @@ public sealed class PlayTests : IDisposable
         string save = Path.Combine(_desktop.DataFolder, GlobalConst.playerDataFile);
         Assert.Equal(_twin.Player.gameMoney, PlayerDataManager.LoadStream<PlayerData>(save).gameMoney);
         Assert.Equal(damaged, File.ReadAllText(Path.Combine(_desktop.DataFolder, "preferences.damaged.json")));
+    }
+
+    [Fact]
+    public void The_emoji_font_is_not_opened_until_a_screen_shows_an_emoji()
+    {
+        _twin.WriteSave(Saves.EmptyYard);
+        _twin.Open();
+        UserManager.instance.SetDisplayName("Mabel 🐈");
+        _twin.SettleOnline();
+        _twin.Quit();
+        _desktop.CopyData(_twin.Host);
+        _twin.Open();
+
+        _game = _desktop.Open(Executable.Game, "--size", "720x1280");
+        AwaitTwinsPicture();
+        Click("MenuButton");
+        Assert.Equal((true, false), (IsMapped("Nunito.ttf"), IsMapped(EmojiFont)));
+
+        Click("OptionButton");
+        Assert.True(_twin.Shows("Mabel 🐈"));
+        Assert.True(IsMapped(EmojiFont));
+        _game.Signal("TERM");
+        Assert.Equal(0, _game.ExitCode());
+
+        // A font is mapped into memory from its file when it is opened.
+        bool IsMapped(string font) => File.ReadLines($"/proc/{_game.Process.Id}/maps").Any(line => line.EndsWith("/" + font));
     }
 
     private void Click(string name) => _desktop.Click(_game, _twin, name);
