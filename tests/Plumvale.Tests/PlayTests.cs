@@ -145,10 +145,10 @@ public sealed class PlayTests : IDisposable
 
         _game = _desktop.Open(Executable.Game, "--size", "720x1280");
         AwaitTwinsPicture();
-        Click("MenuButton");
+        StirAndClick("MenuButton");
         Assert.Equal((true, false), (IsMapped("Nunito.ttf"), IsMapped(EmojiFont)));
 
-        Click("OptionButton");
+        StirAndClick("OptionButton");
         Assert.True(_twin.Shows("Mabel 🐈"));
         Assert.True(IsMapped(EmojiFont));
         _game.Signal("TERM");
@@ -159,6 +159,16 @@ public sealed class PlayTests : IDisposable
     }
 
     private void Click(string name) => _desktop.Click(_game, _twin, name);
+
+    /// <summary>Moves the mouse in both first, so that the HUD, which fades while nobody stirs, is back in its place.</summary>
+    private void StirAndClick(string name)
+    {
+        (int x, int y) = (_twin.Size.Width / 2, _twin.Size.Height / 2);
+        _twin.MoveTo(new Vector2(x, y));
+        _twin.Advance(1);
+        _desktop.Do($"mousemove --window %w {x} {y} sleep 1");
+        Click(name);
+    }
 
     private void ClickAt(Vector2 point) => _desktop.ClickAt(_game, _twin, point);
 
