@@ -10,6 +10,8 @@ public sealed class PlayTests : IDisposable
     // The greeting, the way to the store and the first shelf.
     private const int TutorialClicks = 3;
 
+    private const string EmojiFont = "NotoEmoji.ttf";
+
     private readonly VirtualDesktop _desktop = new();
     private readonly TestGame _twin = new(new WindowlessHost { Clock = new ManualClock(DateTimeOffset.UtcNow.AddMinutes(-1)) });
     private ChildProcess _game = null!;
@@ -130,7 +132,43 @@ public sealed class PlayTests : IDisposable
         Assert.Equal(damaged, File.ReadAllText(Path.Combine(_desktop.DataFolder, "preferences.damaged.json")));
     }
 
+    [Fact]
+    public void The_emoji_font_is_not_opened_until_a_screen_shows_an_emoji()
+    {
+        _twin.WriteSave(Saves.EmptyYard);
+        _twin.Open();
+        UserManager.instance.SetDisplayName("Mabel 🐈");
+        _twin.SettleOnline();
+        _twin.Quit();
+        _desktop.CopyData(_twin.Host);
+        _twin.Open();
+
+        _game = _desktop.Open(Executable.Game, "--size", "720x1280");
+        AwaitTwinsPicture();
+        StirAndClick("MenuButton");
+        Assert.Equal((true, false), (IsMapped("Nunito.ttf"), IsMapped(EmojiFont)));
+
+        StirAndClick("OptionButton");
+        Assert.True(_twin.Shows("Mabel 🐈"));
+        Assert.True(IsMapped(EmojiFont));
+        _game.Signal("TERM");
+        Assert.Equal(0, _game.ExitCode());
+
+        // A font is mapped into memory from its file when it is opened.
+        bool IsMapped(string font) => File.ReadLines($"/proc/{_game.Process.Id}/maps").Any(line => line.EndsWith("/" + font));
+    }
+
     private void Click(string name) => _desktop.Click(_game, _twin, name);
+
+    /// <summary>Moves the mouse in both first, so that the HUD, which fades while nobody stirs, is back in its place.</summary>
+    private void StirAndClick(string name)
+    {
+        (int x, int y) = (_twin.Size.Width / 2, _twin.Size.Height / 2);
+        _twin.MoveTo(new Vector2(x, y));
+        _twin.Advance(1);
+        _desktop.Do($"mousemove --window %w {x} {y} sleep 1");
+        Click(name);
+    }
 
     private void ClickAt(Vector2 point) => _desktop.ClickAt(_game, _twin, point);
 

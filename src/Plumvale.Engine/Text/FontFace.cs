@@ -17,14 +17,20 @@ internal sealed class FontFace
 
     private readonly Lazy<(SKTypeface Typeface, Font Shaper)> _loaded;
 
-    public FontFace(string path, float linePitch)
+    public FontFace(string path, float linePitch, float scale = 1, float rise = 0)
     {
         _loaded = new(() => Load(path));
-        LinePitch = linePitch;
+        (LinePitch, Scale, Rise) = (linePitch, scale, rise);
     }
 
     /// <summary>The distance between lines that this script reads well at, in ems.</summary>
     public float LinePitch { get; }
+
+    /// <summary>How large its glyphs are set beside those of other fonts at the same size.</summary>
+    public float Scale { get; }
+
+    /// <summary>How far its glyphs are lifted above the baseline, in ems of the text.</summary>
+    public float Rise { get; }
 
     public static bool IsInvisible(Rune rune) =>
         Rune.GetUnicodeCategory(rune) is UnicodeCategory.Control or UnicodeCategory.Format or UnicodeCategory.LineSeparator
@@ -45,7 +51,7 @@ internal sealed class FontFace
 
     /// <summary>Unhinted, so that a text keeps its shape at every window size.</summary>
     public SKFont At(float size) =>
-        new(_loaded.Value.Typeface, size) { Hinting = SKFontHinting.None, Subpixel = true, LinearMetrics = true };
+        new(_loaded.Value.Typeface, size * Scale) { Hinting = SKFontHinting.None, Subpixel = true, LinearMetrics = true };
 
     private static (SKTypeface, Font) Load(string path)
     {

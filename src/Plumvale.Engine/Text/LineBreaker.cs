@@ -5,7 +5,7 @@ namespace Plumvale.Engine;
 
 /// <summary>
 /// Cuts a text into lines: at spaces (Thai marks its words with zero-width ones), after hyphens and slashes, and between the
-/// characters of Chinese and Japanese, but never before closing punctuation or after an opening bracket.
+/// characters of Chinese and Japanese and around emoji, but never before closing punctuation or after an opening bracket.
 /// </summary>
 internal static class LineBreaker
 {
@@ -66,5 +66,5 @@ internal static class LineBreaker
     // Hangul is left out: Korean is written with spaces and reads best with its words whole.
     private static bool IsIdeographic(Rune rune) =>
         rune.Value is (>= 0x2E80 and <= 0x312F) or (>= 0x3400 and <= 0x9FFF) or (>= 0xF900 and <= 0xFAFF)
-            or (>= 0xFF01 and <= 0xFF9F) or (>= 0x20000 and <= 0x3FFFF);
+            or (>= 0xFF01 and <= 0xFF9F) or (>= 0x1F000 and <= 0x1FAFF) or (>= 0x20000 and <= 0x3FFFF);
 }

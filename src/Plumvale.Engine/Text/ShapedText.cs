@@ -133,8 +133,9 @@ internal sealed class ShapedText
             if (grapheme.GlyphCount++ == 0)
                 grapheme.FirstGlyph = Glyphs.Count;
 
-            float unit = grapheme.Scale / FontFace.UnitsPerEm;
-            var offset = new Vector2(grapheme.Advance + positions[i].XOffset * unit, -positions[i].YOffset * unit);
+            float unit = grapheme.Scale * face.Scale / FontFace.UnitsPerEm;
+            float rise = positions[i].YOffset * unit + face.Rise * grapheme.Scale;
+            var offset = new Vector2(grapheme.Advance + positions[i].XOffset * unit, -rise);
             Glyphs.Add(new Glyph((ushort)glyphs[i].Codepoint, offset));
             grapheme.Advance += positions[i].XAdvance * unit;
         }

@@ -22,6 +22,8 @@ public sealed class TextLayoutTests : IDisposable
     [InlineData("고양이가 놀러 왔어요", 130, "고양이가 놀러 |왔어요")]
     [InlineData("แมว\u200bน่ารัก\u200bมาก", 70, "แมว\u200b|น่ารัก\u200b|มาก")]
     [InlineData("mmmmm", 55, "mmm|mm")]
+    [InlineData("Hi 😺😺👍🏽😺", 60, "Hi 😺|😺👍🏽|😺")]
+    [InlineData("cat😺!", 50, "cat|😺!")]
     public void Lines_break_where_the_script_allows(string text, float width, string expected)
     {
         using TextLayout layout = Set(text, Plain, width);
@@ -62,6 +64,8 @@ public sealed class TextLayoutTests : IDisposable
     [InlineData("ChineseSimplified", "确定")]
     [InlineData("ChineseTraditional", "確定")]
     [InlineData("Thai", "ตกลง")]
+    [InlineData("English", "😺")]
+    [InlineData("Thai", "ตกลง👍🏽")]
     public void A_caption_sits_in_the_middle_of_its_button(string language, string caption)
     {
         Fonts.PreferredScript = language;
@@ -98,9 +102,34 @@ public sealed class TextLayoutTests : IDisposable
     [Fact]
     public void A_grapheme_without_a_glyph_shows_one_placeholder()
     {
-        using TextLayout missing = Set("👩‍👩‍👧", Plain, 100), placeholder = Set("□", Plain, 100);
-        Assert.False(Fonts.HasGlyph(new Rune(0x1F469)));
+        // A pictograph that is no emoji, with the selector that asks for one.
+        using TextLayout missing = Set("\U0001F93B\uFE0F", Plain, 100), placeholder = Set("□", Plain, 100);
+        Assert.False(Fonts.HasGlyph(new Rune(0x1F93B)));
         Assert.Equal(placeholder.InkBounds, missing.InkBounds);
+    }
+
+    [Theory]
+    [InlineData("😺")]
+    [InlineData("👍🏽")]
+    [InlineData("👩‍👩‍👧")]
+    [InlineData("🏳️‍🌈")]
+    [InlineData("🇯🇵")]
+    [InlineData("#️⃣")]
+    [InlineData("❤️")]
+    public void An_emoji_is_one_picture_in_the_texts_colour_as_large_as_an_ideograph(string emoji)
+    {
+        using TextLayout alone = Set(emoji, Plain, 200), ideograph = Set("猫", Plain, 200);
+        Assert.InRange(alone.Size.X, ideograph.Size.X - 4, ideograph.Size.X + 4);
+        Assert.InRange(alone.InkBounds.Top, ideograph.InkBounds.Top - 1, ideograph.InkBounds.Top + 3);
+        Assert.InRange(alone.InkBounds.Bottom, ideograph.InkBounds.Bottom - 4, ideograph.InkBounds.Bottom + 1);
+
+        using TextLayout line = Set($"猫{emoji}猫", Plain, 200), boxed = Set("猫□猫", Plain, 200);
+        using SKBitmap picture = Draw(line), placeholder = Draw(boxed);
+        var middle = SKRectI.Round(new SKRect(line.CaretAt(1).Left, 0, line.CaretAt(1 + emoji.Length).Left, picture.Height));
+        SKColor[] inked = [.. Pixels(picture, middle).Where(pixel => pixel.Alpha > 0)];
+        Assert.True(inked.Length >= 20);
+        Assert.All(inked, pixel => Assert.Equal((0, 0), (pixel.Red, pixel.Green)));
+        Assert.NotEqual(Pixels(placeholder, middle), Pixels(picture, middle));
     }
 
     [Fact]
@@ -124,6 +153,20 @@ public sealed class TextLayoutTests : IDisposable
             Assert.Equal(index, layout.IndexAt(new Vector2(layout.CaretAt(index).Left + 1, layout.CaretAt(index).MidY)));
         Assert.Equal(layout.CaretAt(6), layout.CaretAt(4));
     }
+
+    private static SKBitmap Draw(TextLayout layout)
+    {
+        var picture = new SKBitmap((int)MathF.Ceiling(layout.Size.X), (int)MathF.Ceiling(layout.Size.Y));
+        using var canvas = new SKCanvas(picture);
+        canvas.Clear();
+        layout.Draw(canvas, SKColors.Blue, SKColors.Empty, 0);
+        return picture;
+    }
+
+    private static SKColor[] Pixels(SKBitmap picture, SKRectI area) =>
+        [.. from y in Enumerable.Range(area.Top, area.Height)
+            from x in Enumerable.Range(area.Left, area.Width)
+            select picture.GetPixel(x, y)];
 
     private static TextLayout Set(string text, TextStyle style, float width, float height = float.PositiveInfinity) =>
         TextLayout.Create(text, style, new Vector2(width, height));

@@ -22,7 +22,7 @@ public sealed class LintTests : IDisposable
     [InlineData("tables/Food.json", "]}", "", "Food.json: ")]
     [InlineData("text/Thai.json", "\"TEXT_LANGUAGE\"", "\"TEXT_TONGUE\"", "Thai.json, TEXT_LANGUAGE: the text is missing")]
     [InlineData("text/Russian.json", "Русский", "Русский {0}", "Russian.json, TEXT_LANGUAGE: the placeholders differ")]
-    [InlineData("text/Japanese.json", "日本語", "日本語🐈", "Japanese.json, TEXT_LANGUAGE: no font has 🐈")]
+    [InlineData("text/Japanese.json", "日本語", "日本語\U0001F93B", "Japanese.json, TEXT_LANGUAGE: no font has \U0001F93B")]
     [InlineData("text/English.json", "Click a cat", "Tap a cat", "English.json, TEXT_CATNIP_SELECTCAT: the text speaks of touching")]
     [InlineData("text/Thai.json", "คลิก\u200bแมว", "แตะ\u200bแมว", "Thai.json, TEXT_CATNIP_SELECTCAT: the text speaks of touching")]
     public void Content_that_is_broken_on_purpose_is_reported_with_its_file_and_row(string file, string sound, string broken, string report)

@@ -33,6 +33,11 @@ public sealed class CollectionScreens : ScreenSheets
         Shoot(game, "UICatInfo" + suffix, settle: 1);
         game.Tap("RenameButton");
         Shoot(game, "UICatInfo.rename" + suffix);
+        for (int i = 0; i < maxCatNameLength; i++)
+            game.PressKey(Key.Backspace);
+        game.Type("Plum🐈‍⬛");
+        game.PressKey(Key.Enter);
+        Shoot(game, "UICatInfo.renamed" + suffix);
         game.TapAll("CloseButton", "CloseButton", "AchieveButton");
         Shoot(game, "UIAchievements" + suffix);
         game.Tap(game.All<AchievementsScrollViewCell>().ElementAt(2).keyImage.Node.Parent!);

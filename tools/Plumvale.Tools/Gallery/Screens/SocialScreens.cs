@@ -10,7 +10,7 @@ public sealed class SocialScreens : ScreenSheets
 
     private static readonly (string Name, string Answer)[] Authors =
     [
-        ("Mabel", "Toast, and a second toast"), (LongestName, LongestAnswer), ("Otto", "My gran's blue teapot"),
+        ("Mabel", "Toast, and a second toast"), (LongestName, LongestAnswer), ("Otto 🐾", "My gran's blue teapot 🫖☕"),
         ("はな", new string('猫', maxSocialMsgLength)), ("Sam", "Buy my hats"), ("Ines", "Rain!"),
     ];
 
@@ -115,14 +115,14 @@ public sealed class SocialScreens : ScreenSheets
         SocialManager.instance.ReportMessage("author4");
         game.PutInInbox(Message("author1", LongestName, LongestMessage, picture: 2));
         SocialData.MessageGroup chat = SocialManager.instance.GetMessageGroup("author0", "Mabel", 1);
-        string[] lines = ["Hello!", "I loved your answer about the toast", "Thank you! It was very good toast.", LongestMessage, "Ha"];
+        string[] lines = ["Hello!", "I loved your answer about the toast", "Thank you! It was very good toast.", LongestMessage, "Ha 😹"];
         chat.messageDataList.AddRange(lines.Select((line, i) => new SocialData.MessageData { isMine = i % 2 == 1, msgText = line }));
         game.PutInInbox(Message("author0", "Mabel", new string('W', maxSocialMessageLength)));
         game.Tap("Tab1");
         Shoot(game, "UISocial.messages");
         game.Tap("ConversationCell");
         game.Tap("MessageField");
-        game.Type("See you over the fence tomorrow, same time as ever");
+        game.Type("See you over the fence tomorrow 🐾🐈 same time as ever");
         Shoot(game, "UISocialMessage", settle: 1);
     }
 }
