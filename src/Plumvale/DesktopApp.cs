@@ -31,19 +31,25 @@ public static class DesktopApp
         using var window = new GameWindow(options.WindowSize);
         using var speakers = new Speakers();
 
-        Start(new DesktopHost(window, options.DataFolder), window.ViewportSize, () => startGame(options));
-        if (Resources.Sprite("UI/Sprite/Common/app_icon") is { } icon)
-            window.SetIcon(icon);
+        // The icon needs nothing of the game, so it is drawn while the game loads its tables and the save.
+        string resources = Path.Combine(AppContext.BaseDirectory, "Resources");
+        Task<SKBitmap?> icon = Task.Run(() => GameWindow.DrawIcon(Path.Combine(resources, "UI/Sprite/Common/app_icon.svg")));
+        Start(new DesktopHost(window, options.DataFolder), resources, window.ViewportSize, () => startGame(options));
+        using (SKBitmap? pixels = icon.Result)
+        {
+            if (pixels is not null)
+                window.SetIcon(pixels);
+        }
 
         new FrameLoop(window, speakers, signals).Run();
         Runtime.Shutdown();
     }
 
-    private static void Start(IHost host, SKSizeI screen, Action startGame)
+    private static void Start(IHost host, string resources, SKSizeI screen, Action startGame)
     {
         try
         {
-            Runtime.Start(host, Path.Combine(AppContext.BaseDirectory, "Resources"), screen.Width, screen.Height, startGame);
+            Runtime.Start(host, resources, screen.Width, screen.Height, startGame);
         }
         catch (Exception failure)
         {

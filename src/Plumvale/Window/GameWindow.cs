@@ -79,17 +79,24 @@ internal sealed unsafe class GameWindow : IDisposable
         }
     }
 
-    public void SetIcon(Sprite sprite)
+    /// <summary>The window's icon, drawn from its picture on whichever thread; null when the picture is missing.</summary>
+    public static SKBitmap? DrawIcon(string svgFile)
     {
-        using var pixels = new SKBitmap(IconSide, IconSide, SKColorType.Bgra8888, SKAlphaType.Unpremul);
-        using (var canvas = new SKCanvas(pixels))
-        {
-            canvas.Clear();
-            canvas.Scale(IconSide / sprite.Size.X, IconSide / sprite.Size.Y);
-            canvas.Translate(-sprite.ViewBox.Left, -sprite.ViewBox.Top);
-            sprite.Paint(canvas);
-        }
+        if (!File.Exists(svgFile))
+            return null;
 
+        Sprite sprite = Sprite.FromSvg(File.ReadAllText(svgFile));
+        var pixels = new SKBitmap(IconSide, IconSide, SKColorType.Bgra8888, SKAlphaType.Unpremul);
+        using var canvas = new SKCanvas(pixels);
+        canvas.Clear();
+        canvas.Scale(IconSide / sprite.Size.X, IconSide / sprite.Size.Y);
+        canvas.Translate(-sprite.ViewBox.Left, -sprite.ViewBox.Top);
+        sprite.Paint(canvas);
+        return pixels;
+    }
+
+    public void SetIcon(SKBitmap pixels)
+    {
         SDL_Surface* icon = SDL_CreateSurfaceFrom(
             IconSide, IconSide, SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888, pixels.GetPixels(), pixels.RowBytes);
         SDL_SetWindowIcon(Handle, icon);
