@@ -91,7 +91,7 @@ public sealed class Backend : IDisposable
     private void Work()
     {
         List<Job> batch = [];
-        HashSet<string> changedPaths = [];
+        Dictionary<string, Written> written = [];
         while (!_jobs.IsCompleted)
         {
             while (batch.Count < MaxBatch && _jobs.TryTake(out Job? job, batch.Count == 0 ? PollMilliseconds : 0))
@@ -99,21 +99,21 @@ public sealed class Backend : IDisposable
             if (batch.Count == 0 && Listeners.IsEmpty)
                 continue;
 
-            ServiceException? failure = Attempt(() => Run(batch, changedPaths));
+            ServiceException? failure = Attempt(() => Run(batch, written));
             foreach (ListenerJob job in batch.OfType<ListenerJob>())
                 job.Change();
             if (failure is null)
-                Attempt(() => Notify(changedPaths));
+                Attempt(() => Notify(written));
             foreach (Job job in batch)
                 job.Finish(failure);
             batch.Clear();
-            changedPaths.Clear();
+            written.Clear();
         }
 
         _store.Dispose();
     }
 
-    private void Run(List<Job> batch, HashSet<string> changedPaths)
+    private void Run(List<Job> batch, Dictionary<string, Written> written)
     {
         _store.Open();
         bool writes = batch.Exists(job => job.Writes);
@@ -125,11 +125,11 @@ public sealed class Backend : IDisposable
         {
             var records = new Records(_store, now);
             if (TryRun(job, records))
-                records.Apply(changedPaths);
+                records.Apply(written);
         }
 
         if (writes)
-            _store.Commit(changedPaths);
+            _store.Commit(written.Keys);
     }
 
     private bool TryRun(Job job, Records records)
@@ -151,13 +151,15 @@ public sealed class Backend : IDisposable
         return job.Refusal is null;
     }
 
-    private void Notify(HashSet<string> changedPaths)
+    private void Notify(Dictionary<string, Written> written)
     {
-        if (_store.PollForChanges())
+        // Another process may have written over this batch's records since, and then only the database knows what they hold.
+        bool changedElsewhere = _store.PollForChanges();
+        if (changedElsewhere)
             Listeners.MarkChanged(null);
-        foreach (string path in changedPaths)
+        foreach (string path in written.Keys)
             Listeners.MarkChanged(path);
-        Listeners.Deliver(_store);
+        Listeners.Deliver(_store, changedElsewhere ? null : written);
     }
 
     private ServiceException? Attempt(Action work)

@@ -77,7 +77,9 @@ internal sealed class ListenerIndex
             _changed.Add(path);
     }
 
-    public void Deliver(SqlStore store)
+    /// <param name="store">Where records are read.</param>
+    /// <param name="written">Records as this batch left them, which need not be read and parsed again; none when that is unsure.</param>
+    public void Deliver(SqlStore store, IReadOnlyDictionary<string, Written>? written)
     {
         foreach (IGrouping<string, Watch> watches in _stale.GroupBy(watch => watch.Key))
         {
@@ -89,15 +91,16 @@ internal sealed class ListenerIndex
             }
             else
             {
-                Show(store.Get(watches.Key), watches);
+                Show(store.Get(watches.Key), null, watches);
             }
         }
 
         foreach (string path in _changed)
         {
-            Snapshot record = store.Get(path);
+            (Snapshot record, JsonNode? parsed) =
+                written is not null && written.TryGetValue(path, out Written fresh) ? fresh : new Written(store.Get(path), null);
             if (_watches.TryGetValue(path, out HashSet<Watch>? watches))
-                Show(record, watches);
+                Show(record, parsed, watches);
             foreach (Watch watch in _watches.GetValueOrDefault(TreePath.ParentOf(path)) ?? [])
                 watch.SeeChild(record);
         }
@@ -106,9 +109,9 @@ internal sealed class ListenerIndex
         _changed.Clear();
     }
 
-    private static void Show(Snapshot record, IEnumerable<Watch> watches)
+    private static void Show(Snapshot record, JsonNode? parsed, IEnumerable<Watch> watches)
     {
-        JsonNode? parsed = record.Parse();
+        parsed ??= record.Parse();
         foreach (Watch watch in watches)
             watch.SeeRecord(record, parsed);
     }

@@ -47,8 +47,8 @@ public sealed class Session(Backend backend, string address, Action<Delivery> de
         Request.SignOut signOut => backend.WriteAsync(records => AccountDesk.SignOut(records, signOut)),
         Request.Read read => backend.ReadAsync(records => new Reply { Values = [records.Read(Readable(records, read, read.Path))] }),
         Request.Query query => backend.ReadAsync(records => Query(records, query)),
-        Request.Write write => backend.WriteAsync(records => Write(records, write, isPush: false)),
-        Request.Push push => backend.WriteAsync(records => Push(records, push)),
+        Request.Write write => WriteAsync(write.Json, (records, value) => Write(records, write, value, isPush: false)),
+        Request.Push push => WriteAsync(push.Json, (records, value) => Push(records, push, value)),
         Request.Listen listen => backend.ReadAsync(records => Listen(records, listen)),
         Request.Unlisten unlisten => backend.ReadAsync(_ => Unlisten(unlisten.Listener)),
         Request.Download download => backend.ReadAsync(records => FileRules.Download(records, download)),
@@ -81,14 +81,21 @@ public sealed class Session(Backend backend, string address, Action<Delivery> de
         return new Reply { Values = [.. records.Oldest(path.Text, query.Limit)] };
     }
 
-    private Reply Push(Records records, Request.Push push)
+    /// <summary>Reads the value here, on the caller's thread, and leaves only the rules and the database to the backend's.</summary>
+    private Task<Reply> WriteAsync(string? json, Func<Records, IncomingValue, Reply> write)
+    {
+        var value = IncomingValue.Read(json);
+        return backend.WriteAsync(records => write(records, value));
+    }
+
+    private Reply Push(Records records, Request.Push push, IncomingValue value)
     {
         string path = $"{push.Path}/{backend.NextKey(records.Now)}";
-        Write(records, new Request.Write(path, push.Json) { Token = push.Token }, isPush: true);
+        Write(records, new Request.Write(path, push.Json) { Token = push.Token }, value, isPush: true);
         return new Reply { Values = [new Snapshot(path, null, 0)] };
     }
 
-    private Reply Write(Records records, Request.Write write, bool isPush)
+    private Reply Write(Records records, Request.Write write, IncomingValue value, bool isPush)
     {
         var path = new TreePath(write.Path);
         string uid = AccountDesk.IdentifyWriter(records, write).UserId;
@@ -102,7 +109,7 @@ public sealed class Session(Backend backend, string address, Action<Delivery> de
         }
 
         JsonNode? after =
-            TreePath.Replace(path.Fields.IsEmpty ? null : stored.Parse(), path.Fields, JsonValues.Accept(write.Json, records.Now));
+            TreePath.Replace(path.Fields.IsEmpty ? null : stored.Parse(), path.Fields, value.Accept(records.Now));
         WriteKind kind = isPush ? WriteKind.Push : write.IfRevision is null ? WriteKind.Set : WriteKind.Transaction;
         AccessRules.CheckWrite(new Change(uid, path, kind, stored.Parse(), after, records), backend.Quotas, address);
         records.Set(path.Record, after);

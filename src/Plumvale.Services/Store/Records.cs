@@ -3,7 +3,7 @@ namespace Plumvale.Services;
 /// <summary>One job's view of the store. Its writes are held back until it has ended well, so a refusal changes nothing.</summary>
 internal sealed class Records(SqlStore store, long now)
 {
-    private readonly List<(string Path, string? Json, long? Stamp)> _writes = [];
+    private readonly List<(string Path, string? Json, long? Stamp, JsonNode? Value)> _writes = [];
 
     /// <summary>The server's time, in epoch milliseconds.</summary>
     public long Now => now;
@@ -26,23 +26,28 @@ internal sealed class Records(SqlStore store, long now)
         return new Snapshot(path.Text, tree.ToJson(), 0);
     }
 
-    /// <summary>Stores a record; null removes it.</summary>
+    /// <summary>Stores a record; null removes it. The listeners are shown this very value, so the caller leaves it as it is.</summary>
     public void Set(string path, JsonNode? value)
     {
         string? json = value.ToJson();
         ThrowUnless(json is not { Length: > Limits.RecordLength }, ServiceError.Invalid, "The record is too large.");
-        _writes.Add((path, json, value.Field(SqlStore.IndexedField).AsInteger()));
+        _writes.Add((path, json, value.Field(SqlStore.IndexedField).AsInteger(), value));
     }
 
-    public void Apply(HashSet<string> changedPaths)
+    /// <summary>Writes to the store, and notes each record as it now is.</summary>
+    public void Apply(Dictionary<string, Written> written)
     {
-        foreach ((string path, string? json, long? stamp) in _writes)
+        foreach ((string path, string? json, long? stamp, JsonNode? value) in _writes)
         {
+            long revision = 0;
             if (json is null)
                 store.Delete(path);
             else
-                store.Put(path, json, stamp);
-            changedPaths.Add(path);
+                revision = store.Put(path, json, stamp);
+            written[path] = new Written(new Snapshot(path, json, revision), value);
         }
     }
 }
+
+/// <summary>A record as a batch left it, with its value already parsed.</summary>
+internal readonly record struct Written(Snapshot Record, JsonNode? Value);

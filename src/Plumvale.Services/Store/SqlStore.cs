@@ -76,12 +76,18 @@ public abstract class SqlStore : IDisposable
     internal List<Snapshot> Oldest(string parent, long limit) =>
         Rows($"{Select} WHERE parent = @p0 AND stamp IS NOT NULL ORDER BY stamp, path LIMIT @p1", parent, limit);
 
-    internal void Put(string path, string json, long? stamp) => Execute(
-        """
-        INSERT INTO records (path, parent, stamp, revision, value) VALUES (@p0, @p1, @p2, @p3, @p4)
-        ON CONFLICT (path) DO UPDATE SET stamp = excluded.stamp, revision = excluded.revision, value = excluded.value
-        """,
-        path, TreePath.ParentOf(path), stamp, Random.Shared.NextInt64(1, long.MaxValue), json);
+    /// <summary>Stores a record, and returns its new revision.</summary>
+    internal long Put(string path, string json, long? stamp)
+    {
+        long revision = Random.Shared.NextInt64(1, long.MaxValue);
+        Execute(
+            """
+            INSERT INTO records (path, parent, stamp, revision, value) VALUES (@p0, @p1, @p2, @p3, @p4)
+            ON CONFLICT (path) DO UPDATE SET stamp = excluded.stamp, revision = excluded.revision, value = excluded.value
+            """,
+            path, TreePath.ParentOf(path), stamp, revision, json);
+        return revision;
+    }
 
     internal void Delete(string path) => Execute("DELETE FROM records WHERE path = @p0", path);
 

@@ -123,6 +123,24 @@ public abstract partial class ContractTests
     }
 
     [Fact]
+    public async Task Listeners_hear_a_write_as_it_was_stored_after_the_rules_and_the_servers_time()
+    {
+        Player player = await Services.JoinAsync();
+        await Operator.MakeAdminAsync(player.Uid);
+        Inbox<Snapshot> record = await Hear(player.Record.ListenToValue);
+        Inbox<Snapshot> seen = await Hear(player.Record.Child("seen").ListenToValue);
+        Assert.Equal("""{"isAdmin":true}""", (await record.NextAsync()).RawJson);
+        Assert.False((await seen.NextAsync()).Exists);
+
+        await player.Record.SetAsync(new JsonObject { ["isAdmin"] = false, ["seen"] = JsonValues.ServerTime, ["coins"] = 1.50 });
+        Snapshot heard = await record.NextAsync();
+        Snapshot stored = await player.Record.GetAsync();
+        Assert.Equal((stored.RawJson, stored.Revision), (heard.RawJson, heard.Revision));
+        Assert.Equal($$"""{"isAdmin":true,"seen":{{Services.Clock.Milliseconds}},"coins":1.5}""", heard.RawJson);
+        Assert.Equal($"{Services.Clock.Milliseconds}", (await seen.NextAsync()).RawJson);
+    }
+
+    [Fact]
     public async Task Commands_wait_arrive_live_and_are_not_overwritten_or_removed_by_mistake()
     {
         Player player = await Services.JoinAsync();
