@@ -32,6 +32,23 @@ public sealed partial class CommandLine
     private readonly Option<int> _confirmationsByAddress = Limit("--confirmations-per-day-by-address",
         "Confirmations of a blog posting that one address may store in a day.", Defaults.ConfirmationsPerDayByAddress);
 
+    private readonly Option<int> _writeMegabytes = Limit("--write-mb-per-minute",
+        "Megabytes that one player may write in a minute, each write counted at the size of its record and of the value.",
+        Defaults.WriteMegabytesPerMinute);
+
+    private readonly Option<int> _writeMegabytesByAddress = Limit("--write-mb-per-minute-by-address",
+        "Megabytes that one address may write in a minute, counted as for a player.", Defaults.WriteMegabytesPerMinuteByAddress);
+
+    private readonly Option<int> _messagesToPlayer = Limit("--messages-per-day-to-player",
+        "Messages that one player may receive in a day, whoever sends them.", Defaults.MessagesPerDayToPlayer);
+
+    private readonly Option<int> _accountsByAddress =
+        Limit("--accounts-per-day-by-address", "Accounts that one address may make in a day.", Defaults.AccountsPerDayByAddress);
+
+    private readonly Option<int> _storedByAddress = Limit("--stored-mb-per-day-by-address",
+        "Megabytes that one address may add to the database in a day, through accounts, saves, pictures, analytics and messages.",
+        Defaults.StoredMegabytesPerDayByAddress);
+
     private readonly Option<string[]> _trustedProxies = new("--trusted-proxies")
     {
         Description = "The addresses of proxies whose X-Forwarded-For is believed, with commas or spaces between; none when left out.",
@@ -42,7 +59,8 @@ public sealed partial class CommandLine
     private IEnumerable<Option> LimitOptions =>
     [
         _signIns, _couponLookups, _couponLookupsByAddress, _messagesByAddress, _analytics, _analyticsByAddress, _confirmations,
-        _confirmationsByAddress, _trustedProxies,
+        _confirmationsByAddress, _writeMegabytes, _writeMegabytesByAddress, _messagesToPlayer, _accountsByAddress, _storedByAddress,
+        _trustedProxies,
     ];
 
     private static Option<int> Limit(string name, string description, int fallback) =>
@@ -58,6 +76,11 @@ public sealed partial class CommandLine
         AnalyticsPerDayByAddress = given.GetValue(_analyticsByAddress),
         ConfirmationsPerDay = given.GetValue(_confirmations),
         ConfirmationsPerDayByAddress = given.GetValue(_confirmationsByAddress),
+        WriteMegabytesPerMinute = given.GetValue(_writeMegabytes),
+        WriteMegabytesPerMinuteByAddress = given.GetValue(_writeMegabytesByAddress),
+        MessagesPerDayToPlayer = given.GetValue(_messagesToPlayer),
+        AccountsPerDayByAddress = given.GetValue(_accountsByAddress),
+        StoredMegabytesPerDayByAddress = given.GetValue(_storedByAddress),
     };
 
     private IPAddress[] TrustedProxiesIn(ParseResult given) =>

@@ -28,4 +28,30 @@ public sealed record RateLimits
     public int ConfirmationsPerDay { get; init; } = 50;
 
     public int ConfirmationsPerDayByAddress { get; init; } = 500;
+
+    /// <summary>
+    /// Megabytes (MiB) that one account writes in a minute, each write counted at the record as stored and the value written, since
+    /// the backend reads both. A game uploads its whole save, some 81 KB after 120 days, when something is bought, fed or earned.
+    /// </summary>
+    public int WriteMegabytesPerMinute { get; init; } = 16;
+
+    public int WriteMegabytesPerMinuteByAddress { get; init; } = 96;
+
+    /// <summary>Messages that one player receives in a day, from whoever sends them.</summary>
+    public int MessagesPerDayToPlayer { get; init; } = 500;
+
+    /// <summary>Accounts made from one address in a day, anonymous or with a name.</summary>
+    public int AccountsPerDayByAddress { get; init; } = 100;
+
+    /// <summary>
+    /// Megabytes (MiB) that one address adds to the database in a day: new records at their size with their path, rewritten ones
+    /// by what they grew, through accounts, sign-ins, saves, pictures, analytics, answers, votes and messages alike.
+    /// </summary>
+    public int StoredMegabytesPerDayByAddress { get; init; } = 160;
+
+    /// <summary>
+    /// The most that one address can add to one server's database in a UTC day. Every write that an address asks for is counted
+    /// against <see cref="StoredMegabytesPerDayByAddress"/> before it is stored, so nothing else adds to it.
+    /// </summary>
+    public long MostStoredByAddressPerDay => (long)StoredMegabytesPerDayByAddress << 20;
 }

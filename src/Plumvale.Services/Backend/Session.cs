@@ -42,9 +42,9 @@ public sealed class Session(Backend backend, string address, Action<Delivery> de
         Request.Register register => _accounts.RegisterAsync(register),
         Request.SignIn signIn => _accounts.SignInAsync(signIn.Credential),
         Request.Resume => backend.ReadAsync(records => AccountDesk.Resume(records, request)),
-        Request.Rename rename => backend.WriteAsync(records => AccountDesk.Rename(records, rename)),
-        Request.Unlink unlink => backend.WriteAsync(records => AccountDesk.Unlink(records, unlink)),
-        Request.SignOut signOut => backend.WriteAsync(records => AccountDesk.SignOut(records, signOut)),
+        Request.Rename rename => backend.WriteAsync(address, records => AccountDesk.Rename(records, rename)),
+        Request.Unlink unlink => backend.WriteAsync(address, records => AccountDesk.Unlink(records, unlink)),
+        Request.SignOut signOut => backend.WriteAsync(address, records => AccountDesk.SignOut(records, signOut)),
         Request.Read read => backend.ReadAsync(records => new Reply { Values = [records.Read(Readable(records, read, read.Path))] }),
         Request.Query query => backend.ReadAsync(records => Query(records, query)),
         Request.Write write => WriteAsync(write.Json, (records, value) => Write(records, write, value, isPush: false)),
@@ -52,7 +52,7 @@ public sealed class Session(Backend backend, string address, Action<Delivery> de
         Request.Listen listen => backend.ReadAsync(records => Listen(records, listen)),
         Request.Unlisten unlisten => backend.ReadAsync(_ => Unlisten(unlisten.Listener)),
         Request.Download download => backend.ReadAsync(records => FileRules.Download(records, download)),
-        Request.Upload upload => backend.WriteAsync(records => FileRules.Upload(records, upload)),
+        Request.Upload upload => backend.WriteAsync(address, records => FileRules.Upload(records, upload, backend.Quotas, address)),
         _ => throw new ServiceException(ServiceError.Invalid, "The request is of no known kind."),
     };
 
@@ -85,7 +85,7 @@ public sealed class Session(Backend backend, string address, Action<Delivery> de
     private Task<Reply> WriteAsync(string? json, Func<Records, IncomingValue, Reply> write)
     {
         var value = IncomingValue.Read(json);
-        return backend.WriteAsync(records => write(records, value));
+        return backend.WriteAsync(address, records => write(records, value));
     }
 
     private Reply Push(Records records, Request.Push push, IncomingValue value)
@@ -101,7 +101,10 @@ public sealed class Session(Backend backend, string address, Action<Delivery> de
         string uid = AccountDesk.IdentifyWriter(records, write).UserId;
         ThrowUnless(!path.IsAboveRecords, ServiceError.Denied, "A whole list may not be written.");
 
+        // Counted before the record is read, and again by its size before it is parsed, so that a writer past the bound costs little.
+        backend.Quotas.Writes.Count(uid, address, 1 + value.Bytes);
         Snapshot stored = records.Get(path.Record);
+        backend.Quotas.Writes.Count(uid, address, Records.StoredSize(path.Record, stored.Text));
         if (write.IfRevision is { } expected)
         {
             Readable(records, write, write.Path);

@@ -29,7 +29,7 @@ public sealed class DatabaseReference
     /// <summary>Replaces the value, which may be or hold <see cref="JsonValues.ServerTime"/>.</summary>
     public Task SetAsync(JsonNode value) => SetRawJsonAsync(value.ToJson()!);
 
-    public Task SetRawJsonAsync(string json) => json.Length <= Limits.RecordLength
+    public Task SetRawJsonAsync(string json) => Limits.FitsRecord(json)
         ? _client.SendAsync(new Request.Write(Path, json))
         : Task.FromException(new ServiceException(ServiceError.Invalid, "The value is too large."));
 
@@ -51,9 +51,11 @@ public sealed class DatabaseReference
             Snapshot current = (await _client.ExchangeAsync(new Request.Read(Path) { Token = token })).Values![0];
             if (update(current.Parse()) is not { } value)
                 return false;
+            string json = value.ToJson()!;
+            ThrowUnless(Limits.FitsRecord(json), ServiceError.Invalid, "The value is too large.");
             try
             {
-                await _client.ExchangeAsync(new Request.Write(Path, value.ToJson(), current.Revision) { Token = token });
+                await _client.ExchangeAsync(new Request.Write(Path, json, current.Revision) { Token = token });
                 return true;
             }
             catch (ServiceException problem) when (problem.Error == ServiceError.Conflict && attempt < TransactionAttempts)

@@ -1,13 +1,17 @@
 using System.Buffers;
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
+using System.Text;
 
 namespace Plumvale.Services;
 
 /// <summary>The sizes and forms that the services accept, for callers that want to check before they ask.</summary>
 public static class Limits
 {
-    public const int RecordLength = 4 << 20;
+    /// <summary>
+    /// The most UTF-8 bytes that one record takes as stored. A player's save after 120 days with everything owned takes some 81 KB.
+    /// </summary>
+    public const int RecordLength = 1 << 20;
     public const int RecordDepth = 16;
     public const int FileBytes = 1 << 20;
     public const int QueryResults = 100;
@@ -29,6 +33,9 @@ public static class Limits
     /// <summary>Whether a text is one plain step of a path, and so also safe as a file name. User identifiers always are.</summary>
     public static bool IsPlainStep([NotNullWhen(true)] string? text) =>
         text is { Length: > 0 and <= 64 } && !text.AsSpan().ContainsAnyExcept(StepCharacters);
+
+    /// <summary>Whether a record's JSON is small enough to be stored.</summary>
+    public static bool FitsRecord(string json) => json.Length <= RecordLength && Encoding.UTF8.GetByteCount(json) <= RecordLength;
 
     /// <summary>Whether a text has at most so many letters as a reader counts them.</summary>
     public static bool Fits([NotNullWhen(true)] string? text, int letters) =>

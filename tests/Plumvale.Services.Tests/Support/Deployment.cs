@@ -35,9 +35,18 @@ public sealed class Deployment : IAsyncDisposable
 
     public bool IsEmbedded => _urls.Length == 0;
 
-    /// <summary>The daily quotas are lowered, so that a test reaches them in a few requests.</summary>
-    public RateLimits Limits { get; } =
-        new() { AnalyticsPerDay = 3, AnalyticsPerDayByAddress = 5, ConfirmationsPerDay = 3, ConfirmationsPerDayByAddress = 5 };
+    /// <summary>
+    /// The daily quotas are lowered, so that a test reaches them in a few requests, and those by address lifted where every test
+    /// makes its players from one address. Taken up by the next start.
+    /// </summary>
+    public RateLimits Limits { get; set; } = new()
+    {
+        AnalyticsPerDay = 3,
+        AnalyticsPerDayByAddress = 5,
+        ConfirmationsPerDay = 3,
+        ConfirmationsPerDayByAddress = 5,
+        AccountsPerDayByAddress = 1000,
+    };
 
     /// <summary>Taken up by the next start.</summary>
     public IPAddress[] TrustedProxies { get; set; } = [];

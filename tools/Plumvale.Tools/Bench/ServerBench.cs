@@ -31,7 +31,10 @@ public sealed class ServerBench : IBenchGroup
 
     public IEnumerable<(string Name, double Value)> Measure()
     {
-        using var server = new ServerProcess(["taskset", "--cpu-list", TwoCores()], "--sign-ins-per-minute", $"{Players}");
+        // All the players come from one address, which would soon meet the bounds that are meant for one household.
+        using var server = new ServerProcess(["taskset", "--cpu-list", TwoCores()], "--sign-ins-per-minute", $"{Players}",
+            "--accounts-per-day-by-address", $"{Players}", "--write-mb-per-minute-by-address", "1000000",
+            "--stored-mb-per-day-by-address", "1000000");
         ServicesClient[] clients =
             [.. Enumerable.Range(0, Players).Select(_ => ServicesClient.Remote(server.Address, null, TimeProvider.System))];
         try
