@@ -38,9 +38,6 @@ public sealed partial class AutoPlayer : IDisposable
     }
 
     /// <summary>The size of the record as the game uploads it to the cloud, in UTF-8 bytes as the server stores it.</summary>
-    /// <summary>What the game logged for analytics, counted as the events that its batches would carry.</summary>
-    public AnalyticsTally Analytics { get; } = new();
-
     public int CloudRecordBytes => System.Text.Encoding.UTF8.GetByteCount(RecordJson.ToJson(Player));
 
     public void SavePicture(string path) => _game.SavePicture(path);
@@ -57,8 +54,6 @@ public sealed partial class AutoPlayer : IDisposable
             _game.Open();
         else
             BeginGame();
-        if (!AnalyticsManager.instance.isInit)
-            AnalyticsManager.instance.Init(Analytics);
     }
 
     private void BeginGame()
@@ -93,22 +88,4 @@ public sealed partial class AutoPlayer : IDisposable
     }
 
     private bool TakesBreak() => ++_breaksOffered % 2 == 0;
-}
-
-/// <summary>Counts the events and their size as the services' client would send them.</summary>
-public sealed class AnalyticsTally : IAnalyticsService
-{
-    public int Events { get; private set; }
-
-    public long Bytes { get; private set; }
-
-    public void LogEvent(string name, IReadOnlyDictionary<string, object> parameters)
-    {
-        var values = new System.Text.Json.Nodes.JsonObject();
-        foreach ((string key, object value) in parameters)
-            values[key] = value is long or double ? System.Text.Json.Nodes.JsonValue.Create(value) : value.ToString();
-        var item = new System.Text.Json.Nodes.JsonObject { ["name"] = name, ["time"] = 1_773_000_000_000, ["with"] = values };
-        Events++;
-        Bytes += System.Text.Encoding.UTF8.GetByteCount(item.ToJsonString()) + 1;
-    }
 }

@@ -47,7 +47,6 @@ public static class AutoplayCommand
         foreach (Milestone milestone in Milestone.Of(days))
             Console.WriteLine(milestone.Line);
         Console.WriteLine($"{"Cloud record",-32}{player.CloudRecordBytes} bytes as UTF-8");
-        Console.WriteLine($"{"Analytics",-32}{player.Analytics.Events} events, {player.Analytics.Bytes} bytes");
         return 0;
     }
 }
