@@ -22,7 +22,7 @@ public sealed record RateLimits
     /// </summary>
     public int AnalyticsPerDay { get; init; } = 1000;
 
-    public int AnalyticsPerDayByAddress { get; init; } = 10_000;
+    public int AnalyticsPerDayByAddress { get; init; } = 20_000;
 
     /// <summary>Confirmations of a blog posting that one account stores in a day. A game sends one for each day's posting.</summary>
     public int ConfirmationsPerDay { get; init; } = 50;

@@ -19,7 +19,7 @@ internal static class FileRules
 
         // Read so that a picture replacing another counts only by what it grew.
         string record = RecordOf(upload.Path);
-        quotas.Writes.Count(uid, address, Records.StoredSize(record, records.Get(record).Text));
+        quotas.Writes.Count(uid, address, Records.StoredSize(record, records.Get(record).RawJson));
         Store(records, upload.Path, upload.Bytes!);
         return Reply.Done;
     }

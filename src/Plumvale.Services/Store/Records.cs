@@ -25,7 +25,7 @@ internal sealed class Records(SqlStore store, long now)
     public Snapshot Get(string path)
     {
         Snapshot record = store.Get(path);
-        _sizes.TryAdd(path, StoredSize(path, record.Text));
+        _sizes.TryAdd(path, StoredSize(path, record.RawJson));
         return record;
     }
 
