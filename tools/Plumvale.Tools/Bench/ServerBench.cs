@@ -31,7 +31,7 @@ public sealed class ServerBench : IBenchGroup
 
     public IEnumerable<(string Name, double Value)> Measure()
     {
-        using var server = new ServerProcess(["taskset", "--cpu-list", TwoCores()], "--sign-ins-per-minute", $"{Players}");
+        using ServerProcess server = Launch("--sign-ins-per-minute", $"{Players}");
         ServicesClient[] clients =
             [.. Enumerable.Range(0, Players).Select(_ => ServicesClient.Remote(server.Address, null, TimeProvider.System))];
         try
@@ -59,6 +59,9 @@ public sealed class ServerBench : IBenchGroup
         }
     }
 
+    /// <summary>Starts the real server on a loopback port, held to two cores, with the options given and defaults for the rest.</summary>
+    internal static ServerProcess Launch(params string[] options) => new(["taskset", "--cpu-list", TwoCores()], options);
+
     /// <summary>The last two cores that this process may use.</summary>
     private static string TwoCores()
     {
@@ -70,11 +73,11 @@ public sealed class ServerBench : IBenchGroup
 
     private static T Finish<T>(Task<T> work) => work.WaitAsync(Patience).GetAwaiter().GetResult();
 
-    private static DatabaseReference RecordOf(ServicesClient client) =>
+    internal static DatabaseReference RecordOf(ServicesClient client) =>
         client.Database.Child("users", client.Accounts.Current!.Account.UserId);
 
     /// <summary>Uploads a whole record. The listener hears of it when <paramref name="sentAt"/> differs from the last.</summary>
-    private static Task UploadAsync(ServicesClient client, long sentAt) =>
+    internal static Task UploadAsync(ServicesClient client, long sentAt) =>
         RecordOf(client).SetRawJsonAsync($$"""{"sentAt":{{sentAt}},"isAdmin":false,"items":[{{Yard}}]}""");
 
     /// <summary>Acknowledged uploads a second, each writer sending its next as soon as it has an answer.</summary>
