@@ -27,10 +27,11 @@ public abstract partial class ContractTests
             ($"users/{victim.Uid}/save/coins/x", $"users/{victim.Uid}/nothing/coins/x"),
             ($"commands/{victim.Uid}/add_gamemoney/x", $"commands/{victim.Uid}/add_catnip/x"),
         ];
+        Func<DatabaseReference, Task>[] writes = [place => place.SetAsync(1), place => place.RemoveAsync()];
         List<string> told = [];
         foreach ((string there, string nothing) in probes)
         {
-            foreach (Func<DatabaseReference, Task> write in (Func<DatabaseReference, Task>[])[place => place.SetAsync(1), place => place.RemoveAsync()])
+            foreach (Func<DatabaseReference, Task> write in writes)
             {
                 string[] answers = await Task.WhenAll(new[] { there, nothing }.Select(async path =>
                     await Record.ExceptionAsync(() => write(hostile.At(path))) is ServiceException refusal
