@@ -20,6 +20,12 @@ public sealed partial class CommandLine
         $"Messages that one address may send in a minute; one player may send {Limits.MessagesPerMinute}.",
         Defaults.MessagesPerMinuteByAddress);
 
+    private readonly Option<int> _restamps = Limit("--restamps-per-day",
+        "Answers of the feed that one player may stamp in a day, of those that a query has just handed it.", Defaults.RestampsPerDay);
+
+    private readonly Option<int> _restampsByAddress = Limit("--restamps-per-day-by-address",
+        "Answers of the feed that one address may stamp in a day.", Defaults.RestampsPerDayByAddress);
+
     private readonly Option<int> _analytics =
         Limit("--analytics-per-day", "Batches of analytics that one player may store in a day.", Defaults.AnalyticsPerDay);
 
@@ -58,9 +64,9 @@ public sealed partial class CommandLine
 
     private IEnumerable<Option> LimitOptions =>
     [
-        _signIns, _couponLookups, _couponLookupsByAddress, _messagesByAddress, _analytics, _analyticsByAddress, _confirmations,
-        _confirmationsByAddress, _writeMegabytes, _writeMegabytesByAddress, _messagesToPlayer, _accountsByAddress, _storedByAddress,
-        _trustedProxies,
+        _signIns, _couponLookups, _couponLookupsByAddress, _messagesByAddress, _restamps, _restampsByAddress, _analytics,
+        _analyticsByAddress, _confirmations, _confirmationsByAddress, _writeMegabytes, _writeMegabytesByAddress, _messagesToPlayer,
+        _accountsByAddress, _storedByAddress, _trustedProxies,
     ];
 
     private static Option<int> Limit(string name, string description, int fallback) =>
@@ -72,6 +78,8 @@ public sealed partial class CommandLine
         CouponLookupsPerMinute = given.GetValue(_couponLookups),
         CouponLookupsPerMinuteByAddress = given.GetValue(_couponLookupsByAddress),
         MessagesPerMinuteByAddress = given.GetValue(_messagesByAddress),
+        RestampsPerDay = given.GetValue(_restamps),
+        RestampsPerDayByAddress = given.GetValue(_restampsByAddress),
         AnalyticsPerDay = given.GetValue(_analytics),
         AnalyticsPerDayByAddress = given.GetValue(_analyticsByAddress),
         ConfirmationsPerDay = given.GetValue(_confirmations),

@@ -117,7 +117,7 @@ internal sealed class AccountDesk(Backend backend, string address)
 
     private static string NewToken() => RandomNumberGenerator.GetHexString(64, lowercase: true);
 
-    private static string TokenPath(string token) => $"tokens/{Digest(token)}";
+    public static string TokenPath(string token) => $"tokens/{Digest(token)}";
 
     private static string Digest(string text) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text)));
 
@@ -131,7 +131,9 @@ internal sealed class AccountDesk(Backend backend, string address)
         ThrowUnless(wellFormed, ServiceError.Invalid, "The name or the password has the wrong length.");
 
         string path = $"identities/{Digest(credential!.Provider)[..16]}{Digest(name!.ToUpperInvariant())}";
-        backend.SignInsByName.Count(path);
+
+        // Counted by name and address together: a stranger's guesses from elsewhere do not keep the owner out.
+        backend.SignInsByName.Count($"{path} {address}");
         return path;
     }
 }

@@ -28,6 +28,9 @@ internal sealed class Quotas(TimeProvider time, RateLimits limits)
     public Quota Analytics { get; } = new(time, limits.AnalyticsPerDay, limits.AnalyticsPerDayByAddress, Day,
         "Enough analytics for today. More are taken from midnight UTC.");
 
+    /// <summary>What each account was just handed by the feed, and how many answers it and its address stamp in a day.</summary>
+    public Restamps Restamps { get; } = new(time, limits.RestampsPerDay, limits.RestampsPerDayByAddress);
+
     public Quota Confirmations { get; } = new(time, limits.ConfirmationsPerDay, limits.ConfirmationsPerDayByAddress, Day,
         "Enough confirmations for today. More are taken from midnight UTC.");
 

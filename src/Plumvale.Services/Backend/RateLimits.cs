@@ -18,6 +18,14 @@ public sealed record RateLimits
     public int MessagesPerMinuteByAddress { get; init; } = 60;
 
     /// <summary>
+    /// Answers of the feed that one account stamps in a day. A game stamps the thirty that it collects, once or a few times a day, and
+    /// only answers that a query has just handed it.
+    /// </summary>
+    public int RestampsPerDay { get; init; } = 300;
+
+    public int RestampsPerDayByAddress { get; init; } = 3000;
+
+    /// <summary>
     /// Batches of analytics that one account stores in a day. A game sends one every three minutes, or for each hundred events.
     /// </summary>
     public int AnalyticsPerDay { get; init; } = 1000;

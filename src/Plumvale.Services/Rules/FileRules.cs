@@ -5,7 +5,7 @@ internal static class FileRules
 {
     public static Reply Download(Records records, Request.Download download)
     {
-        AccountDesk.Identify(records, download);
+        ThrowUnless(!AccountDesk.Identify(records, download).IsBlocked, ServiceError.Denied, "The account is blocked.");
         Snapshot file = records.Get(RecordOf(download.Path));
         ThrowUnless(file.Exists, ServiceError.NotFound, $"There is no file {download.Path}.");
         return new Reply { Bytes = Convert.FromBase64String(file.Text) };
