@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
+using System.Text;
 
 namespace Plumvale.Services;
 
@@ -25,6 +26,9 @@ public static class Limits
 
     private static readonly SearchValues<char> StepCharacters =
         SearchValues.Create("ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789_-");
+
+    /// <summary>Whether a value's JSON is within <see cref="RecordLength"/>, counted in bytes of UTF-8 as it is stored.</summary>
+    public static bool FitsRecord(string json) => json.Length <= RecordLength && Encoding.UTF8.GetByteCount(json) <= RecordLength;
 
     /// <summary>Whether a text is one plain step of a path, and so also safe as a file name. User identifiers always are.</summary>
     public static bool IsPlainStep([NotNullWhen(true)] string? text) =>

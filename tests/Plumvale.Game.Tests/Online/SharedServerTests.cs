@@ -135,6 +135,24 @@ public sealed class SharedServerTests : IDisposable
         Assert.Equal("111", _server.Operate("get", $"{game.CloudRecord}/gameMoney"));
     }
 
+    [Fact]
+    public void An_upload_that_the_server_missed_is_made_at_a_later_tick_without_another_save()
+    {
+        using TestGame game = StartOn(_server.Address, Saves.Coins(111));
+        Assert.True(game.Upload());
+        _server.Kill();
+        game.Player.gameMoney = 222;
+        Assert.False(game.Upload());
+        Assert.Equal(222u, game.Saved().gameMoney);
+
+        _server.Start();
+        game.Advance(syncNetworkStateFreq);
+        game.SettleOnline();
+
+        Assert.Equal("222", _server.Operate("get", $"{game.CloudRecord}/gameMoney"));
+        Assert.Single(game.Logged, line => line.Message.StartsWith("Failed save user data.", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
