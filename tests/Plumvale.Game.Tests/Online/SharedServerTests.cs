@@ -202,6 +202,25 @@ public sealed class SharedServerTests : IDisposable
     }
 
     [Fact]
+    public void A_code_that_cannot_be_checked_now_is_told_apart_from_a_wrong_one()
+    {
+        using var strict = new ServerProcess(null, "--coupon-lookups-per-minute", "1");
+        using TestGame game = StartOn(strict.Address);
+        uint glimra = game.Player.glimraPoint;
+        game.OpenOptions();
+        TryCode(game, "NOTACODE", "TEXT_COUPON_UNKNOWN_CODE");
+
+        // A minute of the server's own clock may turn between two tries, so a third is allowed.
+        TryCode(game, "NOTACODE", "TEXT_COUPON_THROTTLED", "TEXT_COUPON_UNKNOWN_CODE");
+        if (!game.ShowsText("TEXT_COUPON_THROTTLED"))
+            TryCode(game, "NOTACODE", "TEXT_COUPON_THROTTLED");
+
+        strict.Kill();
+        TryCode(game, "NOTACODE", "TEXT_NETWORK_NOT_REACHABLE");
+        Assert.Equal(glimra, game.Player.glimraPoint);
+    }
+
+    [Fact]
     public void A_chosen_code_is_paid_after_a_shared_one_and_a_random_one()
     {
         string shared = _server.Operate(["coupon", "--reward", "50", "--code", "welcome", "--shared", .. LongAgoToFarAhead]);
@@ -250,5 +269,18 @@ public sealed class SharedServerTests : IDisposable
         string path = Path.Combine(_server.Folder, Path.GetRandomFileName());
         File.WriteAllBytes(path, bytes);
         return path;
+    }
+
+    /// <summary>Types a code into a fresh coupon screen, redeems it, and closes the answer, which must be one of those named.</summary>
+    private static void TryCode(TestGame game, string code, params string[] answers)
+    {
+        game.Tap("CouponButton");
+        game.Tap("CouponField");
+        game.Type(code);
+        game.Tap("RedeemButton");
+        game.Await(() => answers.Any(game.ShowsText), string.Join(" or ", answers));
+        Assert.Equal(code, game.Screen<UICoupon>().couponCodeField.Text);
+        game.Tap("ConfirmButton");
+        game.Tap("CloseButton");
     }
 }
