@@ -65,11 +65,11 @@ public sealed partial class UISocialMessage : UIBase
     private async Task SendSocialMessage(SocialData.MessageGroup partner, string text)
     {
         _sendButton.isDisabled = true;
-        bool isSent = await SocialManager.instance.SendMessage(partner.uid, partner.name, partner.profileImageIndex, text);
+        string? refusal = await SocialManager.instance.SendMessage(partner.uid, partner.name, partner.profileImageIndex, text);
         _sendButton.isDisabled = false;
-        if (!isSent)
+        if (refusal is not null)
         {
-            GlobalContext.Notify("TEXT_SOCIAL_SEND_FAILED");
+            GlobalContext.Notify(refusal);
             return;
         }
 

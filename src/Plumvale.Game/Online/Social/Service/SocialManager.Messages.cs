@@ -30,11 +30,14 @@ public sealed partial class SocialManager
         return State.messageGroupList[^1];
     }
 
-    /// <summary>Sends a message and tells whether the server has it. Only then does it join the conversation.</summary>
-    public async Task<bool> SendMessage(string uid, string name, int profileImageIndex, string text)
+    /// <summary>
+    /// Sends a message and answers the text that tells why it was not sent, or null once the server has it. Only then does it join
+    /// the conversation.
+    /// </summary>
+    public async Task<string?> SendMessage(string uid, string name, int profileImageIndex, string text)
     {
         if (reference is null || !Limits.IsPlainStep(uid))
-            return false;
+            return "TEXT_SOCIAL_SEND_FAILED";
 
         var message = new SocialData.MessageData { isMine = true, msgText = text, timestamp = GlobalContext.NowMilliseconds };
         var record = new JsonObject
@@ -45,14 +48,20 @@ public sealed partial class SocialManager
             ["msgText"] = GlobalContext.EncryptString(text),
             ["timestamp"] = JsonValues.ServerTime,
         };
-        if (!await Succeeds(reference.Child("messages", uid).PushAsync(record), "The message could not be sent."))
-            return false;
+        Task push = reference.Child("messages", uid).PushAsync(record);
+        if (await NetworkManager.Attempt(push, "The message could not be sent.") is { } failure)
+        {
+            // A full inbox stays full until the server's next day, whereas the sender's own limit is lifted within a minute.
+            return failure is { Error: ServiceError.Throttled, Message: Refusals.InboxFull }
+                ? "TEXT_SOCIAL_INBOX_FULL"
+                : "TEXT_SOCIAL_SEND_FAILED";
+        }
 
         SocialData.MessageGroup group = GetMessageGroup(uid, name, profileImageIndex);
         AddMessage(group, message);
         Save();
         GameEventHandler.OnReceiveMessages([new(group, message)]);
-        return true;
+        return null;
     }
 
     /// <summary>Blocks the partner of a conversation for good.</summary>
