@@ -30,12 +30,12 @@ public static class Limits
     private static readonly SearchValues<char> StepCharacters =
         SearchValues.Create("ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789_-");
 
+    /// <summary>Whether a value's JSON is within <see cref="RecordLength"/>, counted in bytes of UTF-8 as it is stored.</summary>
+    public static bool FitsRecord(string json) => json.Length <= RecordLength && Encoding.UTF8.GetByteCount(json) <= RecordLength;
+
     /// <summary>Whether a text is one plain step of a path, and so also safe as a file name. User identifiers always are.</summary>
     public static bool IsPlainStep([NotNullWhen(true)] string? text) =>
         text is { Length: > 0 and <= 64 } && !text.AsSpan().ContainsAnyExcept(StepCharacters);
-
-    /// <summary>Whether a record's JSON is small enough to be stored.</summary>
-    public static bool FitsRecord(string json) => json.Length <= RecordLength && Encoding.UTF8.GetByteCount(json) <= RecordLength;
 
     /// <summary>Whether a text has at most so many letters as a reader counts them.</summary>
     public static bool Fits([NotNullWhen(true)] string? text, int letters) =>
