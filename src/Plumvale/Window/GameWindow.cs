@@ -58,6 +58,14 @@ internal sealed unsafe class GameWindow : IDisposable
     /// <summary>Says that the system has lost what was on the screen.</summary>
     public void Expose() => _needsFullPresent = true;
 
+    /// <summary>Shows the window again if it was minimised, and puts it in front of the others.</summary>
+    public void BringForward()
+    {
+        if (IsMinimised)
+            SDL_RestoreWindow(Handle);
+        SDL_RaiseWindow(Handle);
+    }
+
     /// <summary>Draws what has changed, and hands only that to the system.</summary>
     public void Present()
     {
