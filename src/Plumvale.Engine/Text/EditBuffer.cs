@@ -31,7 +31,11 @@ internal sealed class EditBuffer
 
     public void Replace(string text) => (Text, Caret) = (text, text.Length);
 
-    public void SelectAll() => (Anchor, Caret) = (0, Text.Length);
+    public void SelectAll()
+    {
+        Caret = Text.Length;
+        Anchor = 0;
+    }
 
     /// <summary>
     /// Puts typing in place of the selection, with as many whole graphemes as fit both limits. Line ends and tabs become spaces;
