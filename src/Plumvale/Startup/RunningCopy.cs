@@ -47,7 +47,7 @@ internal sealed class RunningCopy : IDisposable
         }
     }
 
-    /// <summary>Rings the copy that holds the folder's lock; returns what it asks to tell the player, or null when it did not say.</summary>
+    /// <summary>Rings the copy that holds the folder's lock; returns what it asks the player to be told, or null.</summary>
     public static string? Ring(string folder)
     {
         try
