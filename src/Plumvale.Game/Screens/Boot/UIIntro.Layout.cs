@@ -51,7 +51,7 @@ public sealed partial class UIIntro
         return new Image(picture).With(figures).Having(fade, entrance).Node;
     }
 
-    private static Box NextHint() => Kit.Face(Theme.Leaf, 38).Sized(480, 76)
+    private static Box NextHint() => Kit.Face(Theme.Leaf, 38).Sized(520, 76)
         .With(Kit.Text("TEXT_INTRO_NEXT", Theme.ButtonText).OneLine().Stretch(24, 6, 24, 6))
         .Having(new TransformAnimCurve
         {
