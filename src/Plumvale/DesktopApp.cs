@@ -4,12 +4,13 @@ namespace Plumvale;
 public static class DesktopApp
 {
     /// <summary>Returns the exit code.</summary>
-    public static int Run(string[] arguments, Action<LaunchOptions> startGame)
+    /// <param name="alreadyRunning">What a second copy is to tell the player, in the player's language; null before the texts load.</param>
+    public static int Run(string[] arguments, Action<LaunchOptions> startGame, Func<string?>? alreadyRunning = null)
     {
         try
         {
             if (LaunchOptions.Parse(arguments) is { } options)
-                Play(options, startGame);
+                Play(options, startGame, alreadyRunning ?? (static () => null));
             return 0;
         }
         catch (StartupException problem)
@@ -19,7 +20,7 @@ public static class DesktopApp
         }
     }
 
-    private static void Play(LaunchOptions options, Action<LaunchOptions> startGame)
+    private static void Play(LaunchOptions options, Action<LaunchOptions> startGame, Func<string?> alreadyRunning)
     {
         NativeHeap.KeepSmall();
 
@@ -28,6 +29,7 @@ public static class DesktopApp
         SKGraphics.SetResourceCacheTotalByteLimit(4 << 20);
         using var signals = new QuitSignals();
         using IDisposable? dataLock = DataFolderLock.Take(options.DataFolder);
+        using RunningCopy? bell = dataLock is null ? null : RunningCopy.Listen(options.DataFolder);
         using var window = new GameWindow(options.WindowSize);
         using var speakers = new Speakers();
 
@@ -41,7 +43,7 @@ public static class DesktopApp
                 window.SetIcon(pixels);
         }
 
-        new FrameLoop(window, speakers, signals).Run();
+        new FrameLoop(window, speakers, signals) { SecondCopies = bell, AlreadyRunning = alreadyRunning }.Run();
         Runtime.Shutdown();
     }
 

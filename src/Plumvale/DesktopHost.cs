@@ -30,10 +30,13 @@ internal sealed unsafe class DesktopHost(GameWindow window, string dataFolder) :
 
     public string Clipboard { get => SDL_GetClipboardText() ?? ""; set => SDL_SetClipboardText(value); }
 
-    public void OpenLink(Uri address)
+    public bool OpenLink(Uri address)
     {
-        if (!SDL_OpenURL(address.AbsoluteUri))
-            Log.Warning($"The browser could not be opened. ({SDL_GetError()})");
+        if (SDL_OpenURL(address.AbsoluteUri))
+            return true;
+
+        Log.Warning($"The browser could not be opened. ({SDL_GetError()})");
+        return false;
     }
 
     public Task<string?> PickPicture(string title) => PictureDialog.Show(window, title);

@@ -45,7 +45,19 @@ public sealed class LaunchTests : IDisposable
     public void A_second_copy_is_turned_away_until_the_first_has_gone_even_by_a_crash()
     {
         using ChildProcess first = _desktop.Open(Executable.Game);
+        string window = _desktop.Do("getactivewindow").Single();
+        _desktop.Do($"windowminimize --sync {window}");
+        Assert.False(IsViewable(window));
+
+        // The second copy brings the first one's window back, and says so in a box of its own until the player closes it.
         using ChildProcess second = _desktop.Start(Executable.Game, "--data-dir", _desktop.DataFolder);
+        first.Until(() => IsViewable(window));
+        Assert.False(second.Process.HasExited);
+        second.Until(() =>
+        {
+            _desktop.Do("key --clearmodifiers Escape");
+            return second.Process.WaitForExit(200);
+        });
         AssertRefused(second, "already running");
 
         first.Signal("KILL");
@@ -54,6 +66,8 @@ public sealed class LaunchTests : IDisposable
         third.Signal("TERM");
         Assert.Equal(0, third.ExitCode());
     }
+
+    private bool IsViewable(string window) => _desktop.Do("search --onlyvisible --name Plumvale").Contains(window);
 
     private static void AssertRefused(ChildProcess game, string complaint)
     {

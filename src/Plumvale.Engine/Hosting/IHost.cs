@@ -19,8 +19,8 @@ public interface IHost
 
     string Clipboard { get; set; }
 
-    /// <summary>Opens a web address that has already been checked.</summary>
-    void OpenLink(Uri address);
+    /// <summary>Opens a web address that has already been checked; false when no browser could be opened for it.</summary>
+    bool OpenLink(Uri address);
 
     /// <summary>Asks the player for a picture file; null when they choose none. May finish on any thread.</summary>
     /// <param name="title">What the dialog asks for; the system's own caption when empty.</param>

@@ -25,7 +25,7 @@ public static class Platform
         Host.ReleaseMemory();
     }
 
-    /// <summary>Opens an http or https address in the browser; anything else is refused.</summary>
+    /// <summary>Opens an http or https address in the browser; anything else is refused. False when no browser opened.</summary>
     public static bool OpenUrl(string url)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out Uri? address) || address.Scheme is not ("http" or "https"))
@@ -34,8 +34,7 @@ public static class Platform
             return false;
         }
 
-        Host.OpenLink(address);
-        return true;
+        return Host.OpenLink(address);
     }
 
     /// <summary>Saves a picture in an album without overwriting another; returns its path, or null when it could not be written.</summary>

@@ -25,6 +25,15 @@ public enum Key
     Paste,
     Plus,
     Minus,
+
+    /// <summary>Tab, to the next field of a form.</summary>
+    Next,
+
+    /// <summary>Shift+Tab, to the field before.</summary>
+    Previous,
+    SelectAll,
+    Copy,
+    Cut,
 }
 
 /// <summary>Whatever has the keyboard. While something does, no key reaches the game.</summary>

@@ -6,8 +6,9 @@ public sealed partial class TextField
 {
     private const float CaretWidth = 3;
     private const double BlinkSeconds = 1.06;
+    private static readonly Color SelectionColor = new(0.25f, 0.5f, 1f, 0.3f);
 
-    private readonly Box _caret, _underline;
+    private readonly Box _caret, _underline, _selection;
     private bool _isStale = true;
     private Rect _shownIn;
     private double _blinkStart;
@@ -20,11 +21,12 @@ public sealed partial class TextField
         Label = new Label { Style = style, Color = ink };
         _caret = new Box(ink, CaretWidth / 2).At(Anchor.TopLeft);
         _underline = new Box(ink.WithAlpha(0.6f)).At(Anchor.TopLeft);
+        _selection = new Box(SelectionColor, 4).At(Anchor.TopLeft);
 
         // The margin leaves room for the caret at either end.
         this.Having(new Collider(), new Mask()).With(
             Placeholder.Stretch(CaretWidth, 0, CaretWidth, 0),
-            Label.Stretch(CaretWidth, 0, CaretWidth, 0).With(_underline, _caret));
+            Label.Stretch(CaretWidth, 0, CaretWidth, 0).With(_selection, _underline, _caret));
     }
 
     /// <summary>The hint that shows while the field is empty.</summary>
@@ -56,6 +58,14 @@ public sealed partial class TextField
         float from = start.Top == caret.Top ? start.Left : 0;
         _underline.At(from, -caret.Bottom + CaretWidth).Sized(caret.Left - from, CaretWidth);
         _underline.Enabled = composing != "";
+
+        // A selection that runs over several lines is shown from its start to the end of its last line.
+        (int selectedFrom, int selectedTo) = _buffer.Selection;
+        SKRect first = Label.Layout.CaretAt(Masked(Text[..selectedFrom]).Length);
+        SKRect last = Label.Layout.CaretAt(Masked(Text[..selectedTo]).Length);
+        float right = first.Top == last.Top ? last.Left : Label.Node.Rect.Width;
+        _selection.At(first.Left, -first.Top).Sized(right - first.Left, last.Bottom - first.Top);
+        _selection.Enabled = _buffer.HasSelection && composing == "";
 
         ScrollTo(IsFocused ? caret : Label.Layout.CaretAt(0));
         if (IsFocused)

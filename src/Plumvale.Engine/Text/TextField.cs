@@ -2,7 +2,8 @@ namespace Plumvale.Engine;
 
 /// <summary>
 /// A place to type, filling its node. Enter is done and Escape puts the old text back; a click elsewhere only puts the
-/// keyboard away. It draws no background of its own.
+/// keyboard away. Tab and Shift+Tab go through the fields of its form, and the clipboard keys do what they do elsewhere,
+/// except that a password never leaves its field. It draws no background of its own.
 /// </summary>
 public sealed partial class TextField : Component, IKeyboardTarget, IPointerHandler
 {
@@ -30,8 +31,17 @@ public sealed partial class TextField : Component, IKeyboardTarget, IPointerHand
         }
     }
 
-    /// <summary>The most UTF-16 units that can be typed; 0 for no limit.</summary>
+    /// <summary>The most letters that can be typed, counted as a reader does (an emoji is one); 0 for no limit.</summary>
     public int MaxLength { get; set; }
+
+    /// <summary>The most UTF-16 units that can be typed; 0 for as many as <see cref="UnitsPerLetter"/> allows.</summary>
+    public int MaxUnits { get; set; }
+
+    /// <summary>Without a limit of its own, a field takes at most this many UTF-16 units for each letter it may hold.</summary>
+    public int UnitsPerLetter { get; set; } = 12;
+
+    /// <summary>How many letters the text has, counted as <see cref="MaxLength"/> counts them.</summary>
+    public int Letters => _buffer.Letters;
 
     public bool IsPassword { get; init; }
 
@@ -81,6 +91,23 @@ public sealed partial class TextField : Component, IKeyboardTarget, IPointerHand
             case Key.Enter:
                 Blur();
                 Done?.Invoke(Text);
+                Form.Of(this)?.Send(this);
+                break;
+            case Key.Next or Key.Previous:
+                Form.Of(this)?.Move(this, key == Key.Next ? 1 : -1);
+                break;
+            case Key.SelectAll:
+                _buffer.SelectAll();
+                _isStale = true;
+                break;
+            case Key.Copy when !IsPassword && _buffer.HasSelection:
+                Platform.Host.Clipboard = _buffer.Selected;
+                break;
+            case Key.Cut when !IsPassword && _buffer.HasSelection:
+                Platform.Host.Clipboard = _buffer.Selected;
+                Edit(buffer => buffer.RemoveSelection());
+                break;
+            case Key.Copy or Key.Cut:
                 break;
             case Key.Escape:
                 Blur();
@@ -114,7 +141,9 @@ public sealed partial class TextField : Component, IKeyboardTarget, IPointerHand
     private void Insert(string text)
     {
         _composition = "";
-        Edit(buffer => buffer.Insert(IsUpperCase ? text.ToUpperInvariant() : text, MaxLength > 0 ? MaxLength : LongestText));
+        int units = MaxUnits > 0 ? MaxUnits : MaxLength > 0 ? MaxLength * UnitsPerLetter : LongestText;
+        Edit(buffer => buffer.Insert(IsUpperCase ? text.ToUpperInvariant() : text, MaxLength > 0 ? MaxLength : int.MaxValue,
+            Math.Min(units, LongestText)));
     }
 
     private void Edit(Action<EditBuffer> edit)

@@ -14,6 +14,19 @@ public static partial class GlobalContext
     /// <summary>Prints the text of a key as a notice.</summary>
     public static void Notify(string key, params ReadOnlySpan<object?> values) => PrintNotice(LocalizationManager.Format(key, values));
 
+    /// <summary>Opens the web address of a key in the browser, or shows it when no browser opens, so that it can be typed.</summary>
+    /// <param name="inBox">False for a notice, where a box would push out one that is waiting for the player.</param>
+    public static void OpenLink(string urlKey, bool inBox = true)
+    {
+        string address = LocalizationManager.Get(urlKey);
+        if (Platform.OpenUrl(address))
+            return;
+        if (inBox)
+            UIManager.Tell("TEXT_LINK_NOT_OPENED", address);
+        else
+            Notify("TEXT_LINK_NOT_OPENED", address);
+    }
+
     /// <summary>A desktop asks for no permissions, so each one counts as granted.</summary>
     public static bool CheckPermission(string permission) => true;
 

@@ -25,7 +25,7 @@ public static class Limits
     public const int MaxPasswordLength = 128;
 
     /// <summary>The most UTF-16 units that one visible letter is allowed on average.</summary>
-    internal const int UnitsPerLetter = 12;
+    public const int UnitsPerLetter = 12;
 
     private static readonly SearchValues<char> StepCharacters =
         SearchValues.Create("ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789_-");

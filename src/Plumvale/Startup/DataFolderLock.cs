@@ -3,6 +3,9 @@ namespace Plumvale;
 /// <summary>Keeps a second copy of the game away from a data folder. The system lets go of it however the process ends.</summary>
 internal static class DataFolderLock
 {
+    /// <summary>What the box says when the running copy has not loaded its texts yet.</summary>
+    public const string EnglishAlreadyRunning = "Plumvale is already open, and its window has been brought to the front.";
+
     /// <summary>Null for a folder in which no file can be made; the game says so itself, in its window.</summary>
     public static IDisposable? Take(string folder)
     {
@@ -13,7 +16,12 @@ internal static class DataFolderLock
         }
         catch (IOException error) when (IsHeldElsewhere(error))
         {
-            throw new StartupException($"The game is already running with the data in {folder}.", error);
+            // The copy that runs brings its window forward, and says in the player's language what the box should say.
+            string? told = RunningCopy.Ring(folder);
+            throw new StartupException($"The game is already running with the data in {folder}.", error)
+            {
+                ShownText = string.IsNullOrWhiteSpace(told) ? EnglishAlreadyRunning : told,
+            };
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {

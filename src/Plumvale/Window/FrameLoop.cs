@@ -15,6 +15,11 @@ internal sealed unsafe class FrameLoop(GameWindow window, Speakers speakers, Qui
     private static readonly TimeSpan PausedFrame = TimeSpan.FromSeconds(0.25);
 
     private long _lastInput = Stopwatch.GetTimestamp();
+
+    /// <summary>Where a second copy of the game rings; null when none can.</summary>
+    public RunningCopy? SecondCopies { get; init; }
+
+    public Func<string?> AlreadyRunning { get; init; } = static () => null;
     private bool _closed, _resized;
 
     private TimeSpan FrameLength =>
@@ -28,6 +33,7 @@ internal sealed unsafe class FrameLoop(GameWindow window, Speakers speakers, Qui
         {
             long start = Stopwatch.GetTimestamp();
             RunFrame();
+            SecondCopies?.Answer(window.BringForward, AlreadyRunning);
             HandleEventsUntilFrameEnds(start);
             if (_closed || signals.Received)
                 Runtime.RequestQuit();

@@ -58,6 +58,17 @@ internal sealed unsafe class GameWindow : IDisposable
     /// <summary>Says that the system has lost what was on the screen.</summary>
     public void Expose() => _needsFullPresent = true;
 
+    /// <summary>Shows the window again if it was minimised, and puts it in front of the others.</summary>
+    public void BringForward()
+    {
+        // What SDL knows of the window may be older than the system's news that it was minimised, so a window that is not
+        // maximised is restored in any case, which leaves one that is already showing as it is.
+        const SDL_WindowFlags kept = SDL_WindowFlags.SDL_WINDOW_MAXIMIZED | SDL_WindowFlags.SDL_WINDOW_FULLSCREEN;
+        if (IsMinimised || (SDL_GetWindowFlags(Handle) & kept) == 0)
+            SDL_RestoreWindow(Handle);
+        SDL_RaiseWindow(Handle);
+    }
+
     /// <summary>Draws what has changed, and hands only that to the system.</summary>
     public void Present()
     {

@@ -5,10 +5,11 @@ public sealed class TextFieldTests : IDisposable
     private readonly List<string> _events = [];
     private readonly Driver _driver;
     private TextField _field = null!, _password = null!;
+    private Form _form = null!;
 
     public TextFieldTests()
     {
-        _driver = Driver.Showing(() => new Node("Form",
+        _driver = Driver.Showing(() => new Form().Named("Form").Ref(out _form).With(
             new TextField(30, Color.White).Sized(200, 60).Ref(out _field),
             new TextField(30, Color.White) { IsPassword = true }.Sized(200, 60).At(0, -100).Ref(out _password)));
         _field.Done += text => _events.Add($"done {text}");
@@ -47,7 +48,9 @@ public sealed class TextFieldTests : IDisposable
     [Theory]
     [InlineData("a\r\nb\tc\0\n", 0, "a b c")]
     [InlineData("abcdef", 4, "abcd")]
-    [InlineData("abc😺", 4, "abc")]
+    [InlineData("abc😺", 4, "abc😺")]
+    [InlineData("abcd😺", 4, "abcd")]
+    [InlineData("👩‍👩‍👧é👍🏽ที่xyz", 4, "👩‍👩‍👧é👍🏽ที่")]
     [InlineData("<size=99>", 0, "<size=99>")]
     public void A_paste_is_one_line_within_the_limit_and_is_shown_literally(string clipboard, int limit, string expected)
     {
@@ -109,5 +112,67 @@ public sealed class TextFieldTests : IDisposable
         _password.Node.SetActive(false);
         Assert.Null(Input.Focus);
         Assert.Null(_driver.Host.TextInput);
+    }
+
+    [Fact]
+    public void Tab_and_Shift_Tab_go_round_the_form_and_Enter_sends_it_once_every_field_is_filled()
+    {
+        int sent = 0;
+        _form.Submit = () => sent++;
+        _driver.Type("Mabel");
+        _driver.PressKey(Key.Next);
+        _driver.Type("secret");
+        Assert.Equal(("Mabel", "secret", true), (_field.Text, _password.Text, _password.IsFocused));
+
+        _driver.PressKey(Key.Next);
+        Assert.True(_field.IsFocused);
+        _driver.PressKey(Key.Previous);
+        _driver.PressKey(Key.Previous);
+        Assert.True(_field.IsFocused);
+
+        _driver.Tap(_password);
+        Array.ForEach([Key.SelectAll, Key.Backspace], _driver.PressKey);
+        _driver.Tap(_field);
+        _driver.PressKey(Key.Enter);
+        Assert.Equal((true, 0), (_password.IsFocused, sent));
+        _driver.Type("pw");
+        _driver.PressKey(Key.Enter);
+        Assert.Equal((false, 1), (_password.IsFocused, sent));
+    }
+
+    [Theory]
+    [InlineData(false, "SelectAll Copy", "Mango", "Mango")]
+    [InlineData(false, "SelectAll Cut", "", "Mango")]
+    [InlineData(false, "SelectAll Paste", "Pear", "Pear")]
+    [InlineData(false, "SelectAll Backspace", "", "Pear")]
+    [InlineData(false, "SelectAll Left Paste", "PearMango", "Pear")]
+    [InlineData(false, "Copy Cut", "Mango", "Pear")]
+    [InlineData(true, "SelectAll Copy", "Mango", "Pear")]
+    [InlineData(true, "SelectAll Cut", "Mango", "Pear")]
+    [InlineData(true, "SelectAll Delete", "", "Pear")]
+    [InlineData(true, "SelectAll Paste", "Pear", "Pear")]
+    public void The_clipboard_keys_work_on_a_selection_and_a_password_never_leaves_its_field(
+        bool password, string keys, string text, string clipboard)
+    {
+        TextField field = password ? _password : _field;
+        _driver.Tap(field);
+        _driver.Type("Mango");
+        _driver.Host.Clipboard = "Pear";
+        foreach (string key in keys.Split(' '))
+            _driver.PressKey(Enum.Parse<Key>(key));
+        Assert.Equal((text, clipboard), (field.Text, _driver.Host.Clipboard));
+    }
+
+    [Fact]
+    public void A_selection_is_shown_and_typing_replaces_it()
+    {
+        _driver.Type("Mango");
+        _driver.PressKey(Key.SelectAll);
+        Box selection = _field.Label.Node.GetAllBelow<Box>().Single(box => box.Enabled && box.Node.WorldRect.Width > 50);
+        Assert.InRange(selection.Node.WorldRect.Width, 60, 200);
+
+        _driver.Type("K");
+        Assert.Equal("K", _field.Text);
+        Assert.False(selection.Enabled);
     }
 }

@@ -45,6 +45,27 @@ public sealed class AccountTests : IDisposable
     }
 
     [Fact]
+    public void Tab_takes_the_name_to_the_password_and_Enter_signs_in()
+    {
+        AuthManager.instance.LoginGoogle();
+        UIAccountDialog dialog = _game.Screen<UIAccountDialog>();
+        _game.Type("Mabel");
+        _game.PressKey(Key.Next);
+        _game.Type(Password);
+        Assert.Equal(("Mabel", Password), (dialog.nameField.Text, dialog.passwordField.Text));
+        Assert.DoesNotContain(_game.Texts(), shown => shown.Contains(Password));
+        Assert.Equal("27", _game.Named("LettersLeft").Single().Get<Label>()!.Text);
+
+        _game.PressKey(Key.Previous);
+        Array.ForEach([Key.SelectAll, Key.Cut], _game.PressKey);
+        Assert.Equal(("", "Mabel"), (dialog.nameField.Text, _game.Host.Clipboard));
+        _game.PressKey(Key.Paste);
+        _game.PressKey(Key.Enter);
+        _game.SettleOnline();
+        Assert.True(_game.ShowsText("TEXT_ACCOUNT_WRONG"));
+    }
+
+    [Fact]
     public void Linking_keeps_the_account_and_unlinking_makes_it_anonymous_again()
     {
         string uid = _game.Uid;

@@ -39,7 +39,14 @@ public sealed class WindowlessHost : IHost, IDisposable
 
     TimeProvider IHost.Clock => Clock;
 
-    public void OpenLink(Uri address) => OpenedLinks.Add(address);
+    /// <summary>Whether a browser opens for a link; the links are counted as asked for either way.</summary>
+    public bool OpensLinks { get; set; } = true;
+
+    public bool OpenLink(Uri address)
+    {
+        OpenedLinks.Add(address);
+        return OpensLinks;
+    }
 
     public Task<string?> PickPicture(string title)
     {

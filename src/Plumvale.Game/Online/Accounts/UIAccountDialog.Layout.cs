@@ -22,11 +22,19 @@ public sealed partial class UIAccountDialog
 
     private static Box Field(string name, string hintKey, bool isPassword, out TextField field)
     {
+        // The server counts a password in UTF-16 units, and a name in letters as a reader counts them.
         field = new TextField(Theme.ButtonText, Theme.Ink)
         {
             IsPassword = isPassword,
             MaxLength = isPassword ? Limits.MaxPasswordLength : Limits.MaxAccountNameLength,
+            MaxUnits = isPassword ? Limits.MaxPasswordLength : 0,
+            UnitsPerLetter = Limits.UnitsPerLetter,
         };
-        return Kit.Field(name, hintKey, field);
+        Box card = Kit.Field(name, hintKey, field);
+        if (isPassword)
+            return card;
+
+        field.Stretch(24, 4, 70, 4);
+        return card.With(Kit.LettersLeft(field, 22).Named("LettersLeft").Sized(44, 40).At(Anchor.Right, -16));
     }
 }

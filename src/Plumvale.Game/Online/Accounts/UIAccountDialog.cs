@@ -41,8 +41,7 @@ public sealed partial class UIAccountDialog : UIBase
     protected override void Awake()
     {
         base.Awake();
-        nameField.Done += _ => passwordField.Focus();
-        passwordField.Done += _ => OnSignIn();
+        Node.Add(new Form { Submit = OnSignIn });
         onHide = _ => passwordField.Text = "";
     }
 

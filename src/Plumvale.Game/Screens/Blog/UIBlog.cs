@@ -107,7 +107,7 @@ public sealed partial class UIBlog : UIBase
     private static void OpenReviewPage()
     {
         AnalyticsManager.instance.LogEvent("app_review");
-        Platform.OpenUrl(LocalizationManager.Get("URL_APP_DETAILS_GOOGLE"));
+        GlobalContext.OpenLink("URL_APP_DETAILS_GOOGLE");
     }
 
     private void OnShow(UIBase self)

@@ -51,8 +51,8 @@ public sealed partial class UIIntro
         return new Image(picture).With(figures).Having(fade, entrance).Node;
     }
 
-    private static Box NextHint() => Kit.Face(Theme.Leaf, 38).Sized(400, 76)
-        .With(Kit.Text("TEXT_INTRO_NEXT", Theme.ButtonText).Stretch(24, 6, 24, 6))
+    private static Box NextHint() => Kit.Face(Theme.Leaf, 38).Sized(520, 76)
+        .With(Kit.Text("TEXT_INTRO_NEXT", Theme.ButtonText).OneLine().Stretch(24, 6, 24, 6))
         .Having(new TransformAnimCurve
         {
             duration = 1.6f,

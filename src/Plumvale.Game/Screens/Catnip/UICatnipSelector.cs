@@ -7,12 +7,17 @@ public sealed class UICatnipSelector : MapSelector
 {
     private const float CardFloor = SelectorBar.Height + 38, HelpRoom = 26;
 
+    /// <summary>The tips of the ripe plant's leaves; the bar may rest on them, so that the bowl below keeps its time in view.</summary>
+    private const float LeafTips = 30;
+
     public SelectorBar bar = null!;
     public CatnipTooltip tooltip = null!;
 
     private List<CatnipData.ItemData> _kinds = [];
 
     public CatnipData.ItemData? selectedItemData { get; private set; }
+
+    protected override float Crown => LeafTips;
 
     public void UpdateItemList(List<CatnipData.ItemData> itemDataList)
     {

@@ -101,7 +101,7 @@ public sealed partial class UINotice : UICommonDialog
         contentText!.Stretch(40, TextTop, 40, OfferedPack is null ? 140 : 204);
     }
 
-    private void OnLink() => Platform.OpenUrl(LocalizationManager.Get(LinkKey!));
+    private void OnLink() => GlobalContext.OpenLink(LinkKey!);
 
     private void OnDownloadNoticeImage(Sprite texture, ushort param) => UpdateContents(_eventData, imageDownload: false);
 

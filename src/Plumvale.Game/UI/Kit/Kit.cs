@@ -107,7 +107,7 @@ public static partial class Kit
 
         protected override void LateUpdate()
         {
-            int left = field.MaxLength - field.Text.Length;
+            int left = field.MaxLength - field.Letters;
             if (left != _shown)
                 count.Text = Count(_shown = left);
         }

@@ -53,7 +53,8 @@ public sealed partial class UIOption
         Kit.Hotspot("NameButton", () => profileNameField.Focus(),
                 Kit.Inset(Kit.Icon(Icons.Edit, 42).At(Anchor.Right, -16)).Stretch(),
                 (profileNameField = new TextField(32, Theme.Ink) { MaxLength = maxProfileNameLength })
-                    .Named("ProfileNameField").Stretch(20, 4, 66, 4))
+                    .Named("ProfileNameField").Stretch(20, 4, 106, 4),
+                Kit.LettersLeft(profileNameField, 22).Named("LettersLeft").Sized(36, 40).At(Anchor.Right, -64))
             .Set(button => button.dontAnimation = true).At(Anchor.TopLeft, 184, -64).Sized(394, 76),
         uidText = Kit.Value(22, Theme.SoftInk).Left().OneLine().Literal().At(Anchor.BottomLeft, 26, 20).Sized(486, 36),
         Kit.IconButton("CopyButton", Art + "copy", Theme.Milk, Dismissing(OnCopyUID), 52).Titled("TEXT_TIP_COPY_UID")

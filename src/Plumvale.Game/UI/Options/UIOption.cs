@@ -32,9 +32,9 @@ public sealed partial class UIOption : UIBase
         UIManager.Tell("TEXT_COPY_CLIPBOARD");
     }
 
-    private static void OnPrivacyPolicy() => Platform.OpenUrl(LocalizationManager.Get("URL_PRIVACY_POLICY"));
+    private static void OnPrivacyPolicy() => GlobalContext.OpenLink("URL_PRIVACY_POLICY");
 
-    private static void OnCommunity() => Platform.OpenUrl(LocalizationManager.Get("URL_COMMUNITY"));
+    private static void OnCommunity() => GlobalContext.OpenLink("URL_COMMUNITY");
 
     private static void OnLanguage() => UIManager.instance.Show<UILanguage>();
 

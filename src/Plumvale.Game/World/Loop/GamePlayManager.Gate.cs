@@ -61,7 +61,7 @@ public sealed partial class GamePlayManager
         return null;
     }
 
-    private static void OpenUpdatePage() => Platform.OpenUrl(LocalizationManager.Get("URL_APP_UPDATE_GOOGLE"));
+    private static void OpenUpdatePage() => GlobalContext.OpenLink("URL_APP_UPDATE_GOOGLE", inBox: false);
 
     private static void Tell(string text, Action onConfirm) => UIManager.instance.BlockingMessageBox(text, onConfirm);
 }

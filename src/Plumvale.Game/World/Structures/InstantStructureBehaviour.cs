@@ -13,8 +13,9 @@ public sealed class InstantStructureBehaviour : StructureBehaviour
     private bool IsOnItsPlace => mapTriggerPoint?.setupStructure == this;
 
     /// <summary>The gauge fades with the HUD, but stays while the player is choosing.</summary>
-    private static float GaugeAlpha =>
-        GameMap.instance is { isShownStructureSelector: true } ? 1 : UIMainMenu.instance?.visibilityController.fadeAnimFactor ?? 0;
+    private static float GaugeAlpha => GameMap.instance is { isShownStructureSelector: true } or { isShownCatnipSelector: true }
+        ? 1
+        : UIMainMenu.instance?.visibilityController.fadeAnimFactor ?? 0;
 
     public bool IsValidInstant() => _instantTimer.isPlaying;
 

@@ -42,6 +42,22 @@ public class CatPageTests
         Assert.Equal("MangoSi", game.Screen<UICatInfo>().Node.GetAllBelow<TextField>().Single().Text);
     }
 
+    [Theory]
+    [InlineData("Si😺", "MangoSi😺")]
+    [InlineData("Si👩‍👩‍👧x", "MangoSi👩‍👩‍👧")]
+    [InlineData("Siét", "MangoSié")]
+    public void An_emoji_or_an_accent_is_one_letter_as_the_server_counts_it(string typed, string kept)
+    {
+        using var game = TestGame.Start(Saves.EmptyYard, Saves.GrowingCollection);
+        game.TapAll("BookButton", "CatButton", "RenameButton");
+        game.Type(typed);
+        Assert.Equal(("0", kept), (game.Named("LettersLeft").Single().Get<Label>()!.Text, game.Screen<UICatInfo>().Node
+            .GetAllBelow<TextField>().Single().Text));
+        Assert.True(Services.Limits.Fits(kept, maxCatNameLength));
+        game.PressKey(Key.Enter);
+        Assert.Equal(kept, game.Player.FindCat(Saves.Mango)!.name);
+    }
+
     [Fact]
     public void Escape_or_closing_the_page_keeps_the_old_name()
     {

@@ -6,7 +6,8 @@ public sealed class MapSelectorTests
     [InlineData(720, 1280, false)]
     [InlineData(720, 1280, true)]
     [InlineData(450, 800, false)]
-    public void Selectors_stay_on_the_screen_clear_of_the_hud_and_of_what_they_are_pinned_to(int width, int height, bool zoomedOut)
+    public void Selectors_stay_on_the_screen_clear_of_the_hud_of_what_they_are_pinned_to_and_of_the_bowls_time(
+        int width, int height, bool zoomedOut)
     {
         using var game = TestGame.Start(Saves.LateGame);
         game.Resize(width, height);
@@ -22,11 +23,21 @@ public sealed class MapSelectorTests
             AssertClear(game, place.Node, panelCount: 2, tall: place.placeIndex == Saves.BowlPlace ? 100 : 220);
         }
 
+        // The catnip tray opens beside the bowl, and must not hide how long its food lasts.
+        MapTriggerPoint bowl = map.triggerPoints[Saves.BowlPlace];
+        Label bowlTime = bowl.gaugeTimeText!;
         map.ShowCatnipSelector(map.mapCatnip.Node);
-        AssertClear(game, map.mapCatnip.Node, panelCount: 1, tall: 120);
+        AssertClear(game, map.mapCatnip.Node, panelCount: 1, tall: 120, bowl.gaugeCanvasGroup!.Node.Children);
+        Assert.True(bowlTime.Node.IsLive);
+        Assert.Matches("[0-9]", bowlTime.Text);
+
+        // Nor does the time fade with the idle HUD while the player chooses.
+        game.Advance(8);
+        Assert.Equal(0, UIMainMenu.instance!.visibilityController.fadeAnimFactor);
+        Assert.Equal(1, bowl.gaugeCanvasGroup.Alpha);
     }
 
-    private static void AssertClear(TestGame game, Node target, int panelCount, float tall)
+    private static void AssertClear(TestGame game, Node target, int panelCount, float tall, IEnumerable<Node>? keptInView = null)
     {
         game.Advance(Driver.SettleTime);
         foreach (float scrolled in new[] { 0, 0.5f, 1 })
@@ -38,6 +49,7 @@ public sealed class MapSelectorTests
             [
                 new Rect(-125, -40, 250, 40 + tall).Transformed(target.ToWorldMatrix),
                 .. game.All<UIButton>().Where(button => button.Node.Layer == Layer.MainMenu).Select(button => button.Node.WorldRect),
+                .. (keptInView ?? []).Where(node => node.IsLive).Select(node => node.WorldRect),
             ];
 
             Assert.Equal(panelCount, panels.Length);

@@ -105,6 +105,31 @@ public sealed class OptionsTests : IDisposable
     }
 
     [Fact]
+    public void A_link_that_opens_no_browser_shows_its_address()
+    {
+        _game.Host.OpensLinks = false;
+        _game.Tap("PrivacyButton");
+        Assert.True(_game.Shows(LocalizationManager.Get("URL_PRIVACY_POLICY")));
+        _game.Tap("ConfirmButton");
+        _game.Tap("CommunityButton");
+        Assert.True(_game.Shows(LocalizationManager.Get("URL_COMMUNITY")));
+    }
+
+    [Theory]
+    [InlineData("Mabel", "Mabel", "6")]
+    [InlineData("Mabel 😺🐾", "Mabel 😺🐾", "3")]
+    [InlineData("Mabel Marm👩‍👩‍👧😺", "Mabel Marm👩‍👩‍👧", "0")]
+    public void The_keeper_name_counts_the_letters_left_as_the_server_does(string typed, string kept, string left)
+    {
+        TypeName(typed);
+        Assert.Equal((kept, left), (Options.profileNameField.Text, _game.Named("LettersLeft").Single().Get<Label>()!.Text));
+        Assert.True(Services.Limits.Fits(kept, Services.Limits.DisplayNameLength));
+        _game.PressKey(Key.Enter);
+        _game.SettleOnline();
+        Assert.Equal(kept, _game.Player.profileName);
+    }
+
+    [Fact]
     public void Only_an_administrator_has_the_console()
     {
         Assert.False(_game.CanTap("CommandField"));

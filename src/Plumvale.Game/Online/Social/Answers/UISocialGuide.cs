@@ -19,7 +19,7 @@ public sealed class UISocialGuide : UIBase
 
     [UITemplate]
     private static Node Layout(UISocialGuide guide) => Kit.Fading(guide,
-        new SpeechBubble(Anchor.Bottom, Theme.Paper, new(560, 210), Theme.BodyText)
+        new SpeechBubble(Anchor.Bottom, Theme.Paper, new(580, 210), Theme.BodyText, endRoom: 40)
             .Set(bubble => bubble.Say(LocalizationManager.Get("TEXT_SOCIAL_GUIDE")))
             .With(Kit.CloseButton(guide.OnClose).At(Anchor.TopRight, 30, 44))
             .Pivoted(Anchor.Bottom).At(UISocialTodayMsgInfo.LikeButtonSpot + new Vector2(0, 72)).Having(guide.bubbleAnimCurve),
