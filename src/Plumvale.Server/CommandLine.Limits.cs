@@ -20,6 +20,12 @@ public sealed partial class CommandLine
         $"Messages that one address may send in a minute; one player may send {Limits.MessagesPerMinute}.",
         Defaults.MessagesPerMinuteByAddress);
 
+    private readonly Option<int> _restamps = Limit("--restamps-per-day",
+        "Answers of the feed that one player may stamp in a day, of those that a query has just handed it.", Defaults.RestampsPerDay);
+
+    private readonly Option<int> _restampsByAddress = Limit("--restamps-per-day-by-address",
+        "Answers of the feed that one address may stamp in a day.", Defaults.RestampsPerDayByAddress);
+
     private readonly Option<int> _analytics =
         Limit("--analytics-per-day", "Batches of analytics that one player may store in a day.", Defaults.AnalyticsPerDay);
 
@@ -31,6 +37,23 @@ public sealed partial class CommandLine
 
     private readonly Option<int> _confirmationsByAddress = Limit("--confirmations-per-day-by-address",
         "Confirmations of a blog posting that one address may store in a day.", Defaults.ConfirmationsPerDayByAddress);
+
+    private readonly Option<int> _writeMegabytes = Limit("--write-mb-per-minute",
+        "Megabytes that one player may write in a minute, each write counted at the size of its record and of the value.",
+        Defaults.WriteMegabytesPerMinute);
+
+    private readonly Option<int> _writeMegabytesByAddress = Limit("--write-mb-per-minute-by-address",
+        "Megabytes that one address may write in a minute, counted as for a player.", Defaults.WriteMegabytesPerMinuteByAddress);
+
+    private readonly Option<int> _messagesToPlayer = Limit("--messages-per-day-to-player",
+        "Messages that one player may receive in a day, whoever sends them.", Defaults.MessagesPerDayToPlayer);
+
+    private readonly Option<int> _accountsByAddress =
+        Limit("--accounts-per-day-by-address", "Accounts that one address may make in a day.", Defaults.AccountsPerDayByAddress);
+
+    private readonly Option<int> _storedByAddress = Limit("--stored-mb-per-day-by-address",
+        "Megabytes that one address may add to the database in a day, through accounts, saves, pictures, analytics and messages.",
+        Defaults.StoredMegabytesPerDayByAddress);
 
     private readonly Option<string[]> _trustedProxies = new("--trusted-proxies")
     {
@@ -58,8 +81,9 @@ public sealed partial class CommandLine
 
     private IEnumerable<Option> LimitOptions =>
     [
-        _signIns, _couponLookups, _couponLookupsByAddress, _messagesByAddress, _analytics, _analyticsByAddress, _confirmations,
-        _confirmationsByAddress, _trustedProxies, _connectionsByAddress, _connections, _sendTimeout, _messageTimeout,
+        _signIns, _couponLookups, _couponLookupsByAddress, _messagesByAddress, _restamps, _restampsByAddress, _analytics,
+        _analyticsByAddress, _confirmations, _confirmationsByAddress, _writeMegabytes, _writeMegabytesByAddress, _messagesToPlayer,
+        _accountsByAddress, _storedByAddress, _trustedProxies, _connectionsByAddress, _connections, _sendTimeout, _messageTimeout,
     ];
 
     private static Option<int> Limit(string name, string description, int fallback) =>
@@ -89,10 +113,17 @@ public sealed partial class CommandLine
         CouponLookupsPerMinute = given.GetValue(_couponLookups),
         CouponLookupsPerMinuteByAddress = given.GetValue(_couponLookupsByAddress),
         MessagesPerMinuteByAddress = given.GetValue(_messagesByAddress),
+        RestampsPerDay = given.GetValue(_restamps),
+        RestampsPerDayByAddress = given.GetValue(_restampsByAddress),
         AnalyticsPerDay = given.GetValue(_analytics),
         AnalyticsPerDayByAddress = given.GetValue(_analyticsByAddress),
         ConfirmationsPerDay = given.GetValue(_confirmations),
         ConfirmationsPerDayByAddress = given.GetValue(_confirmationsByAddress),
+        WriteMegabytesPerMinute = given.GetValue(_writeMegabytes),
+        WriteMegabytesPerMinuteByAddress = given.GetValue(_writeMegabytesByAddress),
+        MessagesPerDayToPlayer = given.GetValue(_messagesToPlayer),
+        AccountsPerDayByAddress = given.GetValue(_accountsByAddress),
+        StoredMegabytesPerDayByAddress = given.GetValue(_storedByAddress),
     };
 
     private IPAddress[] TrustedProxiesIn(ParseResult given) =>

@@ -25,7 +25,7 @@ public sealed class SlowReaderTests
         }
 
         for (char filling = 'a'; filling < 'e'; filling++)
-            await player.Record.Child("filling").SetAsync(new string(filling, 1 << 20));
+            await player.Record.Child("filling").SetAsync(new string(filling, Limits.RecordLength / 2));
 
         byte[] buffer = new byte[1 << 16];
         for (int received = 0; received < 100 << 20 && socket.State == WebSocketState.Open;)

@@ -106,7 +106,11 @@ public static partial class GlobalConst
     public enum CouponType { Default = 1, Static }
 
     /// <summary>How the check of a coupon ended.</summary>
-    public enum CouponResult { Success, UseAlready, Expiration, UnknownCode, Overuse, Error }
+    /// <summary>
+    /// How a code fared. <see cref="NoServer"/> is a code that the game's own services do not know, since only a shared server has
+    /// codes; <see cref="Unreachable"/> and <see cref="Throttled"/> are codes that could not be checked now.
+    /// </summary>
+    public enum CouponResult { Success, UseAlready, Expiration, UnknownCode, Overuse, Error, NoServer, Unreachable, Throttled }
 
     /// <summary>What the button of a notice does.</summary>
     public enum NoticeParam

@@ -16,6 +16,9 @@ public sealed class NetworkManager(Uri? server) : Component
     /// <summary>The client of the services, from this component's first frame until it is destroyed.</summary>
     public static ServicesClient? services { get; private set; }
 
+    /// <summary>Whether the game plays on a shared server rather than on the services inside it.</summary>
+    public static bool hasServer { get; private set; }
+
     /// <summary>False while a shared server cannot be reached.</summary>
     public static bool isReachable => services is { IsReachable: true };
 
@@ -83,6 +86,7 @@ public sealed class NetworkManager(Uri? server) : Component
 
     protected override void Start()
     {
+        hasServer = server is not null;
         services = server is null
             ? ServicesClient.Embedded(Platform.DataFolder, Platform.Host.Clock)
             : ServicesClient.Remote(server, Platform.DataFolder, Platform.Host.Clock);

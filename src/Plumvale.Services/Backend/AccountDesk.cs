@@ -63,7 +63,8 @@ internal sealed class AccountDesk(Backend backend, string address)
     public Task<Reply> CreateAnonymousAsync()
     {
         backend.SignInsByAddress.Count(address);
-        return backend.WriteAsync(records =>
+        backend.Quotas.NewAccounts.Count(address);
+        return backend.WriteAsync(address, records =>
         {
             var account = StoredAccount.Create();
             account.Save(records);
@@ -76,10 +77,12 @@ internal sealed class AccountDesk(Backend backend, string address)
         Credential credential = register.Credential;
         string identity = CountAttempt(credential);
         ThrowUnless(credential.Password.Length >= Limits.MinPasswordLength, ServiceError.Invalid, "The password is too short.");
+        if (!register.Link)
+            backend.Quotas.NewAccounts.Count(address);
 
         // Hashing is slow on purpose, so it stays off the backend's thread.
         string hash = await Task.Run(() => Hasher.Value.HashPassword(credential, credential.Password)).ConfigureAwait(false);
-        return await backend.WriteAsync(records =>
+        return await backend.WriteAsync(address, records =>
         {
             StoredAccount account = register.Link ? IdentifyWriter(records, register) : StoredAccount.Create();
             ThrowUnless(!records.Get(identity).Exists, ServiceError.Conflict, "This name is taken.");
@@ -99,7 +102,7 @@ internal sealed class AccountDesk(Backend backend, string address)
             Hasher.Value.VerifyHashedPassword(credential, identity.Field("hash").AsText() ?? DecoyHash.Value, credential.Password))
             .ConfigureAwait(false);
 
-        return await backend.WriteAsync(records =>
+        return await backend.WriteAsync(address, records =>
             verdict != PasswordVerificationResult.Failed && StoredAccount.Find(records, identity.Field("uid").AsText()) is { } account
                 ? Admit(records, account)
                 : throw new ServiceException(ServiceError.Unauthenticated, "The name or the password is wrong.")).ConfigureAwait(false);
@@ -114,7 +117,7 @@ internal sealed class AccountDesk(Backend backend, string address)
 
     private static string NewToken() => RandomNumberGenerator.GetHexString(64, lowercase: true);
 
-    private static string TokenPath(string token) => $"tokens/{Digest(token)}";
+    public static string TokenPath(string token) => $"tokens/{Digest(token)}";
 
     private static string Digest(string text) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text)));
 
@@ -128,7 +131,9 @@ internal sealed class AccountDesk(Backend backend, string address)
         ThrowUnless(wellFormed, ServiceError.Invalid, "The name or the password has the wrong length.");
 
         string path = $"identities/{Digest(credential!.Provider)[..16]}{Digest(name!.ToUpperInvariant())}";
-        backend.SignInsByName.Count(path);
+
+        // Counted by name and address together: a stranger's guesses from elsewhere do not keep the owner out.
+        backend.SignInsByName.Count($"{path} {address}");
         return path;
     }
 }

@@ -18,14 +18,48 @@ public sealed record RateLimits
     public int MessagesPerMinuteByAddress { get; init; } = 60;
 
     /// <summary>
+    /// Answers of the feed that one account stamps in a day. A game stamps the thirty that it collects, once or a few times a day, and
+    /// only answers that a query has just handed it.
+    /// </summary>
+    public int RestampsPerDay { get; init; } = 300;
+
+    public int RestampsPerDayByAddress { get; init; } = 3000;
+
+    /// <summary>
     /// Batches of analytics that one account stores in a day. A game sends one every three minutes, or for each hundred events.
     /// </summary>
     public int AnalyticsPerDay { get; init; } = 1000;
 
-    public int AnalyticsPerDayByAddress { get; init; } = 10_000;
+    public int AnalyticsPerDayByAddress { get; init; } = 20_000;
 
     /// <summary>Confirmations of a blog posting that one account stores in a day. A game sends one for each day's posting.</summary>
     public int ConfirmationsPerDay { get; init; } = 50;
 
     public int ConfirmationsPerDayByAddress { get; init; } = 500;
+
+    /// <summary>
+    /// Megabytes (MiB) that one account writes in a minute, each write counted at the record as stored and the value written, since
+    /// the backend reads both. A game uploads its whole save, some 81 KB after 120 days, when something is bought, fed or earned.
+    /// </summary>
+    public int WriteMegabytesPerMinute { get; init; } = 16;
+
+    public int WriteMegabytesPerMinuteByAddress { get; init; } = 96;
+
+    /// <summary>Messages that one player receives in a day, from whoever sends them.</summary>
+    public int MessagesPerDayToPlayer { get; init; } = 500;
+
+    /// <summary>Accounts made from one address in a day, anonymous or with a name.</summary>
+    public int AccountsPerDayByAddress { get; init; } = 100;
+
+    /// <summary>
+    /// Megabytes (MiB) that one address adds to the database in a day: new records at their size with their path, rewritten ones
+    /// by what they grew, through accounts, sign-ins, saves, pictures, analytics, answers, votes and messages alike.
+    /// </summary>
+    public int StoredMegabytesPerDayByAddress { get; init; } = 160;
+
+    /// <summary>
+    /// The most that one address can add to one server's database in a UTC day. Every write that an address asks for is counted
+    /// against <see cref="StoredMegabytesPerDayByAddress"/> before it is stored, so nothing else adds to it.
+    /// </summary>
+    public long MostStoredByAddressPerDay => (long)StoredMegabytesPerDayByAddress << 20;
 }

@@ -42,9 +42,9 @@ public sealed class Session(Backend backend, string address, Action<Delivery> de
         Request.Register register => _accounts.RegisterAsync(register),
         Request.SignIn signIn => _accounts.SignInAsync(signIn.Credential),
         Request.Resume => backend.ReadAsync(records => AccountDesk.Resume(records, request)),
-        Request.Rename rename => backend.WriteAsync(records => AccountDesk.Rename(records, rename)),
-        Request.Unlink unlink => backend.WriteAsync(records => AccountDesk.Unlink(records, unlink)),
-        Request.SignOut signOut => backend.WriteAsync(records => AccountDesk.SignOut(records, signOut)),
+        Request.Rename rename => backend.WriteAsync(address, records => AccountDesk.Rename(records, rename)),
+        Request.Unlink unlink => backend.WriteAsync(address, records => AccountDesk.Unlink(records, unlink)),
+        Request.SignOut signOut => backend.WriteAsync(address, records => AccountDesk.SignOut(records, signOut)),
         Request.Read read => backend.ReadAsync(records => new Reply { Values = [records.Read(Readable(records, read, read.Path))] }),
         Request.Query query => backend.ReadAsync(records => Query(records, query)),
         Request.Write write => WriteAsync(write.Json, (records, value) => Write(records, write, value, isPush: false)),
@@ -52,40 +52,52 @@ public sealed class Session(Backend backend, string address, Action<Delivery> de
         Request.Listen listen => backend.ReadAsync(records => Listen(records, listen)),
         Request.Unlisten unlisten => backend.ReadAsync(_ => Unlisten(unlisten.Listener)),
         Request.Download download => backend.ReadAsync(records => FileRules.Download(records, download)),
-        Request.Upload upload => backend.WriteAsync(records => FileRules.Upload(records, upload)),
+        Request.Upload upload => backend.WriteAsync(address, records => FileRules.Upload(records, upload, backend.Quotas, address)),
         _ => throw new ServiceException(ServiceError.Invalid, "The request is of no known kind."),
     };
 
-    private TreePath Readable(Records records, Request request, string text)
+    private TreePath Readable(Records records, Request request, string text) => Readable(records, request, text, out _);
+
+    /// <param name="records">The store.</param>
+    /// <param name="request">Carries the reader's token.</param>
+    /// <param name="text">The path.</param>
+    /// <param name="reader">Who reads, or null for a path that everybody reads.</param>
+    private TreePath Readable(Records records, Request request, string text, out StoredAccount? reader)
     {
         var path = new TreePath(text);
+        reader = null;
         if (AccessRules.IsPublic(path))
             return path;
 
-        string uid = AccountDesk.Identify(records, request).UserId;
-        ThrowUnless(AccessRules.MayRead(uid, path), ServiceError.Denied, "This may not be read.");
+        reader = AccountDesk.Identify(records, request);
+        ThrowUnless(AccessRules.MayRead(reader.UserId, path, reader.IsBlocked), ServiceError.Denied, "This may not be read.");
 
         // A code stays a secret only while it cannot be guessed, so looking codes up has to be slow.
         if (path.Branch == "coupons")
-            backend.Quotas.Coupons.Count(uid, address);
+            backend.Quotas.Coupons.Count(reader.UserId, address);
         return path;
     }
 
-    private static Reply Query(Records records, Request.Query query)
+    private Reply Query(Records records, Request.Query query)
     {
         var path = new TreePath(query.Path);
-        ThrowUnless(
-            AccessRules.MayQuery(AccountDesk.Identify(records, query).UserId, path), ServiceError.Denied, "This may not be listed.");
+        StoredAccount reader = AccountDesk.Identify(records, query);
+        ThrowUnless(AccessRules.MayQuery(reader.UserId, path, reader.IsBlocked), ServiceError.Denied, "This may not be listed.");
         ThrowUnless(query.OrderBy == SqlStore.IndexedField, ServiceError.Invalid, $"Lists are ordered only by {SqlStore.IndexedField}.");
         ThrowUnless(query.Limit is > 0 and <= Limits.QueryResults, ServiceError.Invalid, "The limit is out of range.");
-        return new Reply { Values = [.. records.Oldest(path.Text, query.Limit)] };
+        List<Snapshot> answers = records.Oldest(path.Text, query.Limit);
+
+        // A collecting game stamps the answers that it was handed, and only those.
+        if (path.Branch == "social")
+            backend.Quotas.Restamps.Hand(reader.UserId, answers.Select(answer => answer.Path));
+        return new Reply { Values = [.. answers] };
     }
 
     /// <summary>Reads the value here, on the caller's thread, and leaves only the rules and the database to the backend's.</summary>
     private Task<Reply> WriteAsync(string? json, Func<Records, IncomingValue, Reply> write)
     {
         var value = IncomingValue.Read(json);
-        return backend.WriteAsync(records => write(records, value));
+        return backend.WriteAsync(address, records => write(records, value));
     }
 
     private Reply Push(Records records, Request.Push push, IncomingValue value)
@@ -100,8 +112,13 @@ public sealed class Session(Backend backend, string address, Action<Delivery> de
         var path = new TreePath(write.Path);
         string uid = AccountDesk.IdentifyWriter(records, write).UserId;
         ThrowUnless(!path.IsAboveRecords, ServiceError.Denied, "A whole list may not be written.");
+        WriteKind kind = isPush ? WriteKind.Push : write.IfRevision is null ? WriteKind.Set : WriteKind.Transaction;
+        AccessRules.CheckPath(uid, path, kind, write.Json is null, backend.Quotas, address);
 
+        // Counted before the record is read, and again by its size before it is parsed, so that a writer past the bound costs little.
+        backend.Quotas.Writes.Count(uid, address, 1 + value.Bytes);
         Snapshot stored = records.Get(path.Record);
+        backend.Quotas.Writes.Count(uid, address, Records.StoredSize(path.Record, stored.RawJson));
         if (write.IfRevision is { } expected)
         {
             Readable(records, write, write.Path);
@@ -110,7 +127,6 @@ public sealed class Session(Backend backend, string address, Action<Delivery> de
 
         JsonNode? after =
             TreePath.Replace(path.Fields.IsEmpty ? null : stored.Parse(), path.Fields, value.Accept(records.Now));
-        WriteKind kind = isPush ? WriteKind.Push : write.IfRevision is null ? WriteKind.Set : WriteKind.Transaction;
         AccessRules.CheckWrite(new Change(uid, path, kind, stored.Parse(), after, records), backend.Quotas, address);
         records.Set(path.Record, after);
         return Reply.Done;
@@ -118,12 +134,21 @@ public sealed class Session(Backend backend, string address, Action<Delivery> de
 
     private Reply Listen(Records records, Request.Listen listen)
     {
-        TreePath path = Readable(records, listen, listen.Path);
+        TreePath path = Readable(records, listen, listen.Path, out StoredAccount? reader);
         ThrowUnless(
             listen.Children ? path.IsList : !path.IsAboveRecords, ServiceError.Invalid, "This path cannot be listened to that way.");
         Unlisten(listen.Listener);
         ThrowUnless(!_closed && _watches.Count < MaxListeners, ServiceError.Throttled, "There are too many listeners.");
-        backend.Listeners.Add(_watches[listen.Listener] = new Watch(path, value => deliver(new Delivery(listen.Listener, value))));
+
+        // It hears only as long as its token would be let read the path: not after a sign-out, a deletion or a block.
+        Watch watch = null!;
+        ReaderRights? rights = reader is null ? null : new(AccountDesk.TokenPath(listen.Token!), reader.UserId, () =>
+        {
+            if (_watches.GetValueOrDefault(listen.Listener) == watch)
+                _watches.Remove(listen.Listener);
+        });
+        watch = new Watch(path, value => deliver(new Delivery(listen.Listener, value)), rights);
+        backend.Listeners.Add(_watches[listen.Listener] = watch);
         return Reply.Done;
     }
 

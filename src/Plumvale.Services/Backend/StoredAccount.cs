@@ -36,5 +36,5 @@ internal sealed class StoredAccount(string userId, JsonNode record)
     public Reply ReplyWith(string token) =>
         new() { Login = new Login(new Account(userId, DisplayName, [.. Identities.Select(identity => identity.Key)]), token) };
 
-    private static string PathOf(string userId) => $"accounts/{userId}";
+    public static string PathOf(string userId) => $"accounts/{userId}";
 }

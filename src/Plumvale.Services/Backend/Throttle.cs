@@ -1,30 +1,31 @@
 namespace Plumvale.Services;
 
 /// <summary>
-/// Allows each key so many attempts in each minute, or day, of the clock. The counts start afresh together, which also bounds their
-/// memory.
+/// Allows each key so much in each minute, or day, of the clock: so many attempts, or so many bytes. The counts start afresh together,
+/// which also bounds their memory.
 /// </summary>
 internal sealed class Throttle(
-    TimeProvider time, int limit, TimeSpan? period = null, string refusal = "Too many attempts. Try again in a minute.")
+    TimeProvider time, long limit, TimeSpan? period = null, string refusal = "Too many attempts. Try again in a minute.")
 {
     private readonly long _periodMilliseconds = (long)(period ?? TimeSpan.FromMinutes(1)).TotalMilliseconds;
-    private readonly Dictionary<string, int> _attempts = [];
+    private readonly Dictionary<string, long> _spent = [];
     private long _window = long.MinValue;
 
-    public void Count(string key)
+    /// <summary>Counts an attempt, or refuses it when it would take the key past its limit.</summary>
+    public void Count(string key, long amount = 1)
     {
-        lock (_attempts)
+        lock (_spent)
         {
             long window = time.GetUtcNow().ToUnixTimeMilliseconds() / _periodMilliseconds;
             if (window != _window)
             {
-                _attempts.Clear();
+                _spent.Clear();
                 _window = window;
             }
 
-            int attempts = _attempts.GetValueOrDefault(key);
-            ThrowUnless(attempts < limit, ServiceError.Throttled, refusal);
-            _attempts[key] = attempts + 1;
+            long spent = _spent.GetValueOrDefault(key);
+            ThrowUnless(spent + amount <= limit, ServiceError.Throttled, refusal);
+            _spent[key] = spent + amount;
         }
     }
 }

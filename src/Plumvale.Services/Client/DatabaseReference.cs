@@ -29,9 +29,9 @@ public sealed class DatabaseReference
     /// <summary>Replaces the value, which may be or hold <see cref="JsonValues.ServerTime"/>.</summary>
     public Task SetAsync(JsonNode value) => SetRawJsonAsync(value.ToJson()!);
 
-    public Task SetRawJsonAsync(string json) => json.Length <= Limits.RecordLength
+    public Task SetRawJsonAsync(string json) => Limits.FitsRecord(json)
         ? _client.SendAsync(new Request.Write(Path, json))
-        : Task.FromException(new ServiceException(ServiceError.Invalid, "The value is too large."));
+        : Task.FromException(TooLarge());
 
     public Task RemoveAsync() => _client.SendAsync(new Request.Write(Path, null));
 
@@ -51,9 +51,14 @@ public sealed class DatabaseReference
             Snapshot current = (await _client.ExchangeAsync(new Request.Read(Path) { Token = token })).Values![0];
             if (update(current.Parse()) is not { } value)
                 return false;
+
+            // Sent, it would only be refused, and a message that large may cost the connection.
+            string json = value.ToJson()!;
+            if (!Limits.FitsRecord(json))
+                throw TooLarge();
             try
             {
-                await _client.ExchangeAsync(new Request.Write(Path, value.ToJson(), current.Revision) { Token = token });
+                await _client.ExchangeAsync(new Request.Write(Path, json, current.Revision) { Token = token });
                 return true;
             }
             catch (ServiceException problem) when (problem.Error == ServiceError.Conflict && attempt < TransactionAttempts)
@@ -62,6 +67,8 @@ public sealed class DatabaseReference
             }
         }
     });
+
+    private static ServiceException TooLarge() => new(ServiceError.Invalid, "The value is too large.");
 
     /// <summary>Hears the present value, also when there is none, and then every change, until the result is disposed.</summary>
     public IDisposable ListenToValue(Action<Snapshot> onValue, Action<ServiceException>? onError = null) =>

@@ -1,7 +1,10 @@
 namespace Plumvale.Services;
 
 /// <summary>Reaches a backend in the same process by plain calls.</summary>
-internal sealed class EmbeddedTransport(Func<Backend> start, bool ownsBackend) : ITransport
+/// <param name="start">Gives the backend.</param>
+/// <param name="ownsBackend">Whether disposing this disposes the backend.</param>
+/// <param name="address">What the limits by address count this client as.</param>
+internal sealed class EmbeddedTransport(Func<Backend> start, bool ownsBackend, string address = "embedded") : ITransport
 {
     private Backend? _backend;
     private Session? _session;
@@ -17,7 +20,7 @@ internal sealed class EmbeddedTransport(Func<Backend> start, bool ownsBackend) :
     public Task<bool> ConnectAsync()
     {
         bool isNew = _session is null;
-        _session ??= new Session(_backend = start(), "embedded", delivery => Delivered?.Invoke(delivery));
+        _session ??= new Session(_backend = start(), address, delivery => Delivered?.Invoke(delivery));
         return Task.FromResult(isNew);
     }
 

@@ -19,6 +19,9 @@ internal sealed class RemoteTransport(Uri server) : ITransport
 
     public event Action? Closed;
 
+    /// <summary>What a proxy between would tell the server of the client's address; nothing when there is none.</summary>
+    public string? ForwardedFor { get; set; }
+
     public event Action<Delivery>? Delivered;
 
     public async Task<bool> ConnectAsync()
@@ -68,6 +71,8 @@ internal sealed class RemoteTransport(Uri server) : ITransport
             {
                 http.Transports = HttpTransportType.WebSockets;
                 http.SkipNegotiation = true;
+                if (ForwardedFor is not null)
+                    http.Headers["X-Forwarded-For"] = ForwardedFor;
             })
             .AddJsonProtocol(json => json.PayloadSerializerOptions = JsonOptions)
             .Build();

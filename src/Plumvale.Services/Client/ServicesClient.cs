@@ -98,8 +98,16 @@ public sealed partial class ServicesClient : IDisposable
     }
 
     /// <summary>One of several clients of a backend in this process.</summary>
-    internal static ServicesClient Direct(Backend backend, string? tokenFile, TimeProvider time) =>
-        new(new EmbeddedTransport(() => backend, ownsBackend: false), tokenFile, time);
+    internal static ServicesClient Direct(Backend backend, string? tokenFile, TimeProvider time, string address = "embedded") =>
+        new(new EmbeddedTransport(() => backend, ownsBackend: false, address), tokenFile, time);
+
+    /// <summary>A client behind a proxy, which tells the server the client's address.</summary>
+    internal static ServicesClient Remote(Uri server, string? dataFolder, TimeProvider time, string forwardedFor)
+    {
+        ServicesClient client = Remote(server, dataFolder, time);
+        ((RemoteTransport)client._transport).ForwardedFor = forwardedFor;
+        return client;
+    }
 
     internal Task<Reply> SendAsync(Request request) => Enqueue(() => ExchangeAsync(request with { Token = Accounts.Current?.Token }));
 

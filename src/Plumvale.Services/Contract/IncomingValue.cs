@@ -1,4 +1,5 @@
 using System.Runtime.ExceptionServices;
+using System.Text;
 using System.Text.Json;
 
 namespace Plumvale.Services;
@@ -17,11 +18,17 @@ internal sealed class IncomingValue
     private IncomingValue(JsonNode? value, ExceptionDispatchInfo? refusal, bool mayHoldServerTime) =>
         (_value, _refusal, _mayHoldServerTime) = (value, refusal, mayHoldServerTime);
 
+    /// <summary>The value's UTF-8 bytes as it came, which is what reading it cost.</summary>
+    public long Bytes { get; private init; }
+
     public static IncomingValue Read(string? json)
     {
         try
         {
-            return new IncomingValue(Parse(json), null, json?.Contains(JsonValues.ServerMark, StringComparison.Ordinal) == true);
+            return new IncomingValue(Parse(json), null, json?.Contains(JsonValues.ServerMark, StringComparison.Ordinal) == true)
+            {
+                Bytes = json is null ? 0 : Encoding.UTF8.GetByteCount(json),
+            };
         }
         catch (Exception problem)
         {
@@ -49,7 +56,7 @@ internal sealed class IncomingValue
     {
         if (json is null)
             return null;
-        ThrowUnless(json.Length <= Limits.RecordLength, ServiceError.Invalid, "The value is too large.");
+        ThrowUnless(Limits.FitsRecord(json), ServiceError.Invalid, "The value is too large.");
 
         JsonNode? value;
         try

@@ -1,13 +1,17 @@
 using System.Buffers;
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
+using System.Text;
 
 namespace Plumvale.Services;
 
 /// <summary>The sizes and forms that the services accept, for callers that want to check before they ask.</summary>
 public static class Limits
 {
-    public const int RecordLength = 4 << 20;
+    /// <summary>
+    /// The most UTF-8 bytes that one record takes as stored. A player's save after 120 days with everything owned takes some 81 KB.
+    /// </summary>
+    public const int RecordLength = 1 << 20;
     public const int RecordDepth = 16;
     public const int FileBytes = 1 << 20;
     public const int QueryResults = 100;
@@ -25,6 +29,9 @@ public static class Limits
 
     private static readonly SearchValues<char> StepCharacters =
         SearchValues.Create("ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789_-");
+
+    /// <summary>Whether a value's JSON is within <see cref="RecordLength"/>, counted in bytes of UTF-8 as it is stored.</summary>
+    public static bool FitsRecord(string json) => json.Length <= RecordLength && Encoding.UTF8.GetByteCount(json) <= RecordLength;
 
     /// <summary>Whether a text is one plain step of a path, and so also safe as a file name. User identifiers always are.</summary>
     public static bool IsPlainStep([NotNullWhen(true)] string? text) =>

@@ -31,3 +31,10 @@ public sealed class ServiceException(ServiceError error, string message, Excepti
             throw new ServiceException(error, message);
     }
 }
+
+/// <summary>The reasons of refusals that a game tells its player apart from others of their kind.</summary>
+public static class Refusals
+{
+    /// <summary>A message to a player who has been sent as many as one day allows.</summary>
+    public const string InboxFull = "The player's inbox is full for today.";
+}

@@ -17,14 +17,48 @@ internal static class AccessRules
 
     public static bool IsPublic(TreePath path) => path.Branch is "config" or "push";
 
-    public static bool MayRead(string uid, TreePath path) => path.Steps switch
+    /// <param name="uid">The reader.</param>
+    /// <param name="path">What is read.</param>
+    /// <param name="isBlocked">A blocked account keeps only what is its own, where it also learns that it is blocked.</param>
+    public static bool MayRead(string uid, TreePath path, bool isBlocked = false) => path.Steps switch
     {
         ["users" or "commands" or "messages", var owner, ..] => owner == uid,
-        ["coupons" or "social", ..] => !path.IsAboveRecords,
+        ["coupons" or "social", ..] => !path.IsAboveRecords && !isBlocked,
         _ => false,
     };
 
-    public static bool MayQuery(string uid, TreePath path) => path.IsList && (path.Branch == "social" || MayRead(uid, path));
+    public static bool MayQuery(string uid, TreePath path, bool isBlocked) =>
+        path.IsList && (path.Branch == "social" ? !isBlocked : MayRead(uid, path, isBlocked));
+
+    /// <summary>
+    /// Who may write which branch, record and field, and by which kind of write, asked before anything stored is read: a writer that
+    /// may not touch a path learns nothing of what lies there. The quotas of a branch are counted here too, before any refusal.
+    /// </summary>
+    /// <param name="uid">The writer.</param>
+    /// <param name="path">Where the write goes.</param>
+    /// <param name="kind">How it is written.</param>
+    /// <param name="removes">Whether it removes what is there.</param>
+    /// <param name="quotas">What the writer's account and address may still ask.</param>
+    /// <param name="address">Where the writer is.</param>
+    public static void CheckPath(string uid, TreePath path, WriteKind kind, bool removes, Quotas quotas, string address)
+    {
+        // Whether a claim is refused tells whether the coupon exists, so every write there counts as a look.
+        if (path.Branch == "coupons")
+            quotas.Coupons.Count(uid, address);
+
+        bool allowed = path.Steps switch
+        {
+            ["users", var owner, ..] => owner == uid,
+            ["commands", var owner, _] => owner == uid && removes,
+            ["messages", var owner, _] when owner == uid && removes => true,
+            ["messages" or "confirm" or "analytics", _, _] => kind == WriteKind.Push,
+            ["coupons", _, _, "uid"] => kind == WriteKind.Set,
+            ["social", _, _, _] => kind != WriteKind.Push,
+            ["social", _, _, _, "timestamp"] => kind == WriteKind.Set,
+            _ => false,
+        };
+        ThrowUnless(allowed, ServiceError.Denied, "This may not be written.");
+    }
 
     /// <param name="change">The write.</param>
     /// <param name="quotas">What the writer's account and address may still add.</param>
@@ -41,6 +75,7 @@ internal static class AccessRules
             case ["messages", var recipient, _]:
                 CheckMessage(change, recipient);
                 quotas.Messages.Count(change.UserId, address);
+                quotas.Inbox.Count(recipient);
                 break;
             case ["confirm", var day, _]:
                 change.Require(IsNearToday(day, change.Records.Now), "a confirmation is for today.");
@@ -56,12 +91,10 @@ internal static class AccessRules
                 quotas.Analytics.Count(change.UserId, address);
                 break;
             case ["coupons", ..]:
-                // Whether a claim is refused tells whether the coupon exists, so a claim counts as a look.
-                quotas.Coupons.Count(change.UserId, address);
                 CheckClaim(change);
                 break;
             case ["social", ..]:
-                PostRules.Check(change);
+                PostRules.Check(change, quotas, address);
                 break;
             default:
                 throw new ServiceException(ServiceError.Denied, "This may not be written.");

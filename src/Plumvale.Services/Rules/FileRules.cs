@@ -5,17 +5,22 @@ internal static class FileRules
 {
     public static Reply Download(Records records, Request.Download download)
     {
-        AccountDesk.Identify(records, download);
+        ThrowUnless(!AccountDesk.Identify(records, download).IsBlocked, ServiceError.Denied, "The account is blocked.");
         Snapshot file = records.Get(RecordOf(download.Path));
         ThrowUnless(file.Exists, ServiceError.NotFound, $"There is no file {download.Path}.");
         return new Reply { Bytes = Convert.FromBase64String(file.Text) };
     }
 
-    public static Reply Upload(Records records, Request.Upload upload)
+    public static Reply Upload(Records records, Request.Upload upload, Quotas quotas, string address)
     {
         string uid = AccountDesk.IdentifyWriter(records, upload).UserId;
         ThrowUnless(upload.Path == FilePaths.ProfilePicture(uid), ServiceError.Denied, "A player writes only their own picture.");
-        Store(records, upload.Path, upload.Bytes);
+        quotas.Writes.Count(uid, address, 1 + (upload.Bytes?.Length ?? 0));
+
+        // Read so that a picture replacing another counts only by what it grew.
+        string record = RecordOf(upload.Path);
+        quotas.Writes.Count(uid, address, Records.StoredSize(record, records.Get(record).RawJson));
+        Store(records, upload.Path, upload.Bytes!);
         return Reply.Done;
     }
 

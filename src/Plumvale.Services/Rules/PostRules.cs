@@ -1,14 +1,22 @@
+using System.Security.Cryptography;
+using System.Text;
 using System.Text.Json;
 
 namespace Plumvale.Services;
 
-/// <summary>The feed: the author writes a post at the server's time, and everybody may stamp it, like it once and report it once.</summary>
+/// <summary>
+/// The feed: the author writes a post at the server's time; a reader stamps the posts that it was handed, and likes and reports a
+/// post once, once for each address too.
+/// </summary>
 internal static class PostRules
 {
     private const string Likes = "likeCount";
     private const string Reports = "reportCount";
     private const string Reasons = "reportReason";
     private const int ReasonCount = 3;
+
+    /// <summary>The key of the digests that name addresses among the votes. No path reaches it.</summary>
+    private const string AddressKey = "keys/addresses";
 
     private static readonly string[] RequiredFields = ["uid", "name", "msgText", "timestamp", Likes];
 
@@ -18,7 +26,10 @@ internal static class PostRules
         "Portuguese",
     ];
 
-    public static void Check(Change change)
+    /// <param name="change">The write.</param>
+    /// <param name="quotas">What the writer's account and address may still ask.</param>
+    /// <param name="address">Where the writer is.</param>
+    public static void Check(Change change, Quotas quotas, string address)
     {
         // The author's likes and reports come as transactions, like everybody's.
         if (change.Path.Steps[3] == change.UserId && change.IsWholeRecord && change.Kind == WriteKind.Set)
@@ -34,16 +45,17 @@ internal static class PostRules
                 break;
             case ["timestamp"]:
                 change.Require(change.After.Field("timestamp").AsInteger() == change.Records.Now, "a stamp is the server's time.");
+                quotas.Restamps.Take(change.UserId, address, change.Path.Record);
                 break;
             case [Likes]:
                 long? likes = change.After.Field(Likes).AsInteger();
                 long? step = likes - change.Before.Field(Likes).AsInteger();
                 change.Require(step is 1 or -1 && likes >= 0, "likes change by one.");
-                Vote(change, "liked", step == 1);
+                Vote(change, "liked", step == 1, address);
                 break;
             case [Reports, Reasons]:
                 change.Require(IsOneMoreReport(change.Before!, change.After!), "a report adds one to the count and to one reason.");
-                Vote(change, "reported", true);
+                Vote(change, "reported", true, address);
                 break;
             default:
                 change.Require(false, "only the author writes a post.");
@@ -105,13 +117,45 @@ internal static class PostRules
         && Counts(before[Reasons]) is { } were && Counts(after[Reasons]) is { Length: ReasonCount } are
         && are.Zip(were, (now, then) => now - then).Order().SequenceEqual([0, 0, 1]);
 
-    /// <summary>Remembers a player's like or report where no player can write, and refuses the same one twice.</summary>
-    private static void Vote(Change change, string kind, bool given)
+    /// <summary>
+    /// Remembers a player's like or report where no player can write, and refuses the same one twice. Each address, too, gives one
+    /// like and one report to a post, whichever of its accounts gives it, and keeps it until that account takes the like back.
+    /// </summary>
+    private static void Vote(Change change, string kind, bool given, string address)
     {
-        string path = $"votes{change.Path.Record[change.Path.Branch.Length..]}/{change.UserId}";
-        JsonNode votes = change.Records.Get(path).Parse() ?? new JsonObject();
+        string answer = $"votes{change.Path.Record[change.Path.Branch.Length..]}";
+        string mine = $"{answer}/{change.UserId}";
+        JsonNode votes = change.Records.Get(mine).Parse() ?? new JsonObject();
         change.Require(votes[kind].IsTrue() != given, "each player has one like and one report for a post.");
         votes[kind] = given;
-        change.Records.Set(path, votes);
+        change.Records.Set(mine, votes);
+
+        string place = $"{answer}/address-{Digest(change.Records, address)}";
+        JsonObject byAddress = change.Records.Get(place).Parse() as JsonObject ?? [];
+        string? giver = byAddress[kind].AsText();
+        if (given)
+        {
+            change.Require(giver is null || giver == change.UserId, "each address has one like and one report for a post.");
+            byAddress[kind] = change.UserId;
+        }
+        else if (giver == change.UserId)
+        {
+            byAddress.Remove(kind);
+        }
+
+        change.Records.Set(place, byAddress.Count == 0 ? null : byAddress);
+    }
+
+    /// <summary>
+    /// Names an address by a keyed digest, so that the votes do not give addresses away. The key is drawn the first time and kept in the
+    /// database, so that every server of a group names an address alike.
+    /// </summary>
+    private static string Digest(Records records, string address)
+    {
+        Snapshot stored = records.Get(AddressKey);
+        byte[] key = stored.Exists ? Convert.FromHexString(stored.Text) : RandomNumberGenerator.GetBytes(32);
+        if (!stored.Exists)
+            records.Set(AddressKey, Convert.ToHexStringLower(key));
+        return Convert.ToHexStringLower(HMACSHA256.HashData(key, Encoding.UTF8.GetBytes(address))[..16]);
     }
 }

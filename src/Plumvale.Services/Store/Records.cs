@@ -1,14 +1,37 @@
+using System.Text;
+
 namespace Plumvale.Services;
 
 /// <summary>One job's view of the store. Its writes are held back until it has ended well, so a refusal changes nothing.</summary>
 internal sealed class Records(SqlStore store, long now)
 {
+    /// <summary>What a row takes besides its value and its path twice (as the path and the parent): revision, stamp and index.</summary>
+    private const int RowBytes = 48;
+
+    /// <summary>A file is kept as a text in Base64, four letters for each three bytes, within quotes.</summary>
+    private const int FileRecordLength = ((Limits.FileBytes + 2) / 3 * 4) + 2;
+
     private readonly List<(string Path, string? Json, long? Stamp, JsonNode? Value)> _writes = [];
+
+    /// <summary>The size of each record as this job found it or left it; a record that it did not read counts as new.</summary>
+    private readonly Dictionary<string, long> _sizes = [];
 
     /// <summary>The server's time, in epoch milliseconds.</summary>
     public long Now => now;
 
-    public Snapshot Get(string path) => store.Get(path);
+    /// <summary>The bytes by which this job's writes grow the database: new records at their size, others by what they grew.</summary>
+    public long Growth { get; private set; }
+
+    public Snapshot Get(string path)
+    {
+        Snapshot record = store.Get(path);
+        _sizes.TryAdd(path, StoredSize(path, record.RawJson));
+        return record;
+    }
+
+    /// <summary>The bytes that a record takes as stored, with its path.</summary>
+    public static long StoredSize(string path, string? json) =>
+        json is null ? 0 : Encoding.UTF8.GetByteCount(json) + (2L * Encoding.UTF8.GetByteCount(path)) + RowBytes;
 
     public List<Snapshot> Below(string path) => store.Below(path);
 
@@ -30,7 +53,12 @@ internal sealed class Records(SqlStore store, long now)
     public void Set(string path, JsonNode? value)
     {
         string? json = value.ToJson();
-        ThrowUnless(json is not { Length: > Limits.RecordLength }, ServiceError.Invalid, "The record is too large.");
+        bool fits = json is null || Limits.FitsRecord(json)
+            || (path.StartsWith("files/", StringComparison.Ordinal) && json.Length <= FileRecordLength);
+        ThrowUnless(fits, ServiceError.Invalid, "The record is too large.");
+        long size = StoredSize(path, json);
+        Growth += Math.Max(0, size - _sizes.GetValueOrDefault(path));
+        _sizes[path] = size;
         _writes.Add((path, json, value.Field(SqlStore.IndexedField).AsInteger(), value));
     }
 

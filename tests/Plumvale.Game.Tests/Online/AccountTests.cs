@@ -103,6 +103,26 @@ public sealed class AccountTests : IDisposable
         Assert.Equal((222u, 222u), (_game.CloudMoney(named), _game.Player.gameMoney));
     }
 
+    [Theory]
+    [InlineData('x', 4_300_000)]
+    [InlineData('猫', 1_500_000)]
+    public void A_record_too_large_for_the_server_is_kept_here_sent_once_and_not_promised_for_later(char letter, int count)
+    {
+        _game.EnterAccount("Mabel", "CreateButton");
+        string named = _game.Uid;
+        string cloud = _game.Cloud($"users/{named}").RawJson!;
+        _game.Player.usedCouponList.Add(new() { couponCode = new string(letter, count) });
+
+        AuthManager.instance.LogoutWithSave();
+        _game.Answer("TEXT_LOGOUT_SAVE_TOO_LARGE", "ConfirmButton");
+        _game.NetworkTick();
+        _game.NetworkTick();
+
+        Assert.Equal((named, count), (_game.Uid, _game.Saved().usedCouponList[^1].couponCode.Length));
+        Assert.Equal(cloud, _game.Cloud($"users/{named}").RawJson);
+        Assert.Single(_game.Logged, line => line.Message.StartsWith("The record is too large", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Another_account_of_the_same_provider_is_asked_about_until_a_button_answers()
     {

@@ -135,6 +135,24 @@ public sealed class SharedServerTests : IDisposable
         Assert.Equal("111", _server.Operate("get", $"{game.CloudRecord}/gameMoney"));
     }
 
+    [Fact]
+    public void An_upload_that_the_server_missed_is_made_at_a_later_tick_without_another_save()
+    {
+        using TestGame game = StartOn(_server.Address, Saves.Coins(111));
+        Assert.True(game.Upload());
+        _server.Kill();
+        game.Player.gameMoney = 222;
+        Assert.False(game.Upload());
+        Assert.Equal(222u, game.Saved().gameMoney);
+
+        _server.Start();
+        game.Advance(syncNetworkStateFreq);
+        game.SettleOnline();
+
+        Assert.Equal("222", _server.Operate("get", $"{game.CloudRecord}/gameMoney"));
+        Assert.Single(game.Logged, line => line.Message.StartsWith("Failed save user data.", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -181,6 +199,25 @@ public sealed class SharedServerTests : IDisposable
         Assert.Equal(CouponResult.Expiration, game.Redeem(code));
         Assert.Equal(0u, game.Player.glimraPoint);
         Assert.Equal("\"\"", _server.Operate("get", $"coupons/1/{code[1..]}/uid"));
+    }
+
+    [Fact]
+    public void A_code_that_cannot_be_checked_now_is_told_apart_from_a_wrong_one()
+    {
+        using var strict = new ServerProcess(null, "--coupon-lookups-per-minute", "1");
+        using TestGame game = StartOn(strict.Address);
+        uint glimra = game.Player.glimraPoint;
+        game.OpenOptions();
+        TryCode(game, "NOTACODE", "TEXT_COUPON_UNKNOWN_CODE");
+
+        // A minute of the server's own clock may turn between two tries, so a third is allowed.
+        TryCode(game, "NOTACODE", "TEXT_COUPON_THROTTLED", "TEXT_COUPON_UNKNOWN_CODE");
+        if (!game.ShowsText("TEXT_COUPON_THROTTLED"))
+            TryCode(game, "NOTACODE", "TEXT_COUPON_THROTTLED");
+
+        strict.Kill();
+        TryCode(game, "NOTACODE", "TEXT_NETWORK_NOT_REACHABLE");
+        Assert.Equal(glimra, game.Player.glimraPoint);
     }
 
     [Fact]
@@ -232,5 +269,18 @@ public sealed class SharedServerTests : IDisposable
         string path = Path.Combine(_server.Folder, Path.GetRandomFileName());
         File.WriteAllBytes(path, bytes);
         return path;
+    }
+
+    /// <summary>Types a code into a fresh coupon screen, redeems it, and closes the answer, which must be one of those named.</summary>
+    private static void TryCode(TestGame game, string code, params string[] answers)
+    {
+        game.Tap("CouponButton");
+        game.Tap("CouponField");
+        game.Type(code);
+        game.Tap("RedeemButton");
+        game.Await(() => answers.Any(game.ShowsText), string.Join(" or ", answers));
+        Assert.Equal(code, game.Screen<UICoupon>().couponCodeField.Text);
+        game.Tap("ConfirmButton");
+        game.Tap("CloseButton");
     }
 }

@@ -36,10 +36,11 @@ public abstract partial class ContractTests
     [Fact]
     public async Task A_player_has_one_like_and_one_report_and_answering_again_keeps_them()
     {
-        Player author = await Services.JoinAsync();
+        await Services.TrustLoopbackAsync();
+        Player author = await Services.JoinAsync(address: "203.0.113.1");
         DatabaseReference own = author.At($"{Feed}/{author.Uid}");
         await own.SetAsync(Post(author.Uid));
-        DatabaseReference post = (await Services.JoinAsync()).At(own.Path);
+        DatabaseReference post = (await Services.JoinAsync(address: "203.0.113.2")).At(own.Path);
 
         await Denied(Like(post, -1));
         await Denied(Like(post, 2));
@@ -62,9 +63,12 @@ public abstract partial class ContractTests
     }
 
     [Fact]
-    public async Task Fifty_simultaneous_likes_add_up_to_fifty()
+    public async Task Fifty_simultaneous_likes_from_fifty_addresses_add_up_to_fifty()
     {
-        List<Player> players = await Services.JoinAsync(50);
+        await Services.TrustLoopbackAsync();
+        List<Player> players = [];
+        while (players.Count < 50)
+            players.Add(await Services.JoinAsync(address: $"203.0.113.{players.Count + 1}"));
         string path = $"{Feed}/{players[0].Uid}";
         await players[0].At(path).SetAsync(Post(players[0].Uid));
 

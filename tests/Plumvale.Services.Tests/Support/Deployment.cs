@@ -35,9 +35,20 @@ public sealed class Deployment : IAsyncDisposable
 
     public bool IsEmbedded => _urls.Length == 0;
 
-    /// <summary>The daily quotas are lowered, so that a test reaches them in a few requests.</summary>
-    public RateLimits Limits { get; } =
-        new() { AnalyticsPerDay = 3, AnalyticsPerDayByAddress = 5, ConfirmationsPerDay = 3, ConfirmationsPerDayByAddress = 5 };
+    /// <summary>
+    /// The daily quotas are lowered, so that a test reaches them in a few requests, and those by address lifted where every test
+    /// makes its players from one address. Taken up by the next start.
+    /// </summary>
+    public RateLimits Limits { get; set; } = new()
+    {
+        AnalyticsPerDay = 3,
+        AnalyticsPerDayByAddress = 5,
+        ConfirmationsPerDay = 3,
+        ConfirmationsPerDayByAddress = 5,
+        RestampsPerDay = 4,
+        RestampsPerDayByAddress = 6,
+        AccountsPerDayByAddress = 1000,
+    };
 
     /// <summary>Taken up by the next start.</summary>
     public IPAddress[] TrustedProxies { get; set; } = [];
@@ -76,24 +87,42 @@ public sealed class Deployment : IAsyncDisposable
         _backends.Clear();
     }
 
+    /// <summary>Restarts the servers behind a proxy on the loopback, so that clients may claim addresses of their own.</summary>
+    public async Task TrustLoopbackAsync()
+    {
+        if (IsEmbedded)
+            return;
+        await StopAsync();
+        TrustedProxies = [IPAddress.Loopback, IPAddress.IPv6Loopback];
+        await StartAsync();
+    }
+
     /// <summary>
     /// A new client. Clients take the servers in turn, except that a device, which remembers its login, keeps to the first.
     /// </summary>
-    public async Task<ServicesClient> ConnectAsync(string? device = null)
+    /// <param name="device">Remembers the login in a folder of its own.</param>
+    /// <param name="address">What the client claims as its address; a server believes it only behind a trusted proxy.</param>
+    public async Task<ServicesClient> ConnectAsync(string? device = null, string? address = null)
     {
         string? folder = device is null ? null : Directory.CreateDirectory(Path.Combine(Folder, device)).FullName;
-        ServicesClient client = _urls.Length == 0
-            ? ServicesClient.Direct(_backends[0], folder is null ? null : Path.Combine(folder, "embedded.token"), Clock)
-            : ServicesClient.Remote(new Uri(_urls[device is null ? _clients.Count % _urls.Length : 0]), folder, Clock);
+        Uri Server() => new(_urls[device is null ? _clients.Count % _urls.Length : 0]);
+        ServicesClient client = (_urls.Length, address) switch
+        {
+            (0, _) => ServicesClient.Direct(
+                _backends[0], folder is null ? null : Path.Combine(folder, "embedded.token"), Clock, address ?? "embedded"),
+            (_, null) => ServicesClient.Remote(Server(), folder, Clock),
+            _ => ServicesClient.Remote(Server(), folder, Clock, address),
+        };
         _clients.Add(client);
         await client.StartAsync();
         return client;
     }
 
     /// <param name="device">Makes the player keep to the first server, as a device does.</param>
-    public async Task<Player> JoinAsync(string? device = null)
+    /// <param name="address">What the player claims as its address.</param>
+    public async Task<Player> JoinAsync(string? device = null, string? address = null)
     {
-        ServicesClient client = await ConnectAsync(device);
+        ServicesClient client = await ConnectAsync(device, address);
         return new Player(client, (await client.Accounts.SignInAnonymouslyAsync()).Account.UserId);
     }
 

@@ -9,5 +9,8 @@ public sealed class Inbox<T>
 
     public void Add(T item) => _heard.Writer.TryWrite(item);
 
+    /// <summary>Whether nothing has been heard that was not taken yet.</summary>
+    public bool IsEmpty => !_heard.Reader.TryPeek(out _);
+
     public Task<T> NextAsync() => _heard.Reader.ReadAsync().AsTask().WaitAsync(TimeSpan.FromSeconds(30));
 }

@@ -25,7 +25,7 @@ public sealed class RawClient : IDisposable
     public static async Task<RawClient> ConnectAsync(Deployment services, string? forwardedFor = null)
     {
         if (services.IsEmbedded)
-            return new RawClient(await services.ConnectAsync(), null);
+            return new RawClient(await services.ConnectAsync(address: forwardedFor), null);
 
         var socket = new ClientWebSocket();
         if (forwardedFor is not null)

@@ -37,6 +37,9 @@ public sealed partial class AutoPlayer : IDisposable
             Visits: Player.totalVisitCatCount - visitsBefore, _purchases, IsExpanded, OwnsAllStructures: !Unowned.Any());
     }
 
+    /// <summary>The size of the record as the game uploads it to the cloud, in UTF-8 bytes as the server stores it.</summary>
+    public int CloudRecordBytes => System.Text.Encoding.UTF8.GetByteCount(RecordJson.ToJson(Player));
+
     public void SavePicture(string path) => _game.SavePicture(path);
 
     public void Dispose() => _game.Dispose();

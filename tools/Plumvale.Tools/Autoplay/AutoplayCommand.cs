@@ -46,6 +46,7 @@ public static class AutoplayCommand
         Console.WriteLine();
         foreach (Milestone milestone in Milestone.Of(days))
             Console.WriteLine(milestone.Line);
+        Console.WriteLine($"{"Cloud record",-32}{player.CloudRecordBytes} bytes as UTF-8");
         return 0;
     }
 }

@@ -31,7 +31,9 @@ public sealed class ServerBench : IBenchGroup
 
     public IEnumerable<(string Name, double Value)> Measure()
     {
-        using var server = new ServerProcess(["taskset", "--cpu-list", TwoCores()], "--sign-ins-per-minute", $"{Players}");
+        // All the players come from one address, which would soon meet the bounds that are meant for one household.
+        using ServerProcess server = Launch("--sign-ins-per-minute", $"{Players}", "--accounts-per-day-by-address", $"{Players}",
+            "--write-mb-per-minute-by-address", "1000000", "--stored-mb-per-day-by-address", "1000000");
         ServicesClient[] clients =
             [.. Enumerable.Range(0, Players).Select(_ => ServicesClient.Remote(server.Address, null, TimeProvider.System))];
         try
@@ -59,6 +61,9 @@ public sealed class ServerBench : IBenchGroup
         }
     }
 
+    /// <summary>Starts the real server on a loopback port, held to two cores, with the options given and defaults for the rest.</summary>
+    internal static ServerProcess Launch(params string[] options) => new(["taskset", "--cpu-list", TwoCores()], options);
+
     /// <summary>The last two cores that this process may use.</summary>
     private static string TwoCores()
     {
@@ -70,11 +75,11 @@ public sealed class ServerBench : IBenchGroup
 
     private static T Finish<T>(Task<T> work) => work.WaitAsync(Patience).GetAwaiter().GetResult();
 
-    private static DatabaseReference RecordOf(ServicesClient client) =>
+    internal static DatabaseReference RecordOf(ServicesClient client) =>
         client.Database.Child("users", client.Accounts.Current!.Account.UserId);
 
     /// <summary>Uploads a whole record. The listener hears of it when <paramref name="sentAt"/> differs from the last.</summary>
-    private static Task UploadAsync(ServicesClient client, long sentAt) =>
+    internal static Task UploadAsync(ServicesClient client, long sentAt) =>
         RecordOf(client).SetRawJsonAsync($$"""{"sentAt":{{sentAt}},"isAdmin":false,"items":[{{Yard}}]}""");
 
     /// <summary>Acknowledged uploads a second, each writer sending its next as soon as it has an answer.</summary>

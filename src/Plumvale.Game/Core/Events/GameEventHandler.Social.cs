@@ -17,7 +17,9 @@ public static partial class GameEventHandler
     public static event Action<SocialReward.ItemData>? onSocialMissionReward;
     public static event Action<ushort>? onUseLikeCount;
     public static event Action? onResetSocialData;
-    public static event Action<SocialData.MessageGroup, SocialData.MessageData>? onReceiveMessage;
+
+    /// <summary>The messages that came, or were sent, in one go, each with its conversation, in the order they came.</summary>
+    public static event Action<IReadOnlyList<SocialData.Received>>? onReceiveMessages;
 
     public static void OnBeginScreenCapture() => Gated(onBeginScreenCapture)?.Invoke();
     public static void OnEndScreenCapture(string? savedPath) => Gated(onEndScreenCapture)?.Invoke(savedPath);
@@ -34,6 +36,5 @@ public static partial class GameEventHandler
     public static void OnSocialMissionReward(SocialReward.ItemData itemData) => Gated(onSocialMissionReward)?.Invoke(itemData);
     public static void OnUseLikeCount(ushort totalLikeCount) => Gated(onUseLikeCount)?.Invoke(totalLikeCount);
     public static void OnResetSocialData() => Gated(onResetSocialData)?.Invoke();
-    public static void OnReceiveMessage(SocialData.MessageGroup messageGroup, SocialData.MessageData messageData) =>
-        Gated(onReceiveMessage)?.Invoke(messageGroup, messageData);
+    public static void OnReceiveMessages(IReadOnlyList<SocialData.Received> received) => Gated(onReceiveMessages)?.Invoke(received);
 }

@@ -84,7 +84,9 @@ public sealed partial class AuthManager
             }
 
             NetworkEventHandler.OnAuthStateChanged();
-            NetworkManager.Run(() => OnlineBox.Tell("TEXT_LOGOUT_SAVE_FAILED"));
+            // Trying later would not help a record that is too large, and the player may still sign out without saving it.
+            string text = DatabaseManager.instance.isTooLargeToUpload ? "TEXT_LOGOUT_SAVE_TOO_LARGE" : "TEXT_LOGOUT_SAVE_FAILED";
+            NetworkManager.Run(() => OnlineBox.Tell(text));
         });
     }
 

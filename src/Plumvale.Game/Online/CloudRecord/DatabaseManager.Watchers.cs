@@ -24,7 +24,7 @@ public sealed partial class DatabaseManager
         _listeners.ForEach(listener => listener.Dispose());
         _listeners.Clear();
         _commands.Clear();
-        (_watchersHeard, _isForced, _load, _declinedDevice) = (0, false, null, null);
+        (_watchersHeard, _isForced, _load, _declinedDevice, _isUploadOwed) = (0, false, null, null, false);
     }
 
     private void OnSignInResult(bool succeeded)

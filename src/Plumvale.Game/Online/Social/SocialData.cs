@@ -64,6 +64,9 @@ public sealed class SocialData
         public long timestamp;
     }
 
+    /// <summary>A message as it joined its conversation.</summary>
+    public readonly record struct Received(MessageGroup Group, MessageData Message);
+
     /// <summary>The conversation with one partner, oldest message first.</summary>
     public sealed class MessageGroup
     {

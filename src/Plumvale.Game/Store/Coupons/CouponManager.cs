@@ -60,7 +60,9 @@ public sealed class CouponManager
         try
         {
             coupon = await GetCouponData(root, season, code);
-            CouponResult result = coupon is null ? CouponResult.UnknownCode : Check(coupon, typed, uid);
+            CouponResult result = coupon is not null ? Check(coupon, typed, uid)
+                : NetworkManager.hasServer ? CouponResult.UnknownCode
+                : CouponResult.NoServer;
             if (result == CouponResult.Success && coupon is { type: not CouponType.Static, uid: "" })
                 await RecordOf(root, season, code).Child("uid").SetAsync(uid);
             return (result, coupon);
@@ -74,6 +76,8 @@ public sealed class CouponManager
 
                 // Every player may read a coupon, so this refuses the claim: it is out of its dates, whatever this device's clock says.
                 ServiceException { Error: ServiceError.Denied } when coupon is not null => (CouponResult.Expiration, coupon),
+                ServiceException { Error: ServiceError.Throttled } => (CouponResult.Throttled, null),
+                ServiceException { Error: ServiceError.Unavailable } => (CouponResult.Unreachable, null),
                 _ => (CouponResult.Error, null),
             };
         }

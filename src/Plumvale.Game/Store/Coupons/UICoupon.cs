@@ -58,6 +58,9 @@ public sealed class UICoupon : UIBase
             CouponResult.Expiration => "TEXT_COUPON_EXPIRATION",
             CouponResult.UnknownCode => "TEXT_COUPON_UNKNOWN_CODE",
             CouponResult.Overuse => "TEXT_COUPON_OVERUSE",
+            CouponResult.NoServer => "TEXT_COUPON_NO_SERVER",
+            CouponResult.Unreachable => "TEXT_NETWORK_NOT_REACHABLE",
+            CouponResult.Throttled => "TEXT_COUPON_THROTTLED",
             _ => "TEXT_COUPON_ERROR",
         });
     }

@@ -141,8 +141,44 @@ public sealed class MessageTests : IDisposable
         Assert.InRange(screen.Node.GetAllBelow<SocialMessageSlotInfo>().Count(), 5, 20);
     }
 
+    [Fact]
+    public void A_full_inbox_is_taken_in_with_one_save_one_sound_and_no_message_twice()
+    {
+        JsonObject hello = Message("mabel", "Mabel", "Hello");
+        _game.PutInInbox(hello);
+        _game.OpenSocial();
+        _game.Tap("Tab1");
+        UISocialMessage screen = Open("Mabel");
+        int saves = SocialSaves();
+        _game.Sounds.Clear();
+
+        // More than one frame's share, two senders, a message that was saved but not removed, and one that cannot be read.
+        int count = (2 * SocialManager.MessagesPerFrame) + 50;
+        _game.Operate(async desk =>
+        {
+            for (int line = 0; line < count; line++)
+            {
+                JsonObject message = Message(line % 2 == 0 ? "mabel" : "otto", line % 2 == 0 ? "Mabel" : "Otto", $"{line}");
+                await desk.SetAsync($"messages/{_game.Uid}/{line:D6}", message.ToJsonString());
+            }
+
+            await desk.SetAsync($"messages/{_game.Uid}/again", hello.ToJsonString());
+            await desk.SetAsync($"messages/{_game.Uid}/faulty", "\"not a record\"");
+        });
+
+        Assert.True(IsInboxEmpty);
+        Assert.Equal(1, SocialSaves() - saves);
+        Assert.Equal(["Sound/Tick_01"], _game.Sounds);
+        Assert.Equal([1 + (count / 2), count / 2], State.messageGroupList.Select(group => group.messageDataList.Count));
+        Assert.Contains($"{count - 2}", Bubbles(screen));
+        _game.Restart();
+        Assert.Equal([1 + (count / 2), count / 2], State.messageGroupList.Select(group => group.messageDataList.Count));
+    }
+
     private static IEnumerable<string> Conversations() => State.messageGroupList
         .Select(group => $"{group.name}: {string.Join(", ", group.messageDataList.Select(message => message.msgText))}");
+
+    private int SocialSaves() => _game.Logged.Count(line => line.Message.StartsWith("[*] Saving social data", StringComparison.Ordinal));
 
     private static IEnumerable<string> Bubbles(UISocialMessage screen) =>
         screen.Node.GetAllBelow<SpeechBubble>().Where(bubble => bubble.IsRunning).Select(bubble => bubble.Label.Text);

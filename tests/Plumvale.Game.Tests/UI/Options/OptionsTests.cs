@@ -185,7 +185,7 @@ public sealed class OptionsTests : IDisposable
         _game.Tap("CouponButton");
         (string Typed, string Answer, string Left)[] attempts =
         [
-            ("", "TEXT_COUPON_EMPTY_CODE", ""), ("wel", "TEXT_COUPON_UNKNOWN_CODE", "WEL"), ("come ", "TEXT_COUPON_SUCCESS", ""),
+            ("", "TEXT_COUPON_EMPTY_CODE", ""), ("wel", "TEXT_COUPON_NO_SERVER", "WEL"), ("come ", "TEXT_COUPON_SUCCESS", ""),
             ("Welcome", "TEXT_COUPON_OVERUSE", "WELCOME"),
         ];
         foreach ((string typed, string answer, string left) in attempts)

@@ -63,7 +63,7 @@ public sealed partial class UISocial : UIBase
         GameEventHandler.onCollectSocialData += UpdateSocialList;
         GameEventHandler.onUpdateSocialLikeCount += OnUpdateSocialLikeCount;
         GameEventHandler.onUseLikeCount += OnUseLikeCount;
-        GameEventHandler.onReceiveMessage += OnReceiveMessage;
+        GameEventHandler.onReceiveMessages += OnReceiveMessages;
         GameEventHandler.onResetSocialData += OnResetSocialData;
         GameEventHandler.onUpdateNewContent += OnUpdateNewContent;
     }
@@ -125,7 +125,7 @@ public sealed partial class UISocial : UIBase
 
     private void OnUseLikeCount(ushort totalLikeCount) => missionRewardInfo.UpdateMissionRewardState();
 
-    private void OnReceiveMessage(SocialData.MessageGroup group, SocialData.MessageData message) => UpdateMessageUser();
+    private void OnReceiveMessages(IReadOnlyList<SocialData.Received> received) => UpdateMessageUser();
 
     // The record's own day change may not have run yet.
     private void OnResetSocialData() => After(0, () =>

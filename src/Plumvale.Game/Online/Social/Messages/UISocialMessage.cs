@@ -50,9 +50,9 @@ public sealed partial class UISocialMessage : UIBase
         inputField.Done += _ => OnSend();
     }
 
-    protected override void OnEnable() => GameEventHandler.onReceiveMessage += OnReceiveMessage;
+    protected override void OnEnable() => GameEventHandler.onReceiveMessages += OnReceiveMessages;
 
-    protected override void OnDisable() => GameEventHandler.onReceiveMessage -= OnReceiveMessage;
+    protected override void OnDisable() => GameEventHandler.onReceiveMessages -= OnReceiveMessages;
 
     private void OnSend()
     {
@@ -65,11 +65,11 @@ public sealed partial class UISocialMessage : UIBase
     private async Task SendSocialMessage(SocialData.MessageGroup partner, string text)
     {
         _sendButton.isDisabled = true;
-        bool isSent = await SocialManager.instance.SendMessage(partner.uid, partner.name, partner.profileImageIndex, text);
+        string? refusal = await SocialManager.instance.SendMessage(partner.uid, partner.name, partner.profileImageIndex, text);
         _sendButton.isDisabled = false;
-        if (!isSent)
+        if (refusal is not null)
         {
-            GlobalContext.Notify("TEXT_SOCIAL_SEND_FAILED");
+            GlobalContext.Notify(refusal);
             return;
         }
 
@@ -88,14 +88,24 @@ public sealed partial class UISocialMessage : UIBase
             inputField.Reset(_drafts[uid]);
     }
 
-    private void OnReceiveMessage(SocialData.MessageGroup group, SocialData.MessageData message)
+    /// <summary>Shows what came in this conversation, with one sound however much it was.</summary>
+    private void OnReceiveMessages(IReadOnlyList<SocialData.Received> received)
     {
-        if (group.uid != _messageGroup.uid)
+        bool? isMine = null;
+        foreach ((SocialData.MessageGroup group, SocialData.MessageData message) in received)
+        {
+            if (group.uid != _messageGroup.uid)
+                continue;
+
+            _messageGroup = group;
+            messageList.PushMessage(message);
+            isMine = message.isMine;
+        }
+
+        if (isMine is not { } last)
             return;
 
-        _messageGroup = group;
         _greeting.SetActive(false);
-        messageList.PushMessage(message);
-        AudioManager.instance.AudioPlay(message.isMine ? "Sound/Whoosh_01" : "Sound/Tick_01");
+        AudioManager.instance.AudioPlay(last ? "Sound/Whoosh_01" : "Sound/Tick_01");
     }
 }

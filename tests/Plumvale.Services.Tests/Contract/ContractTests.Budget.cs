@@ -1,0 +1,142 @@
+using System.Text;
+
+namespace Plumvale.Services.Tests;
+
+public abstract partial class ContractTests
+{
+    /// <summary>A save of this many UTF-8 bytes, near the largest that a record may be.</summary>
+    private const int LargeSave = 900_000;
+
+    [Fact]
+    public async Task A_record_is_limited_in_UTF8_bytes_as_stored_and_the_games_client_does_not_send_a_larger_one()
+    {
+        Player player = await Services.JoinAsync();
+        const string Wrapping = """{"a":""}""";
+        string atLimit = $$"""{"a":"{{new string('€', (Limits.RecordLength - Wrapping.Length) / 3)}}"""
+            + new string(' ', (Limits.RecordLength - Wrapping.Length) % 3) + "\"}";
+        string overLimit = atLimit.Replace("\"}", " \"}", StringComparison.Ordinal);
+        Assert.Equal(Limits.RecordLength, Encoding.UTF8.GetByteCount(atLimit));
+        Assert.True(overLimit.Length < Limits.RecordLength / 2);
+
+        // Straight to the services, past the client's own check.
+        await Fails(ServiceError.Invalid, player.Client.SendAsync(new Request.Write($"users/{player.Uid}", overLimit)));
+        await player.Client.SendAsync(new Request.Write($"users/{player.Uid}", atLimit));
+        Assert.Equal(atLimit, await Stored($"users/{player.Uid}"));
+
+        // The value itself fits; the record that it makes does not.
+        await Fails(ServiceError.Invalid, player.Client.SendAsync(new Request.Write($"users/{player.Uid}/b", "\"é\"")));
+        await Fails(ServiceError.Invalid, player.Record.SetRawJsonAsync(overLimit));
+        await Fails(ServiceError.Invalid, player.Record.RunTransactionAsync(_ => JsonNode.Parse(overLimit)));
+        Assert.Equal(atLimit, await Stored($"users/{player.Uid}"));
+    }
+
+    [Fact]
+    public async Task Field_writes_into_a_large_save_meet_the_bound_of_a_minute_while_other_accounts_still_write()
+    {
+        await RestartWith(limits => limits with { WriteMegabytesPerMinute = 4, WriteMegabytesPerMinuteByAddress = 8 });
+        List<Player> players = await Services.JoinAsync(2, oneServer: true);
+        (Player hog, Player honest) = (players[0], players[1]);
+        await hog.Record.SetRawJsonAsync($$"""{"filling":"{{new string('x', LargeSave - 16)}}","n":0}""");
+
+        // Each write of a field costs the whole record that the services read and rewrite for it.
+        for (int n = 1; n <= 3; n++)
+            await hog.Record.Child("n").SetAsync(n);
+        await Fails(ServiceError.Throttled, hog.Record.Child("n").SetAsync(4));
+
+        for (int n = 0; n < 20; n++)
+            await honest.Record.SetRawJsonAsync($$"""{"coins":{{n}}}""");
+        Assert.Equal("3", (await Operator.GetAsync($"users/{hog.Uid}/n")).RawJson);
+
+        Services.Clock.Now += TimeSpan.FromMinutes(1);
+        await hog.Record.Child("n").SetAsync(6);
+    }
+
+    [Fact]
+    public async Task What_one_address_stores_in_a_day_is_bounded_through_accounts_saves_and_pictures()
+    {
+        await RestartWith(limits => limits with { StoredMegabytesPerDayByAddress = 4 });
+        string save = $$"""{"filling":"{{new string('x', LargeSave)}}"}""";
+        List<Player> players = await Services.JoinAsync(5, oneServer: true);
+        for (int i = 0; i < 4; i++)
+            await players[i].Record.SetRawJsonAsync(save);
+        await Fails(ServiceError.Throttled, players[4].Record.SetRawJsonAsync(save));
+        Assert.False((await Operator.GetAsync($"users/{players[4].Uid}")).Exists);
+
+        // A rewrite that does not grow the record stores nothing new.
+        await players[0].Record.SetRawJsonAsync(save.Replace('x', 'y'));
+
+        Services.Clock.Now += TimeSpan.FromDays(1);
+        byte[] picture = [.. Jpeg, .. new byte[Limits.FileBytes - Jpeg.Length]];
+        for (int i = 0; i < 2; i++)
+            await players[i].Client.UploadAsync(FilePaths.ProfilePicture(players[i].Uid), picture);
+        await Fails(ServiceError.Throttled, players[2].Client.UploadAsync(FilePaths.ProfilePicture(players[2].Uid), picture));
+        Assert.Equal(2, (await Services.DumpAsync("files")).Count);
+    }
+
+    [Fact]
+    public async Task New_accounts_from_one_address_are_bounded_by_the_day()
+    {
+        await RestartWith(limits => limits with { AccountsPerDayByAddress = 3 });
+        await Services.JoinAsync(3, oneServer: true);
+        await Fails(ServiceError.Throttled, Services.JoinAsync(1, oneServer: true));
+        Services.Clock.Now += TimeSpan.FromDays(1);
+        await Services.JoinAsync(1, oneServer: true);
+    }
+
+    [Fact]
+    public async Task A_household_of_thirty_meets_no_bound_on_storage_in_a_day_of_play()
+    {
+        await RestartWith(_ => new RateLimits());
+        List<Player> household = await Services.JoinAsync(30, oneServer: true);
+        string yard = string.Join(',', Enumerable.Range(0, 1200).Select(id => $$"""{"ID":{{id}},"count":1,"isNew":false}"""));
+        byte[] picture = [.. Jpeg, .. new byte[(200 << 10) - Jpeg.Length]];
+        string events = string.Join(',',
+            Enumerable.Range(0, 40).Select(n => $$$"""{"name":"buy_goods","time":{{{n}}},"with":{"type":1,"id":2,"price":3}}"""));
+        foreach (Player player in household)
+        {
+            // A day's save grows by a few hundred bytes; the whole record goes up each time.
+            for (int save = 0; save < 40; save++)
+                await player.Record.SetRawJsonAsync($$"""{"day":{{save}},"items":[{{yard}}],"log":"{{new string('v', save * 10)}}"}""");
+            await player.Client.UploadAsync(FilePaths.ProfilePicture(player.Uid), picture);
+            for (int batch = 0; batch < 20; batch++)
+            {
+                await player.Client.SendAsync(new Request.Push("analytics/20260310",
+                    $$"""{"uid":"{{player.Uid}}","timestamp":{".server":"time"},"events":[{{events}}]}"""));
+            }
+
+            for (int sent = 0; sent < 10; sent++)
+                await player.At($"messages/{household[(sent + 1) % household.Count].Uid}").PushAsync(Message(player.Uid));
+
+            // The household plays one after another through the day.
+            Services.Clock.Now += TimeSpan.FromMinutes(1);
+        }
+
+        Assert.Equal(30, (await Services.DumpAsync("users")).Count);
+    }
+
+    [Fact]
+    public async Task A_players_inbox_takes_so_many_messages_a_day_whoever_sends_them()
+    {
+        await RestartWith(limits => limits with { MessagesPerDayToPlayer = 3 });
+        List<Player> players = await Services.JoinAsync(4, oneServer: true);
+        (Player recipient, Player other) = (players[0], players[1]);
+        for (int sent = 0; sent < 3; sent++)
+            await players[2].At($"messages/{recipient.Uid}").PushAsync(Message(players[2].Uid));
+
+        ServiceException refusal = await Assert.ThrowsAsync<ServiceException>(
+            () => players[3].At($"messages/{recipient.Uid}").PushAsync(Message(players[3].Uid)));
+        Assert.Equal((ServiceError.Throttled, "The player's inbox is full for today."), (refusal.Error, refusal.Message));
+        await players[3].At($"messages/{other.Uid}").PushAsync(Message(players[3].Uid));
+
+        Services.Clock.Now += TimeSpan.FromDays(1);
+        await players[3].At($"messages/{recipient.Uid}").PushAsync(Message(players[3].Uid));
+        Assert.Equal(4, (await Services.DumpAsync($"messages/{recipient.Uid}")).Count);
+    }
+
+    private async Task RestartWith(Func<RateLimits, RateLimits> change)
+    {
+        await Services.StopAsync();
+        Services.Limits = change(Services.Limits);
+        await Services.StartAsync();
+    }
+}
