@@ -69,9 +69,13 @@ public sealed partial class CommandLine
 
     private readonly Option<int?> _connections = new("--connections")
     {
-        Description = "Connections that the server holds open in all; when left out, three quarters of what the open-file limit leaves.",
+        Description = "Connections that the server holds open in all, the next being closed at once; when left out, three quarters of what the "
+            + "open-file limit leaves.",
         HelpName = "count",
     };
+
+    private readonly Option<double> _handshakeTimeout = Seconds("--handshake-timeout",
+        "Seconds that a new connection may take to send its request and to open the hub.", ConnectionDefaults.HandshakeTimeout);
 
     private readonly Option<double> _sendTimeout = Seconds("--send-timeout",
         "Seconds that a client may leave a piece of what it is sent untaken before it is cut off.", ConnectionDefaults.SendTimeout);
@@ -83,7 +87,8 @@ public sealed partial class CommandLine
     [
         _signIns, _couponLookups, _couponLookupsByAddress, _messagesByAddress, _restamps, _restampsByAddress, _analytics,
         _analyticsByAddress, _confirmations, _confirmationsByAddress, _writeMegabytes, _writeMegabytesByAddress, _messagesToPlayer,
-        _accountsByAddress, _storedByAddress, _trustedProxies, _connectionsByAddress, _connections, _sendTimeout, _messageTimeout,
+        _accountsByAddress, _storedByAddress, _trustedProxies, _connectionsByAddress, _connections, _handshakeTimeout,
+        _sendTimeout, _messageTimeout,
     ];
 
     private static Option<int> Limit(string name, string description, int fallback) =>
@@ -97,10 +102,16 @@ public sealed partial class CommandLine
         var limits = new ConnectionLimits
         {
             PerAddress = Positive(given.GetValue(_connectionsByAddress), _connectionsByAddress.Name),
+            HandshakeTimeout = TimeSpan.FromSeconds(Positive(given.GetValue(_handshakeTimeout), _handshakeTimeout.Name)),
             SendTimeout = TimeSpan.FromSeconds(Positive(given.GetValue(_sendTimeout), _sendTimeout.Name)),
             MessageTimeout = TimeSpan.FromSeconds(Positive(given.GetValue(_messageTimeout), _messageTimeout.Name)),
         };
-        return given.GetValue(_connections) is { } total ? limits with { Total = Positive(total, _connections.Name) } : limits;
+        if (given.GetValue(_connections) is not { } total)
+            return limits;
+        return Positive(total, _connections.Name) <= ConnectionLimits.Most() || ConnectionLimits.Most() is null
+            ? limits with { Total = total }
+            : throw new ArgumentException($"{_connections.Name} {total} leaves the server too few of its open files; the limit of "
+                + $"{ConnectionLimits.OpenFileLimit()} allows at most {ConnectionLimits.Most()}. Raise it with ulimit -n.");
     }
 
     private static T Positive<T>(T value, string name)

@@ -6,17 +6,17 @@ namespace Plumvale.Server;
 /// <summary>How many connections the server keeps, and how long it waits for each.</summary>
 public sealed record ConnectionLimits
 {
-    /// <summary>Room for the libraries that load later, the database, the log and the connections that are being refused.</summary>
+    /// <summary>
+    /// Room for the libraries that load later, the database, the log and the connections that are being refused. Without a free
+    /// file handle the runtime cannot start a thread, and ends the process as out of memory, so the connections never take these.
+    /// </summary>
     private const int FilesBesideConnections = 256;
 
     /// <summary>Enough for a school behind one address, with a second connection for each game that is reconnecting.</summary>
     public int PerAddress { get; init; } = 64;
 
-    /// <summary>
-    /// All connections together; by default three quarters of what the open-file limit leaves beside the files that are open already
-    /// (the runtime holds one for each library, some 200) and a reserve.
-    /// </summary>
-    public int Total { get; init; } = TotalFor(OpenFileLimit() - OpenFiles());
+    /// <summary>All connections together; by default three quarters of <see cref="Most"/>.</summary>
+    public int Total { get; init; } = Most() is { } most ? Math.Max(16, most * 3 / 4) : 20_000;
 
     /// <summary>How long a new connection may take to send its request and to open the hub.</summary>
     public TimeSpan HandshakeTimeout { get; init; } = TimeSpan.FromSeconds(5);
@@ -41,9 +41,12 @@ public sealed record ConnectionLimits
         }
     }
 
-    /// <summary>Without a known limit, as many as a busy server holds and some over.</summary>
-    private static int TotalFor(int? freeFiles) =>
-        freeFiles is { } files ? Math.Max(16, (files - FilesBesideConnections) * 3 / 4) : 20_000;
+    /// <summary>
+    /// The most connections that the open-file limit leaves room for, beside the files that are open already (the runtime holds one
+    /// for each library, some 200) and a reserve; null where the system does not tell. Without a known limit the default is as many
+    /// as a busy server holds and some over.
+    /// </summary>
+    public static int? Most() => OpenFileLimit() - OpenFiles() - FilesBesideConnections;
 
     private static int? OpenFiles()
     {

@@ -30,19 +30,16 @@ public static class WebServer
     {
         trustedProxies ??= [];
         connections ??= new ConnectionLimits();
-        var gate = new AddressGate(connections.PerAddress, trustedProxies);
+        var gate = new AddressGate(connections, trustedProxies);
 
         WebApplicationBuilder builder =
             WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
         builder.WebHost.UseUrls(urls).UseKestrelHttpsConfiguration().ConfigureKestrel(kestrel =>
         {
-            kestrel.Limits.MaxConcurrentConnections = connections.Total;
-            kestrel.Limits.MaxConcurrentUpgradedConnections = connections.Total;
             kestrel.Limits.RequestHeadersTimeout = connections.HandshakeTimeout;
             kestrel.Limits.KeepAliveTimeout = connections.HandshakeTimeout;
             kestrel.ConfigureEndpointDefaults(listen => listen.Use(next => connection => gate.OnConnectionAsync(connection, next)));
         });
-        builder.Services.AddSingleton<IConnectionListenerFactory, PatientListenerFactory>();
 
         // Below warnings the framework describes requests, and those carry secrets. A failed start is told in one line by the caller.
         builder.Logging.SetMinimumLevel(LogLevel.Warning).AddFilter("Microsoft.Extensions.Hosting", LogLevel.None);
@@ -56,6 +53,8 @@ public static class WebServer
             .AddJsonProtocol(json => json.PayloadSerializerOptions = Protocol.CreateJsonOptions());
 
         WebApplication app = builder.Build();
+        gate.Log = app.Logger;
+        app.Lifetime.ApplicationStopped.Register(gate.Dispose);
         backend.Faulted += problem => app.Logger.LogError("A request failed: {Problem}", problem.Message);
 
         int warned = 0;
@@ -86,6 +85,9 @@ public static class WebServer
         }
 
         app.Use((context, next) => gate.OnRequestAsync(context, next, context.Items[typeof(AddressGate)] is true));
+
+        // The hub would set up web sockets itself, but leaves alone those that are already set up, such as these.
+        app.UseWebSockets();
         app.Use((context, next) =>
         {
             if (context.Features.Get<IHttpWebSocketFeature>() is { IsWebSocketRequest: true } sockets)

@@ -1,0 +1,257 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+using System.Net.WebSockets;
+using System.Text;
+
+namespace Plumvale.Services.Tests;
+
+/// <summary>What one address may hold of a server: connections, and the memory behind each.</summary>
+public sealed class ConnectionTests
+{
+    /// <summary>Far longer than the deadlines below, and far shorter than the framework's own.</summary>
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+
+    private static readonly IPAddress Neighbour = IPAddress.Parse("127.0.0.2");
+
+    [Fact]
+    public async Task A_newcomer_over_a_limit_is_refused_while_everybody_else_is_served()
+    {
+        await using var services = new Deployment(servers: 1) { Connections = new() { PerAddress = 2, Total = 3 } };
+        await services.StartAsync();
+        List<RawClient> clients = [await RawClient.ConnectAsync(services), await RawClient.ConnectAsync(services)];
+
+        await Assert.ThrowsAnyAsync<WebSocketException>(() => RawClient.ConnectAsync(services));
+        clients.Add(await RawClient.ConnectAsync(services, from: Neighbour));
+        await Assert.ThrowsAnyAsync<WebSocketException>(() => RawClient.ConnectAsync(services, from: Neighbour));
+
+        foreach (RawClient client in clients)
+            await client.SendAsync("""{"$type":"ping"}""");
+        clients[0].Dispose();
+        clients[0] = await ConnectWhenFreedAsync(() => RawClient.ConnectAsync(services, from: Neighbour));
+        await clients[0].SendAsync("""{"$type":"ping"}""");
+        clients.ForEach(client => client.Dispose());
+    }
+
+    [Theory]
+    [InlineData("silent")]
+    [InlineData("half a request")]
+    [InlineData("web socket without the hub's handshake")]
+    public async Task A_connection_that_does_not_finish_its_handshake_is_closed(string stopsAt)
+    {
+        await using var services = new Deployment(servers: 1) { Connections = new() { HandshakeTimeout = TimeSpan.FromSeconds(1) } };
+        await services.StartAsync();
+        if (stopsAt.StartsWith("web socket", StringComparison.Ordinal))
+        {
+            using ClientWebSocket socket = await RawClient.OpenAsync(services.FirstServer);
+            await ReceivedUntilClosedAsync(socket);
+            return;
+        }
+
+        using var tcp = new Socket(SocketType.Stream, ProtocolType.Tcp);
+        await tcp.ConnectAsync(IPAddress.Loopback, services.FirstServer.Port);
+        if (stopsAt == "half a request")
+            await tcp.SendAsync(Encoding.ASCII.GetBytes($"GET {Protocol.Route} HTTP/1.1\r\nHost: 127.0.0.1\r\n"));
+        await ReceivedUntilClosedAsync(tcp);
+    }
+
+    [Fact]
+    public async Task A_client_that_stops_halfway_through_a_message_is_cut_off()
+    {
+        await using var services = new Deployment(servers: 1) { Connections = new() { MessageTimeout = TimeSpan.FromSeconds(1) } };
+        await services.StartAsync();
+        using ClientWebSocket socket = await RawClient.OpenAsync(services.FirstServer);
+        await SendAsync(socket, """{"protocol":"json","version":1}""" + '\x1e');
+        await socket.ReceiveAsync(new byte[100], default);
+        await SendAsync(socket, $$"""{"type":1,"target":"Send","arguments":[{"Request":{"$type":"write","Json":"{{new string('x', 100_000)}}""");
+
+        // A byte now and then keeps the framework's own timeout away, but does not finish the message.
+        Task<long> closed = ReceivedUntilClosedAsync(socket);
+        var trickling = Stopwatch.StartNew();
+        while (!closed.IsCompleted && trickling.Elapsed < Patience)
+        {
+            await Record.ExceptionAsync(() => SendAsync(socket, "x"));
+            await Task.Delay(200);
+        }
+
+        await closed;
+    }
+
+    [Fact]
+    public async Task A_client_that_asks_for_a_large_record_and_never_takes_it_is_cut_off()
+    {
+        await using var services =
+            new Deployment(servers: 1) { Connections = new() { SendTimeout = TimeSpan.FromSeconds(1), PerAddress = 1 } };
+        await services.StartAsync();
+        Player player = await services.JoinAsync();
+        await player.Record.Child("filling").SetAsync(new string('x', Limits.RecordLength - 1000));
+        using ClientWebSocket socket = await RawClient.OpenAsync(services.FirstServer, from: Neighbour, receiveBuffer: 4096);
+        await SendAsync(socket, """{"protocol":"json","version":1}""" + '\x1e');
+        await socket.ReceiveAsync(new byte[100], default);
+
+        const int Reads = 8;
+        string read = $$"""{"$type":"read","Path":"users/{{player.Uid}}","Token":"{{player.Client.Accounts.Current!.Token}}"}""";
+        for (int i = 0; i < Reads; i++)
+            await SendAsync(socket, $$"""{"type":1,"invocationId":"{{i}}","target":"Send","arguments":[{"Request":{{read}}}]}""" + '\x1e');
+        await Task.Delay(Patience / 2);
+
+        long received = await ReceivedUntilClosedAsync(socket);
+        Assert.InRange(received, 0, Reads * (long)Limits.RecordLength / 2);
+        await player.Client.PingAsync();
+
+        // The one connection that its address may hold is free again once the server has let go of the stalled one.
+        using RawClient next = await ConnectWhenFreedAsync(() => RawClient.ConnectAsync(services, from: Neighbour));
+        await next.SendAsync("""{"$type":"ping"}""");
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public async Task A_message_larger_than_the_largest_honest_request_is_refused(int bytesOver)
+    {
+        await using var services = new Deployment(servers: 1);
+        await services.StartAsync();
+        Player player = await services.JoinAsync();
+        using RawClient client = await RawClient.ConnectAsync(services);
+
+        // The largest record as stored, every letter of which doubles when the record travels as a string.
+        string record = $$"""{"a":"{{string.Concat(Enumerable.Repeat("\\\"", (Limits.RecordLength - 8) / 2))}}"}""";
+        Assert.Equal(Limits.RecordLength, Encoding.UTF8.GetByteCount(record));
+        string token = player.Client.Accounts.Current!.Token;
+        string tail = $$"""
+            "Path":"users/{{player.Uid}}","Token":"{{token}}","Json":{{JsonValue.Create(record).ToJsonString(Protocol.CreateJsonOptions())}}}
+            """;
+        int honest = Encoding.UTF8.GetByteCount(RawClient.Invocation("1", """{"$type":"write",""" + tail)) + 1;
+        Assert.InRange(honest, 2 * Limits.RecordLength, WebServer.MaxMessageBytes);
+
+        // Spaces bring the message to the limit, or past it.
+        string padded = """{"$type":"write",""" + new string(' ', (int)(WebServer.MaxMessageBytes - honest) + bytesOver) + tail;
+        if (bytesOver == 0)
+            await client.SendAsync(padded);
+        else
+            await Assert.ThrowsAnyAsync<Exception>(() => client.SendAsync(padded));
+    }
+
+    [Theory]
+    [InlineData(new string[0], 1)]
+    [InlineData(new[] { "10.0.0.1" }, 1)]
+    [InlineData(new[] { "127.0.0.1" }, 0)]
+    public async Task A_forwarded_address_from_a_proxy_that_is_not_named_is_ignored_with_one_warning(string[] proxies, int warnings)
+    {
+        await using var services = new Deployment(servers: 1) { TrustedProxies = [.. proxies.Select(IPAddress.Parse)] };
+        await services.StartAsync();
+
+        for (int i = 0; i < 3; i++)
+            (await RawClient.ConnectAsync(services, forwardedFor: $"203.0.113.{i}")).Dispose();
+
+        string[] told = [.. services.Warnings.Where(warning => warning.Contains("X-Forwarded-For", StringComparison.Ordinal))];
+        Assert.Equal(warnings, told.Length);
+        Assert.All(told, warning => Assert.Contains("--trusted-proxies 127.0.0.1", warning, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task A_flood_past_the_open_file_limit_is_refused_and_the_server_serves_on()
+    {
+        const int Files = 600;
+        string folder = Directory.CreateTempSubdirectory("plumvale-flood").FullName;
+        var start = new ProcessStartInfo("prlimit", [$"--nofile={Files}", "dotnet",
+            Path.Combine(AppContext.BaseDirectory, "Plumvale.Server.dll"), "serve", "--database", Path.Combine(folder, "server.db"),
+            "--urls", "http://127.0.0.1:0", "--connections-per-address", $"{2 * Files}"]) { RedirectStandardOutput = true };
+        using Process server = Process.Start(start)!;
+        var told = new ConcurrentQueue<string>();
+        var listening = new TaskCompletionSource<Uri>(TaskCreationOptions.RunContinuationsAsynchronously);
+        server.OutputDataReceived += (_, line) =>
+        {
+            told.Enqueue(line.Data ?? "");
+            if (line.Data?.Split(' ') is ["Listening", "on", var address])
+                listening.TrySetResult(new Uri(address));
+        };
+        server.BeginOutputReadLine();
+        List<Socket> flood = [];
+        try
+        {
+            Uri address = await listening.Task.WaitAsync(Patience * 3);
+            for (int i = 0; i < 2 * Files; i++)
+            {
+                var tcp = new Socket(SocketType.Stream, ProtocolType.Tcp);
+                flood.Add(tcp);
+                await tcp.ConnectAsync(IPAddress.Loopback, address.Port).WaitAsync(Patience);
+            }
+
+            // A server without a file handle left cannot start a thread, and dies of it when the flood ends and work comes back.
+            await Task.Delay(TimeSpan.FromSeconds(1));
+            flood.ForEach(tcp => tcp.Dispose());
+            using ServicesClient honest = ServicesClient.Remote(address, null, TimeProvider.System);
+            await honest.Accounts.SignInAnonymouslyAsync();
+            await honest.PingAsync();
+            Assert.False(server.HasExited, string.Join('\n', told));
+        }
+        finally
+        {
+            flood.ForEach(tcp => tcp.Dispose());
+            if (!server.HasExited)
+                server.Kill();
+            await server.WaitForExitAsync();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>The server's count of a connection falls when the server has seen it close, a moment after the client did.</summary>
+    private static async Task<RawClient> ConnectWhenFreedAsync(Func<Task<RawClient>> connect)
+    {
+        for (int attempt = 0; ; attempt++)
+        {
+            try
+            {
+                return await connect();
+            }
+            catch (WebSocketException) when (attempt < 50)
+            {
+                await Task.Delay(100);
+            }
+        }
+    }
+
+    private static Task SendAsync(ClientWebSocket socket, string text) =>
+        socket.SendAsync(Encoding.UTF8.GetBytes(text), WebSocketMessageType.Text, endOfMessage: false, default);
+
+    /// <summary>Reads whatever comes until the server closes the socket, and fails if it does not.</summary>
+    private static async Task ReceivedUntilClosedAsync(Socket tcp)
+    {
+        byte[] buffer = new byte[1 << 16];
+        using var patience = new CancellationTokenSource(Patience);
+        try
+        {
+            while (await tcp.ReceiveAsync(buffer, patience.Token) > 0)
+            {
+            }
+        }
+        catch (SocketException)
+        {
+        }
+    }
+
+    /// <summary>Reads whatever comes until the server closes the socket, and says how much that was; fails if it stays open.</summary>
+    private static async Task<long> ReceivedUntilClosedAsync(ClientWebSocket socket)
+    {
+        byte[] buffer = new byte[1 << 16];
+        long total = 0;
+        using var patience = new CancellationTokenSource(Patience);
+        try
+        {
+            while (socket.State == WebSocketState.Open)
+            {
+                WebSocketReceiveResult result = await socket.ReceiveAsync(buffer, patience.Token);
+                total += result.Count;
+                if (result.MessageType == WebSocketMessageType.Close)
+                    break;
+            }
+        }
+        catch (WebSocketException)
+        {
+        }
+
+        return total;
+    }
+}
