@@ -69,8 +69,8 @@ public sealed partial class CommandLine
 
     private readonly Option<int?> _connections = new("--connections")
     {
-        Description = "Connections that the server holds open in all, the next being closed at once; when left out, three quarters of what the "
-            + "open-file limit leaves.",
+        Description = "Connections that the server holds open in all, the next being closed at once; when left out, three quarters "
+            + "of what the open-file limit leaves.",
         HelpName = "count",
     };
 

@@ -28,6 +28,7 @@ public sealed class ConnectionTests
 
         foreach (RawClient client in clients)
             await client.SendAsync("""{"$type":"ping"}""");
+        Assert.Equal(2, services.Warnings.Count(warning => warning.Contains("holds its most connections", StringComparison.Ordinal)));
         clients[0].Dispose();
         clients[0] = await ConnectWhenFreedAsync(() => RawClient.ConnectAsync(services, from: Neighbour));
         await clients[0].SendAsync("""{"$type":"ping"}""");
@@ -52,7 +53,7 @@ public sealed class ConnectionTests
         using var tcp = new Socket(SocketType.Stream, ProtocolType.Tcp);
         await tcp.ConnectAsync(IPAddress.Loopback, services.FirstServer.Port);
         if (stopsAt == "half a request")
-            await tcp.SendAsync(Encoding.ASCII.GetBytes($"GET {Protocol.Route} HTTP/1.1\r\nHost: 127.0.0.1\r\n"));
+            await tcp.SendAsync(Encoding.ASCII.GetBytes($"GET /{Protocol.Route} HTTP/1.1\r\nHost: 127.0.0.1\r\n"));
         await ReceivedUntilClosedAsync(tcp);
     }
 
@@ -64,7 +65,7 @@ public sealed class ConnectionTests
         using ClientWebSocket socket = await RawClient.OpenAsync(services.FirstServer);
         await SendAsync(socket, """{"protocol":"json","version":1}""" + '\x1e');
         await socket.ReceiveAsync(new byte[100], default);
-        await SendAsync(socket, $$"""{"type":1,"target":"Send","arguments":[{"Request":{"$type":"write","Json":"{{new string('x', 100_000)}}""");
+        await SendAsync(socket, RawClient.Invocation("1", $$"""{"$type":"write","Json":"{{new string('x', 100_000)}}""")[..^3]);
 
         // A byte now and then keeps the framework's own timeout away, but does not finish the message.
         Task<long> closed = ReceivedUntilClosedAsync(socket);
@@ -119,8 +120,9 @@ public sealed class ConnectionTests
         string record = $$"""{"a":"{{string.Concat(Enumerable.Repeat("\\\"", (Limits.RecordLength - 8) / 2))}}"}""";
         Assert.Equal(Limits.RecordLength, Encoding.UTF8.GetByteCount(record));
         string token = player.Client.Accounts.Current!.Token;
+        string json = JsonValue.Create(record).ToJsonString(Protocol.CreateJsonOptions());
         string tail = $$"""
-            "Path":"users/{{player.Uid}}","Token":"{{token}}","Json":{{JsonValue.Create(record).ToJsonString(Protocol.CreateJsonOptions())}}}
+            "Path":"users/{{player.Uid}}","Token":"{{token}}","Json":{{json}}}
             """;
         int honest = Encoding.UTF8.GetByteCount(RawClient.Invocation("1", """{"$type":"write",""" + tail)) + 1;
         Assert.InRange(honest, 2 * Limits.RecordLength, WebServer.MaxMessageBytes);
@@ -130,14 +132,15 @@ public sealed class ConnectionTests
         if (bytesOver == 0)
             await client.SendAsync(padded);
         else
-            await Assert.ThrowsAnyAsync<Exception>(() => client.SendAsync(padded));
+            Assert.True(await Record.ExceptionAsync(() => client.SendAsync(padded)) is WebSocketException
+                or ServiceException { Error: ServiceError.Unavailable });
     }
 
     [Theory]
     [InlineData(new string[0], 1)]
     [InlineData(new[] { "10.0.0.1" }, 1)]
     [InlineData(new[] { "127.0.0.1" }, 0)]
-    public async Task A_forwarded_address_from_a_proxy_that_is_not_named_is_ignored_with_one_warning(string[] proxies, int warnings)
+    public async Task A_forwarded_address_from_a_proxy_that_is_not_named_is_told_once(string[] proxies, int warnings)
     {
         await using var services = new Deployment(servers: 1) { TrustedProxies = [.. proxies.Select(IPAddress.Parse)] };
         await services.StartAsync();
@@ -157,7 +160,8 @@ public sealed class ConnectionTests
         string folder = Directory.CreateTempSubdirectory("plumvale-flood").FullName;
         var start = new ProcessStartInfo("prlimit", [$"--nofile={Files}", "dotnet",
             Path.Combine(AppContext.BaseDirectory, "Plumvale.Server.dll"), "serve", "--database", Path.Combine(folder, "server.db"),
-            "--urls", "http://127.0.0.1:0", "--connections-per-address", $"{2 * Files}"]) { RedirectStandardOutput = true };
+            "--urls", "http://127.0.0.1:0", "--connections-per-address", $"{2 * Files}"])
+        { RedirectStandardOutput = true };
         using Process server = Process.Start(start)!;
         var told = new ConcurrentQueue<string>();
         var listening = new TaskCompletionSource<Uri>(TaskCreationOptions.RunContinuationsAsynchronously);
