@@ -9,7 +9,7 @@ internal sealed class GuardedWebSockets(IHttpWebSocketFeature inner, HttpContext
     public bool IsWebSocketRequest => inner.IsWebSocketRequest;
 
     public async Task<WebSocket> AcceptAsync(WebSocketAcceptContext context) =>
-        new GuardedWebSocket(await inner.AcceptAsync(context), http, limits);
+        new GuardedWebSocket(await inner.AcceptAsync(context), http.Features.GetRequiredFeature<IHttpRequestLifetimeFeature>(), limits);
 }
 
 /// <summary>
@@ -25,12 +25,19 @@ internal sealed class GuardedWebSocket : WebSocket
     private readonly Timer _sending;
     private readonly Timer _receiving;
     private bool _midMessage;
+    private volatile bool _disposed;
 
-    public GuardedWebSocket(WebSocket inner, HttpContext http, ConnectionLimits limits)
+    /// <param name="inner">The web socket that the framework accepted.</param>
+    /// <param name="request">
+    /// The upgraded request, whose end closes the connection. The server's own object, not the request's context, which is reused once
+    /// the request is over, and a deadline may pass just then.
+    /// </param>
+    /// <param name="limits">The deadlines.</param>
+    public GuardedWebSocket(WebSocket inner, IHttpRequestLifetimeFeature request, ConnectionLimits limits)
     {
         (_inner, _limits) = (inner, limits);
-        _sending = new Timer(_ => CutOff(http));
-        _receiving = new Timer(_ => CutOff(http));
+        _sending = new Timer(_ => CutOff(request));
+        _receiving = new Timer(_ => CutOff(request));
     }
 
     public override WebSocketCloseStatus? CloseStatus => _inner.CloseStatus;
@@ -52,6 +59,7 @@ internal sealed class GuardedWebSocket : WebSocket
 
     public override void Dispose()
     {
+        _disposed = true;
         _sending.Dispose();
         _receiving.Dispose();
         _inner.Dispose();
@@ -85,10 +93,12 @@ internal sealed class GuardedWebSocket : WebSocket
         Guard(_inner.SendAsync(buffer, messageType, messageFlags, cancellationToken));
 
     /// <summary>Aborting the request closes the connection, and whatever waits on it fails, so that the hub lets go of it.</summary>
-    private void CutOff(HttpContext http)
+    private void CutOff(IHttpRequestLifetimeFeature request)
     {
+        if (_disposed)
+            return;
         _inner.Abort();
-        http.Abort();
+        request.Abort();
     }
 
     private ValueTask Guard(ValueTask sending) => sending.IsCompleted ? sending : AwaitAsync(sending);
