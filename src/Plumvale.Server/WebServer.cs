@@ -50,7 +50,11 @@ public static class WebServer
                 hub.MaximumReceiveMessageSize = MaxMessageBytes;
                 hub.HandshakeTimeout = connections.HandshakeTimeout;
             })
-            .AddJsonProtocol(json => json.PayloadSerializerOptions = Protocol.CreateJsonOptions());
+            .AddJsonProtocol(json =>
+            {
+                json.PayloadSerializerOptions = Protocol.CreateJsonOptions();
+                json.PayloadSerializerOptions.Converters.Add(new SegmentedStrings());
+            });
 
         WebApplication app = builder.Build();
         gate.Log = app.Logger;

@@ -157,47 +157,59 @@ public sealed class ConnectionTests
     public async Task A_flood_past_the_open_file_limit_is_refused_and_the_server_serves_on()
     {
         const int Files = 600;
-        string folder = Directory.CreateTempSubdirectory("plumvale-flood").FullName;
-        var start = new ProcessStartInfo("prlimit", [$"--nofile={Files}", "dotnet",
-            Path.Combine(AppContext.BaseDirectory, "Plumvale.Server.dll"), "serve", "--database", Path.Combine(folder, "server.db"),
-            "--urls", "http://127.0.0.1:0", "--connections-per-address", $"{2 * Files}"])
-        { RedirectStandardOutput = true };
-        using Process server = Process.Start(start)!;
-        var told = new ConcurrentQueue<string>();
-        var listening = new TaskCompletionSource<Uri>(TaskCreationOptions.RunContinuationsAsynchronously);
-        server.OutputDataReceived += (_, line) =>
-        {
-            told.Enqueue(line.Data ?? "");
-            if (line.Data?.Split(' ') is ["Listening", "on", var address])
-                listening.TrySetResult(new Uri(address));
-        };
-        server.BeginOutputReadLine();
+        await using ServerChild server =
+            await ServerChild.StartAsync(["prlimit", $"--nofile={Files}"], [], "--connections-per-address", $"{2 * Files}");
         List<Socket> flood = [];
         try
         {
-            Uri address = await listening.Task.WaitAsync(Patience * 3);
             for (int i = 0; i < 2 * Files; i++)
             {
                 var tcp = new Socket(SocketType.Stream, ProtocolType.Tcp);
                 flood.Add(tcp);
-                await tcp.ConnectAsync(IPAddress.Loopback, address.Port).WaitAsync(Patience);
+                await tcp.ConnectAsync(IPAddress.Loopback, server.Address.Port).WaitAsync(Patience);
             }
 
             // A server without a file handle left cannot start a thread, and dies of it when the flood ends and work comes back.
             await Task.Delay(TimeSpan.FromSeconds(1));
-            flood.ForEach(tcp => tcp.Dispose());
-            using ServicesClient honest = ServicesClient.Remote(address, null, TimeProvider.System);
-            await honest.Accounts.SignInAnonymouslyAsync();
-            await honest.PingAsync();
-            Assert.False(server.HasExited, string.Join('\n', told));
         }
         finally
         {
             flood.ForEach(tcp => tcp.Dispose());
-            if (!server.HasExited)
-                server.Kill();
-            await server.WaitForExitAsync();
-            Directory.Delete(folder, recursive: true);
+        }
+
+        await server.AssertServesAsync();
+    }
+
+    [Fact]
+    public async Task Readers_who_never_take_a_large_record_leave_room_for_everybody_else()
+    {
+        const int Readers = 24;
+        await using ServerChild server = await ServerChild.StartAsync(
+            [], [("DOTNET_GCHeapHardLimit", $"{192 << 20:X}")], "--send-timeout", $"{Patience.TotalSeconds * 3}");
+        using ServicesClient owner = ServicesClient.Remote(server.Address, null, TimeProvider.System);
+        string uid = (await owner.Accounts.SignInAnonymouslyAsync()).Account.UserId;
+        await owner.Database.Child("users", uid, "filling").SetAsync(new string('x', Limits.RecordLength - 1000));
+        string read = $$"""{"$type":"read","Path":"users/{{uid}}","Token":"{{owner.Accounts.Current!.Token}}"}""";
+
+        List<ClientWebSocket> readers = [];
+        try
+        {
+            for (int i = 0; i < Readers; i++)
+            {
+                ClientWebSocket reader = await RawClient.OpenAsync(server.Address, from: Neighbour, receiveBuffer: 4096);
+                readers.Add(reader);
+                await SendAsync(reader, """{"protocol":"json","version":1}""" + '\x1e');
+                await reader.ReceiveAsync(new byte[100], default);
+                await SendAsync(reader, RawClient.Invocation("1", read) + '\x1e');
+            }
+
+            await Task.Delay(TimeSpan.FromSeconds(2));
+            Assert.Equal(Limits.RecordLength - 1000, (await owner.Database.Child("users", uid, "filling").GetAsync()).Text.Length);
+            await server.AssertServesAsync();
+        }
+        finally
+        {
+            readers.ForEach(reader => reader.Dispose());
         }
     }
 
@@ -257,5 +269,55 @@ public sealed class ConnectionTests
         }
 
         return total;
+    }
+
+    /// <summary>The real server program in a process of its own, under a launcher and with settings of the runtime.</summary>
+    private sealed class ServerChild : IAsyncDisposable
+    {
+        private readonly string _folder = Directory.CreateTempSubdirectory("plumvale-child").FullName;
+        private readonly ConcurrentQueue<string> _told = [];
+        private Process? _process;
+
+        public Uri Address { get; private set; } = new("http://127.0.0.1:0");
+
+        public static async Task<ServerChild> StartAsync(string[] launcher, (string Name, string Value)[] runtime, params string[] options)
+        {
+            var child = new ServerChild();
+            string[] command = [.. launcher, "dotnet", Path.Combine(AppContext.BaseDirectory, "Plumvale.Server.dll"), "serve",
+                "--database", Path.Combine(child._folder, "server.db"), "--urls", "http://127.0.0.1:0", .. options];
+            var start = new ProcessStartInfo(command[0], command[1..]) { RedirectStandardOutput = true };
+            foreach ((string name, string value) in runtime)
+                start.Environment[name] = value;
+            var listening = new TaskCompletionSource<Uri>(TaskCreationOptions.RunContinuationsAsynchronously);
+            child._process = Process.Start(start)!;
+            child._process.OutputDataReceived += (_, line) =>
+            {
+                child._told.Enqueue(line.Data ?? "");
+                if (line.Data?.Split(' ') is ["Listening", "on", var address])
+                    listening.TrySetResult(new Uri(address));
+            };
+            child._process.BeginOutputReadLine();
+            child.Address = await listening.Task.WaitAsync(Patience * 3);
+            return child;
+        }
+
+        /// <summary>A new player signs in and is answered, and the server has lived and logged no error.</summary>
+        public async Task AssertServesAsync()
+        {
+            using ServicesClient honest = ServicesClient.Remote(Address, null, TimeProvider.System);
+            await honest.Accounts.SignInAnonymouslyAsync();
+            await honest.PingAsync();
+            Assert.False(_process!.HasExited, string.Join('\n', _told));
+            Assert.DoesNotContain(_told, line => line.StartsWith("fail", StringComparison.Ordinal));
+        }
+
+        public async ValueTask DisposeAsync()
+        {
+            if (_process is { HasExited: false })
+                _process.Kill();
+            await (_process?.WaitForExitAsync() ?? Task.CompletedTask);
+            _process?.Dispose();
+            Directory.Delete(_folder, recursive: true);
+        }
     }
 }
