@@ -10,6 +10,9 @@ namespace Plumvale.Server;
 /// </summary>
 internal sealed class SegmentedStrings : JsonConverter<string>
 {
+    /// <summary>Texts up to this many letters, which are most of them, go whole and so the quickest way.</summary>
+    private const int Whole = 1 << 14;
+
     /// <summary>Small enough that the room asked for each piece fits in one of the connection's blocks of 4 KiB.</summary>
     private const int Piece = 256;
 
@@ -19,7 +22,7 @@ internal sealed class SegmentedStrings : JsonConverter<string>
 
     public override void Write(Utf8JsonWriter writer, string value, JsonSerializerOptions options)
     {
-        if (value.Length <= Piece)
+        if (value.Length <= Whole)
         {
             writer.WriteStringValue(value);
             return;
