@@ -169,8 +169,8 @@ public sealed class ConnectionTests
                 await tcp.ConnectAsync(IPAddress.Loopback, server.Address.Port).WaitAsync(Patience);
             }
 
-            // A server without a file handle left cannot start a thread, and dies of it when the flood ends and work comes back.
-            await Task.Delay(TimeSpan.FromSeconds(1));
+            // A server without a file handle left cannot start a thread, and dies of it within a few seconds, as soon as it wants one.
+            await Task.Delay(TimeSpan.FromSeconds(5));
         }
         finally
         {
