@@ -21,12 +21,6 @@ public sealed class ServicesHub(Backend backend) : Hub
         return Task.CompletedTask;
     }
 
-    /// <remarks>
-    /// A connection that was cut off still hands on the requests that it had sent; answers that cannot arrive would each read, and
-    /// hold a moment, as much as one record.
-    /// </remarks>
     [HubMethodName(Protocol.SendMethod)]
-    public Task<Reply> SendAsync(Envelope? envelope) => Context.ConnectionAborted.IsCancellationRequested
-        ? Task.FromResult(new Reply { Error = ServiceError.Unavailable, Message = "The connection is closed." })
-        : Session.SendAsync(envelope?.Request);
+    public Task<Reply> SendAsync(Envelope? envelope) => Session.SendAsync(envelope?.Request);
 }
