@@ -15,7 +15,10 @@ public sealed record ConnectionLimits
     /// <summary>Enough for a school behind one address, with a second connection for each game that is reconnecting.</summary>
     public int PerAddress { get; init; } = 64;
 
-    /// <summary>All connections together; by default three quarters of <see cref="Most"/>.</summary>
+    /// <summary>
+    /// All connections together; by default three quarters of <see cref="Most"/>, or where the system does not tell, as many as a busy
+    /// server holds and some over.
+    /// </summary>
     public int Total { get; init; } = Most() is { } most ? Math.Max(16, most * 3 / 4) : 20_000;
 
     /// <summary>How long a new connection may take to send its request and to open the hub.</summary>
@@ -43,8 +46,7 @@ public sealed record ConnectionLimits
 
     /// <summary>
     /// The most connections that the open-file limit leaves room for, beside the files that are open already (the runtime holds one
-    /// for each library, some 200) and a reserve; null where the system does not tell. Without a known limit the default is as many
-    /// as a busy server holds and some over.
+    /// for each library, some 200) and a reserve; null where the system does not tell.
     /// </summary>
     public static int? Most() => OpenFileLimit() - OpenFiles() - FilesBesideConnections;
 

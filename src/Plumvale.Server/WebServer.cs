@@ -88,10 +88,10 @@ public static class WebServer
             app.UseForwardedHeaders(forwarding);
         }
 
-        app.Use((context, next) => gate.OnRequestAsync(context, next, context.Items[typeof(AddressGate)] is true));
-
-        // The hub would set up web sockets itself, but leaves alone those that are already set up, such as these.
+        // The hub would set up web sockets itself, but leaves alone those that are already set up, such as these; and before that, a
+        // request does not tell whether it asks for one.
         app.UseWebSockets();
+        app.Use((context, next) => gate.OnRequestAsync(context, next, context.Items[typeof(AddressGate)] is true));
         app.Use((context, next) =>
         {
             if (context.Features.Get<IHttpWebSocketFeature>() is { IsWebSocketRequest: true } sockets)

@@ -35,6 +35,22 @@ public sealed class ConnectionTests
         clients.ForEach(client => client.Dispose());
     }
 
+    [Fact]
+    public async Task Through_a_trusted_proxy_each_forwarded_address_meets_its_own_limit()
+    {
+        await using var services =
+            new Deployment(servers: 1) { TrustedProxies = [IPAddress.Loopback], Connections = new() { PerAddress = 2 } };
+        await services.StartAsync();
+        List<RawClient> clients = [];
+        foreach (string player in new[] { "203.0.113.1", "203.0.113.1", "203.0.113.2", "203.0.113.2" })
+            clients.Add(await RawClient.ConnectAsync(services, forwardedFor: player));
+
+        await Assert.ThrowsAnyAsync<WebSocketException>(() => RawClient.ConnectAsync(services, forwardedFor: "203.0.113.1"));
+        foreach (RawClient client in clients)
+            await client.SendAsync("""{"$type":"ping"}""");
+        clients.ForEach(client => client.Dispose());
+    }
+
     [Theory]
     [InlineData("silent")]
     [InlineData("half a request")]
