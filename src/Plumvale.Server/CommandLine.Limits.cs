@@ -62,15 +62,61 @@ public sealed partial class CommandLine
         AllowMultipleArgumentsPerToken = true,
     };
 
+    private static readonly ConnectionLimits ConnectionDefaults = new() { Total = 0 };
+
+    private readonly Option<int> _connectionsByAddress = Limit("--connections-per-address",
+        "Connections that one address may hold open; the next is closed at once.", ConnectionDefaults.PerAddress);
+
+    private readonly Option<int?> _connections = new("--connections")
+    {
+        Description = "Connections that the server holds open in all, the next being closed at once; when left out, three quarters "
+            + "of what the open-file limit leaves.",
+        HelpName = "count",
+    };
+
+    private readonly Option<double> _handshakeTimeout = Seconds("--handshake-timeout",
+        "Seconds that a new connection may take to send its request and to open the hub.", ConnectionDefaults.HandshakeTimeout);
+
+    private readonly Option<double> _sendTimeout = Seconds("--send-timeout",
+        "Seconds that a client may leave a piece of what it is sent untaken before it is cut off.", ConnectionDefaults.SendTimeout);
+
+    private readonly Option<double> _messageTimeout = Seconds("--message-timeout",
+        "Seconds that a client may take to finish a message that it has begun sending.", ConnectionDefaults.MessageTimeout);
+
     private IEnumerable<Option> LimitOptions =>
     [
         _signIns, _couponLookups, _couponLookupsByAddress, _messagesByAddress, _restamps, _restampsByAddress, _analytics,
         _analyticsByAddress, _confirmations, _confirmationsByAddress, _writeMegabytes, _writeMegabytesByAddress, _messagesToPlayer,
-        _accountsByAddress, _storedByAddress, _trustedProxies,
+        _accountsByAddress, _storedByAddress, _trustedProxies, _connectionsByAddress, _connections, _handshakeTimeout,
+        _sendTimeout, _messageTimeout,
     ];
 
     private static Option<int> Limit(string name, string description, int fallback) =>
         new(name) { Description = description, HelpName = "count", DefaultValueFactory = _ => fallback };
+
+    private static Option<double> Seconds(string name, string description, TimeSpan fallback) =>
+        new(name) { Description = description, HelpName = "seconds", DefaultValueFactory = _ => fallback.TotalSeconds };
+
+    private ConnectionLimits ConnectionLimitsIn(ParseResult given)
+    {
+        var limits = new ConnectionLimits
+        {
+            PerAddress = Positive(given.GetValue(_connectionsByAddress), _connectionsByAddress.Name),
+            HandshakeTimeout = TimeSpan.FromSeconds(Positive(given.GetValue(_handshakeTimeout), _handshakeTimeout.Name)),
+            SendTimeout = TimeSpan.FromSeconds(Positive(given.GetValue(_sendTimeout), _sendTimeout.Name)),
+            MessageTimeout = TimeSpan.FromSeconds(Positive(given.GetValue(_messageTimeout), _messageTimeout.Name)),
+        };
+        if (given.GetValue(_connections) is not { } total)
+            return limits;
+        return Positive(total, _connections.Name) <= ConnectionLimits.Most() || ConnectionLimits.Most() is null
+            ? limits with { Total = total }
+            : throw new ArgumentException($"{_connections.Name} {total} leaves the server too few of its open files; the limit of "
+                + $"{ConnectionLimits.OpenFileLimit()} allows at most {ConnectionLimits.Most()}. Raise it with ulimit -n.");
+    }
+
+    private static T Positive<T>(T value, string name)
+        where T : System.Numerics.INumber<T> =>
+        value > T.Zero ? value : throw new ArgumentException($"{name} takes a number above 0.");
 
     private RateLimits LimitsIn(ParseResult given) => new()
     {

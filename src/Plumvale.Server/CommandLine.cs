@@ -41,11 +41,14 @@ public sealed partial class CommandLine
         command.SetAction(given => Report(async () =>
         {
             IPAddress[] proxies = TrustedProxiesIn(given);
+            ConnectionLimits connections = ConnectionLimitsIn(given);
             using var backend = new Backend(OpenStore(given, mustExist: false), TimeProvider.System, LimitsIn(given));
             await backend.FlushAsync();
-            await using WebApplication app = WebServer.Create(backend, given.GetRequiredValue(urls), proxies);
+            await using WebApplication app = WebServer.Create(backend, given.GetRequiredValue(urls), proxies, connections);
             await app.StartAsync();
             _output.WriteLine($"Listening on {string.Join(' ', app.Urls)}");
+            _output.WriteLine($"Holding at most {connections.Total} connections, {connections.PerAddress} from one address"
+                + (ConnectionLimits.OpenFileLimit() is { } files ? $", for a limit of {files} open files." : "."));
             await app.WaitForShutdownAsync();
         }));
         return command;

@@ -1,3 +1,4 @@
+using System.Text;
 using Microsoft.AspNetCore.SignalR;
 
 namespace Plumvale.Server;
@@ -8,7 +9,8 @@ namespace Plumvale.Server;
 /// </summary>
 internal sealed class Outbox(IClientProxy client, HubCallerContext connection)
 {
-    private const long MaxBacklog = 8L * Limits.RecordLength;
+    /// <summary>In bytes as sent: room for a few whole records in a row, and no more.</summary>
+    private const long MaxBacklog = 4L * Limits.RecordLength;
 
     /// <summary>Roughly what a waiting delivery holds besides its value.</summary>
     private const int Overhead = 512;
@@ -17,7 +19,7 @@ internal sealed class Outbox(IClientProxy client, HubCallerContext connection)
 
     public async Task SendAsync(Delivery delivery)
     {
-        int size = Overhead + (delivery.Value.RawJson?.Length ?? 0);
+        int size = Overhead + Encoding.UTF8.GetByteCount(delivery.Value.RawJson ?? "");
         if (Interlocked.Add(ref _backlog, size) > MaxBacklog)
             connection.Abort();
         else

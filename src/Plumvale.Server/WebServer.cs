@@ -1,5 +1,7 @@
 using System.Net;
+using Microsoft.AspNetCore.Connections;
 using Microsoft.AspNetCore.Http.Connections;
+using Microsoft.AspNetCore.Http.Features;
 using Microsoft.AspNetCore.HttpOverrides;
 
 namespace Plumvale.Server;
@@ -9,27 +11,74 @@ public static class WebServer
 {
     public const string DefaultUrls = "http://127.0.0.1:5710";
 
+    /// <summary>
+    /// The largest honest request: a whole record, whose JSON travels as a JSON string (where escaping at most doubles it), or a
+    /// picture in Base64, with room for the envelope, the path and the token.
+    /// </summary>
+    public const long MaxMessageBytes = (2L * Limits.RecordLength > (Limits.FileBytes + 2L) / 3 * 4
+        ? 2L * Limits.RecordLength
+        : (Limits.FileBytes + 2L) / 3 * 4) + EnvelopeBytes;
+
+    private const long EnvelopeBytes = 4096;
+
     /// <param name="backend">What the server serves.</param>
     /// <param name="urls">Where it listens.</param>
     /// <param name="trustedProxies">The proxies whose word on a client's address is believed; none when left out.</param>
-    public static WebApplication Create(Backend backend, string urls, IReadOnlyCollection<IPAddress>? trustedProxies = null)
+    /// <param name="connections">How many connections it keeps, and how long it waits for them.</param>
+    public static WebApplication Create(
+        Backend backend, string urls, IReadOnlyCollection<IPAddress>? trustedProxies = null, ConnectionLimits? connections = null)
     {
+        trustedProxies ??= [];
+        connections ??= new ConnectionLimits();
+        var gate = new AddressGate(connections, trustedProxies);
+
         WebApplicationBuilder builder =
             WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
-        builder.WebHost.UseUrls(urls).UseKestrelHttpsConfiguration();
+        builder.WebHost.UseUrls(urls).UseKestrelHttpsConfiguration().ConfigureKestrel(kestrel =>
+        {
+            kestrel.Limits.RequestHeadersTimeout = connections.HandshakeTimeout;
+            kestrel.Limits.KeepAliveTimeout = connections.HandshakeTimeout;
+            kestrel.ConfigureEndpointDefaults(listen => listen.Use(next => connection => gate.OnConnectionAsync(connection, next)));
+        });
 
         // Below warnings the framework describes requests, and those carry secrets. A failed start is told in one line by the caller.
         builder.Logging.SetMinimumLevel(LogLevel.Warning).AddFilter("Microsoft.Extensions.Hosting", LogLevel.None);
         builder.Services.AddSingleton(backend);
         builder.Services
-            .AddSignalR(hub => hub.MaximumReceiveMessageSize = 2L * Limits.RecordLength)
-            .AddJsonProtocol(json => json.PayloadSerializerOptions = Protocol.CreateJsonOptions());
+            .AddSignalR(hub =>
+            {
+                hub.MaximumReceiveMessageSize = MaxMessageBytes;
+                hub.HandshakeTimeout = connections.HandshakeTimeout;
+            })
+            .AddJsonProtocol(json =>
+            {
+                json.PayloadSerializerOptions = Protocol.CreateJsonOptions();
+                json.PayloadSerializerOptions.Converters.Add(new SegmentedStrings());
+            });
 
         WebApplication app = builder.Build();
+        gate.Log = app.Logger;
+        app.Lifetime.ApplicationStopped.Register(gate.Dispose);
         backend.Faulted += problem => app.Logger.LogError("A request failed: {Problem}", problem.Message);
 
+        int warned = 0;
+        app.Use((context, next) =>
+        {
+            IPAddress? peer = context.Connection.RemoteIpAddress;
+            bool throughProxy = peer is not null && gate.IsTrusted(peer);
+            if (!throughProxy && context.Request.Headers.ContainsKey(ForwardedHeadersDefaults.XForwardedForHeaderName)
+                && Interlocked.Exchange(ref warned, 1) == 0)
+            {
+                app.Logger.LogWarning("X-Forwarded-For came from {Address}, which is not a trusted proxy, and was ignored: its players "
+                    + "count as one address. Name the proxy with --trusted-proxies {Address}.", peer, peer);
+            }
+
+            context.Items[typeof(AddressGate)] = throughProxy;
+            return next(context);
+        });
+
         // Anybody can write the header, so the limits by address would count whatever a client claims.
-        if (trustedProxies is { Count: > 0 })
+        if (trustedProxies.Count > 0)
         {
             var forwarding = new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedFor };
             forwarding.KnownIPNetworks.Clear();
@@ -38,6 +87,17 @@ public static class WebServer
                 forwarding.KnownProxies.Add(proxy);
             app.UseForwardedHeaders(forwarding);
         }
+
+        // The hub would set up web sockets itself, but leaves alone those that are already set up, such as these; and before that, a
+        // request does not tell whether it asks for one.
+        app.UseWebSockets();
+        app.Use((context, next) => gate.OnRequestAsync(context, next, context.Items[typeof(AddressGate)] is true));
+        app.Use((context, next) =>
+        {
+            if (context.Features.Get<IHttpWebSocketFeature>() is { IsWebSocketRequest: true } sockets)
+                context.Features.Set<IHttpWebSocketFeature>(new GuardedWebSockets(sockets, context, connections));
+            return next(context);
+        });
 
         app.MapHub<ServicesHub>(Protocol.Route, http => http.Transports = HttpTransportType.WebSockets);
         app.MapGet("/", async () =>

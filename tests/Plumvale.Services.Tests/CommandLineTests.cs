@@ -115,6 +115,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("publish notice 1 missing.jpg", "missing.jpg")]
     [InlineData("serve --urls nonsense", "nonsense")]
     [InlineData("serve --trusted-proxies 127.0.0.1,proxy", "proxy is not an IP address")]
+    [InlineData("serve --connections 1000000", "too few of its open files")]
+    [InlineData("serve --message-timeout 0", "above 0")]
     public async Task A_mistake_gets_one_clear_line(string command, string hint)
     {
         Assert.Contains("no database", (await Run("get config")).Errors);

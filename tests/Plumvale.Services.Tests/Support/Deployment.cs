@@ -53,8 +53,14 @@ public sealed class Deployment : IAsyncDisposable
     /// <summary>Taken up by the next start.</summary>
     public IPAddress[] TrustedProxies { get; set; } = [];
 
+    /// <summary>Taken up by the next start.</summary>
+    public ConnectionLimits Connections { get; set; } = new();
+
     /// <summary>What the services took for their own faults, and what the servers logged as errors.</summary>
     public ConcurrentQueue<string> Faults { get; } = [];
+
+    /// <summary>What the servers logged as warnings.</summary>
+    public ConcurrentQueue<string> Warnings { get; } = [];
 
     public async Task StartAsync()
     {
@@ -67,8 +73,10 @@ public sealed class Deployment : IAsyncDisposable
 
         for (int i = 0; i < _urls.Length; i++)
         {
-            _servers.Add(WebServer.Create(_backends[i], _urls[i], TrustedProxies));
-            _servers[i].Services.GetRequiredService<ILoggerFactory>().AddProvider(new ErrorLog(Faults));
+            _servers.Add(WebServer.Create(_backends[i], _urls[i], TrustedProxies, Connections));
+            ILoggerFactory logs = _servers[i].Services.GetRequiredService<ILoggerFactory>();
+            logs.AddProvider(new ErrorLog(Faults));
+            logs.AddProvider(new ErrorLog(Warnings, LogLevel.Warning, LogLevel.Warning));
             await _servers[i].StartAsync();
             _urls[i] = _servers[i].Urls.Single();
         }
@@ -165,15 +173,16 @@ public sealed class SettableClock : TimeProvider
     public override DateTimeOffset GetUtcNow() => Now;
 }
 
-/// <summary>Keeps what a server logs as an error.</summary>
-public sealed class ErrorLog(ConcurrentQueue<string> errors) : ILoggerProvider, ILogger
+/// <summary>Keeps what a server logs as an error, or at the levels given.</summary>
+public sealed class ErrorLog(ConcurrentQueue<string> errors, LogLevel least = LogLevel.Error, LogLevel most = LogLevel.Critical)
+    : ILoggerProvider, ILogger
 {
     public ILogger CreateLogger(string categoryName) => this;
 
     public IDisposable? BeginScope<TState>(TState state)
         where TState : notnull => null;
 
-    public bool IsEnabled(LogLevel logLevel) => logLevel >= LogLevel.Error;
+    public bool IsEnabled(LogLevel logLevel) => logLevel >= least && logLevel <= most;
 
     public void Log<TState>(
         LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter)

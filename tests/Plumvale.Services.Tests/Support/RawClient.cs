@@ -1,3 +1,5 @@
+using System.Net;
+using System.Net.Sockets;
 using System.Net.WebSockets;
 using System.Text;
 using System.Text.Json;
@@ -22,19 +24,45 @@ public sealed class RawClient : IDisposable
 
     /// <param name="services">Where to connect.</param>
     /// <param name="forwardedFor">What the client claims to be its address, as a proxy would tell it.</param>
-    public static async Task<RawClient> ConnectAsync(Deployment services, string? forwardedFor = null)
+    /// <param name="from">The loopback address that the client connects from.</param>
+    public static async Task<RawClient> ConnectAsync(Deployment services, string? forwardedFor = null, IPAddress? from = null)
     {
         if (services.IsEmbedded)
             return new RawClient(await services.ConnectAsync(address: forwardedFor), null);
 
-        var socket = new ClientWebSocket();
-        if (forwardedFor is not null)
-            socket.Options.SetRequestHeader("X-Forwarded-For", forwardedFor);
-        await socket.ConnectAsync(new UriBuilder(services.FirstServer) { Scheme = "ws", Path = Protocol.Route }.Uri, default);
+        ClientWebSocket socket = await OpenAsync(services.FirstServer, forwardedFor, from);
         var client = new RawClient(null, socket);
         await client.WriteAsync("""{"protocol":"json","version":1}""");
         await client.ReadAsync();
         return client;
+    }
+
+    /// <summary>A web socket to the hub, before the hub's handshake.</summary>
+    /// <param name="server">Where to connect.</param>
+    /// <param name="forwardedFor">What the client claims to be its address.</param>
+    /// <param name="from">The loopback address that the client connects from.</param>
+    /// <param name="receiveBuffer">Bytes that the client's system takes in before the server must wait, when given.</param>
+    public static async Task<ClientWebSocket> OpenAsync(
+        Uri server, string? forwardedFor = null, IPAddress? from = null, int? receiveBuffer = null)
+    {
+        var socket = new ClientWebSocket();
+        if (forwardedFor is not null)
+            socket.Options.SetRequestHeader("X-Forwarded-For", forwardedFor);
+        var handler = new SocketsHttpHandler
+        {
+            ConnectCallback = async (context, cancellation) =>
+            {
+                var tcp = new Socket(SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+                if (receiveBuffer is { } bytes)
+                    tcp.ReceiveBufferSize = bytes;
+                tcp.Bind(new IPEndPoint(from ?? IPAddress.Loopback, 0));
+                await tcp.ConnectAsync(context.DnsEndPoint, cancellation);
+                return new NetworkStream(tcp, ownsSocket: true);
+            },
+        };
+        Uri hub = new UriBuilder(server) { Scheme = "ws", Path = Protocol.Route }.Uri;
+        await socket.ConnectAsync(hub, new HttpMessageInvoker(handler), default).WaitAsync(TimeSpan.FromSeconds(30));
+        return socket;
     }
 
     /// <summary>Sends a request of the form <c>{"$type":"read","Path":...}</c>, and fails as the game's client does.</summary>
@@ -47,8 +75,7 @@ public sealed class RawClient : IDisposable
         }
 
         string id = $"{++_invocations}";
-        await WriteAsync(
-            $$"""{"type":1,"invocationId":"{{id}}","target":"{{Protocol.SendMethod}}","arguments":[{"Request":{{request}}}]}""");
+        await WriteAsync(Invocation(id, request));
         while (true)
         {
             JsonNode message = JsonNode.Parse(await ReadAsync())!;
@@ -63,9 +90,13 @@ public sealed class RawClient : IDisposable
         }
     }
 
+    /// <summary>The hub's message that carries a request, without its record separator.</summary>
+    public static string Invocation(string id, string request) =>
+        $$"""{"type":1,"invocationId":"{{id}}","target":"{{Protocol.SendMethod}}","arguments":[{"Request":{{request}}}]}""";
+
     public void Dispose() => _socket?.Dispose();
 
-    private Task WriteAsync(string json) =>
+    public Task WriteAsync(string json) =>
         _socket!.SendAsync(Encoding.UTF8.GetBytes(json + '\x1e'), WebSocketMessageType.Text, endOfMessage: true, default);
 
     /// <summary>The next message of the server, which ends with a record separator.</summary>

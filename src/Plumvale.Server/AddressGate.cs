@@ -1,0 +1,90 @@
+using System.Net;
+using System.Threading.RateLimiting;
+using Microsoft.AspNetCore.Connections;
+
+namespace Plumvale.Server;
+
+/// <summary>
+/// Refuses a connection, by closing it at once, when the server holds as many as it may or its address does. Connections from a
+/// trusted proxy count towards the total as they arrive, and towards an address when their request names it.
+/// </summary>
+internal sealed class AddressGate(ConnectionLimits limits, IReadOnlyCollection<IPAddress> trustedProxies) : IDisposable
+{
+    private readonly ConcurrencyLimiter _total = new(new() { PermitLimit = limits.Total, QueueLimit = 0 });
+
+    private readonly PartitionedRateLimiter<string> _byAddress = PartitionedRateLimiter.Create<string, string>(address =>
+        RateLimitPartition.GetConcurrencyLimiter(address, _ => new() { PermitLimit = limits.PerAddress, QueueLimit = 0 }));
+
+    private int _warnedOfTotal;
+    private int _warnedOfAddress;
+
+    /// <summary>Where the first refusal at each limit is told; set once the server is built.</summary>
+    public ILogger? Log { get; set; }
+
+    public async Task OnConnectionAsync(ConnectionContext connection, ConnectionDelegate next)
+    {
+        IPAddress? peer = (connection.RemoteEndPoint as IPEndPoint)?.Address;
+        using RateLimitLease total = _total.AttemptAcquire();
+        if (!total.IsAcquired)
+        {
+            Warn(ref _warnedOfTotal, "The server holds its most connections, {Limit}, and closes new ones. Raise --connections, or the "
+                + "limit of open files, if players are many.", limits.Total);
+            return;
+        }
+
+        if (peer is null || IsTrusted(peer))
+        {
+            await next(connection);
+            return;
+        }
+
+        using RateLimitLease byAddress = Enter(peer);
+        if (byAddress.IsAcquired)
+            await next(connection);
+    }
+
+    /// <summary>For a request through a trusted proxy, whose client's address is known only now.</summary>
+    public async Task OnRequestAsync(HttpContext context, RequestDelegate next, bool throughProxy)
+    {
+        if (!throughProxy || !context.WebSockets.IsWebSocketRequest)
+        {
+            await next(context);
+            return;
+        }
+
+        using RateLimitLease byAddress = Enter(context.Connection.RemoteIpAddress);
+        if (byAddress.IsAcquired)
+            await next(context);
+        else
+            context.Response.StatusCode = StatusCodes.Status429TooManyRequests;
+    }
+
+    public bool IsTrusted(IPAddress peer) =>
+        trustedProxies.Contains(peer) || (peer.IsIPv4MappedToIPv6 && trustedProxies.Contains(peer.MapToIPv4()));
+
+    public void Dispose()
+    {
+        _total.Dispose();
+        _byAddress.Dispose();
+    }
+
+    private RateLimitLease Enter(IPAddress? address)
+    {
+        string key = ClientAddress.KeyOf(address);
+        RateLimitLease lease = _byAddress.AttemptAcquire(key);
+        if (!lease.IsAcquired)
+        {
+            Warn(ref _warnedOfAddress, "{Address} holds its most connections, {Limit}, and new ones from there are closed. Raise "
+                + "--connections-per-address if many players share that address.", key, limits.PerAddress);
+        }
+
+        return lease;
+    }
+
+    /// <summary>Once for each limit: a flood would otherwise fill the log.</summary>
+    private void Warn(ref int warned, string message, params object[] arguments)
+    {
+        if (Interlocked.Exchange(ref warned, 1) == 0)
+            Log?.LogWarning(message, arguments);
+    }
+}

@@ -1,0 +1,64 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace Plumvale.Server;
+
+/// <summary>How many connections the server keeps, and how long it waits for each.</summary>
+public sealed record ConnectionLimits
+{
+    /// <summary>
+    /// Room for the libraries that load later, the database, the log and the connections that are being refused. Without a free
+    /// file handle the runtime cannot start a thread, and ends the process as out of memory, so the connections never take these.
+    /// </summary>
+    private const int FilesBesideConnections = 256;
+
+    /// <summary>Enough for a school behind one address, with a second connection for each game that is reconnecting.</summary>
+    public int PerAddress { get; init; } = 64;
+
+    /// <summary>
+    /// All connections together; by default three quarters of <see cref="Most"/>, or where the system does not tell, as many as a busy
+    /// server holds and some over.
+    /// </summary>
+    public int Total { get; init; } = Most() is { } most ? Math.Max(16, most * 3 / 4) : 20_000;
+
+    /// <summary>How long a new connection may take to send its request and to open the hub.</summary>
+    public TimeSpan HandshakeTimeout { get; init; } = TimeSpan.FromSeconds(5);
+
+    /// <summary>How long a client may leave the server's next piece of a message untaken before it is cut off.</summary>
+    public TimeSpan SendTimeout { get; init; } = TimeSpan.FromSeconds(10);
+
+    /// <summary>How long a client may take to finish a message that it has begun.</summary>
+    public TimeSpan MessageTimeout { get; init; } = TimeSpan.FromSeconds(20);
+
+    /// <summary>How many files this process may open, where the system tells it.</summary>
+    public static int? OpenFileLimit()
+    {
+        try
+        {
+            Match limit = Regex.Match(File.ReadAllText("/proc/self/limits"), @"^Max open files\s+(\d+)", RegexOptions.Multiline);
+            return limit.Success && int.TryParse(limit.Groups[1].Value, CultureInfo.InvariantCulture, out int files) ? files : null;
+        }
+        catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// The most connections that the open-file limit leaves room for, beside the files that are open already (the runtime holds one
+    /// for each library, some 200) and a reserve; null where the system does not tell.
+    /// </summary>
+    public static int? Most() => OpenFileLimit() - OpenFiles() - FilesBesideConnections;
+
+    private static int? OpenFiles()
+    {
+        try
+        {
+            return Directory.GetFileSystemEntries("/proc/self/fd").Length;
+        }
+        catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+}

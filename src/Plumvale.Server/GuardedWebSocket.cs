@@ -1,0 +1,137 @@
+using System.Net.WebSockets;
+using Microsoft.AspNetCore.Http.Features;
+
+namespace Plumvale.Server;
+
+/// <summary>Hands the hub web sockets that cut off a client who stops taking what it is sent, or stops halfway through a message.</summary>
+internal sealed class GuardedWebSockets(IHttpWebSocketFeature inner, HttpContext http, ConnectionLimits limits) : IHttpWebSocketFeature
+{
+    public bool IsWebSocketRequest => inner.IsWebSocketRequest;
+
+    public async Task<WebSocket> AcceptAsync(WebSocketAcceptContext context) =>
+        new GuardedWebSocket(await inner.AcceptAsync(context), http.Features.GetRequiredFeature<IHttpRequestLifetimeFeature>(), limits);
+}
+
+/// <summary>
+/// A web socket whose sends must each complete within <see cref="ConnectionLimits.SendTimeout"/>, and whose incoming messages, which
+/// end with a record separator, must be whole within <see cref="ConnectionLimits.MessageTimeout"/> of their first byte.
+/// </summary>
+internal sealed class GuardedWebSocket : WebSocket
+{
+    private const byte RecordSeparator = 0x1E;
+
+    private readonly WebSocket _inner;
+    private readonly ConnectionLimits _limits;
+    private readonly Timer _sending;
+    private readonly Timer _receiving;
+    private bool _midMessage;
+    private volatile bool _disposed;
+
+    /// <param name="inner">The web socket that the framework accepted.</param>
+    /// <param name="request">
+    /// The upgraded request, whose end closes the connection. The server's own object, not the request's context, which is reused once
+    /// the request is over, and a deadline may pass just then.
+    /// </param>
+    /// <param name="limits">The deadlines.</param>
+    public GuardedWebSocket(WebSocket inner, IHttpRequestLifetimeFeature request, ConnectionLimits limits)
+    {
+        (_inner, _limits) = (inner, limits);
+        _sending = new Timer(_ => CutOff(request));
+        _receiving = new Timer(_ => CutOff(request));
+    }
+
+    public override WebSocketCloseStatus? CloseStatus => _inner.CloseStatus;
+
+    public override string? CloseStatusDescription => _inner.CloseStatusDescription;
+
+    public override WebSocketState State => _inner.State;
+
+    public override string? SubProtocol => _inner.SubProtocol;
+
+    public override void Abort() => _inner.Abort();
+
+    public override Task CloseAsync(WebSocketCloseStatus closeStatus, string? statusDescription, CancellationToken cancellationToken) =>
+        _inner.CloseAsync(closeStatus, statusDescription, cancellationToken);
+
+    public override Task CloseOutputAsync(
+        WebSocketCloseStatus closeStatus, string? statusDescription, CancellationToken cancellationToken) =>
+        _inner.CloseOutputAsync(closeStatus, statusDescription, cancellationToken);
+
+    public override void Dispose()
+    {
+        _disposed = true;
+        _sending.Dispose();
+        _receiving.Dispose();
+        _inner.Dispose();
+    }
+
+    public override async Task<WebSocketReceiveResult> ReceiveAsync(ArraySegment<byte> buffer, CancellationToken cancellationToken)
+    {
+        WebSocketReceiveResult result = await _inner.ReceiveAsync(buffer, cancellationToken);
+        Received(buffer.AsSpan(0, result.Count));
+        return result;
+    }
+
+    public override async ValueTask<ValueWebSocketReceiveResult> ReceiveAsync(Memory<byte> buffer, CancellationToken cancellationToken)
+    {
+        ValueWebSocketReceiveResult result = await _inner.ReceiveAsync(buffer, cancellationToken);
+        Received(buffer.Span[..result.Count]);
+        return result;
+    }
+
+    public override Task SendAsync(
+        ArraySegment<byte> buffer, WebSocketMessageType messageType, bool endOfMessage, CancellationToken cancellationToken) =>
+        Guard(new ValueTask(_inner.SendAsync(buffer, messageType, endOfMessage, cancellationToken))).AsTask();
+
+    public override ValueTask SendAsync(
+        ReadOnlyMemory<byte> buffer, WebSocketMessageType messageType, bool endOfMessage, CancellationToken cancellationToken) =>
+        Guard(_inner.SendAsync(buffer, messageType, endOfMessage, cancellationToken));
+
+    public override ValueTask SendAsync(
+        ReadOnlyMemory<byte> buffer, WebSocketMessageType messageType, WebSocketMessageFlags messageFlags,
+        CancellationToken cancellationToken) =>
+        Guard(_inner.SendAsync(buffer, messageType, messageFlags, cancellationToken));
+
+    /// <summary>Aborting the request closes the connection, and whatever waits on it fails, so that the hub lets go of it.</summary>
+    private void CutOff(IHttpRequestLifetimeFeature request)
+    {
+        if (_disposed)
+            return;
+        _inner.Abort();
+        request.Abort();
+    }
+
+    private ValueTask Guard(ValueTask sending) => sending.IsCompleted ? sending : AwaitAsync(sending);
+
+    private async ValueTask AwaitAsync(ValueTask sending)
+    {
+        _sending.Change(_limits.SendTimeout, Timeout.InfiniteTimeSpan);
+        try
+        {
+            await sending;
+        }
+        finally
+        {
+            _sending.Change(Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
+        }
+    }
+
+    /// <summary>Starts the clock at a message's first byte, and stops it at its end.</summary>
+    private void Received(ReadOnlySpan<byte> bytes)
+    {
+        if (bytes.IsEmpty)
+            return;
+
+        int end = bytes.LastIndexOf(RecordSeparator);
+        if (end == bytes.Length - 1)
+        {
+            _midMessage = false;
+            _receiving.Change(Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
+        }
+        else if (end >= 0 || !_midMessage)
+        {
+            _midMessage = true;
+            _receiving.Change(_limits.MessageTimeout, Timeout.InfiniteTimeSpan);
+        }
+    }
+}

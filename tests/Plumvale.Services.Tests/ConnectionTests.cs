@@ -1,0 +1,339 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+using System.Net.WebSockets;
+using System.Text;
+
+namespace Plumvale.Services.Tests;
+
+/// <summary>What one address may hold of a server: connections, and the memory behind each.</summary>
+public sealed class ConnectionTests
+{
+    /// <summary>Far longer than the deadlines below, and far shorter than the framework's own.</summary>
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+
+    private static readonly IPAddress Neighbour = IPAddress.Parse("127.0.0.2");
+
+    [Fact]
+    public async Task A_newcomer_over_a_limit_is_refused_while_everybody_else_is_served()
+    {
+        await using var services = new Deployment(servers: 1) { Connections = new() { PerAddress = 2, Total = 3 } };
+        await services.StartAsync();
+        List<RawClient> clients = [await RawClient.ConnectAsync(services), await RawClient.ConnectAsync(services)];
+
+        await Assert.ThrowsAnyAsync<WebSocketException>(() => RawClient.ConnectAsync(services));
+        clients.Add(await RawClient.ConnectAsync(services, from: Neighbour));
+        await Assert.ThrowsAnyAsync<WebSocketException>(() => RawClient.ConnectAsync(services, from: Neighbour));
+
+        foreach (RawClient client in clients)
+            await client.SendAsync("""{"$type":"ping"}""");
+        Assert.Equal(2, services.Warnings.Count(warning => warning.Contains("holds its most connections", StringComparison.Ordinal)));
+        clients[0].Dispose();
+        clients[0] = await ConnectWhenFreedAsync(() => RawClient.ConnectAsync(services, from: Neighbour));
+        await clients[0].SendAsync("""{"$type":"ping"}""");
+        clients.ForEach(client => client.Dispose());
+    }
+
+    [Fact]
+    public async Task Through_a_trusted_proxy_each_forwarded_address_meets_its_own_limit()
+    {
+        await using var services =
+            new Deployment(servers: 1) { TrustedProxies = [IPAddress.Loopback], Connections = new() { PerAddress = 2 } };
+        await services.StartAsync();
+        List<RawClient> clients = [];
+        foreach (string player in new[] { "203.0.113.1", "203.0.113.1", "203.0.113.2", "203.0.113.2" })
+            clients.Add(await RawClient.ConnectAsync(services, forwardedFor: player));
+
+        await Assert.ThrowsAnyAsync<WebSocketException>(() => RawClient.ConnectAsync(services, forwardedFor: "203.0.113.1"));
+        foreach (RawClient client in clients)
+            await client.SendAsync("""{"$type":"ping"}""");
+        clients.ForEach(client => client.Dispose());
+    }
+
+    [Theory]
+    [InlineData("silent")]
+    [InlineData("half a request")]
+    [InlineData("web socket without the hub's handshake")]
+    public async Task A_connection_that_does_not_finish_its_handshake_is_closed(string stopsAt)
+    {
+        await using var services = new Deployment(servers: 1) { Connections = new() { HandshakeTimeout = TimeSpan.FromSeconds(1) } };
+        await services.StartAsync();
+        if (stopsAt.StartsWith("web socket", StringComparison.Ordinal))
+        {
+            using ClientWebSocket socket = await RawClient.OpenAsync(services.FirstServer);
+            await ReceivedUntilClosedAsync(socket);
+            return;
+        }
+
+        using var tcp = new Socket(SocketType.Stream, ProtocolType.Tcp);
+        await tcp.ConnectAsync(IPAddress.Loopback, services.FirstServer.Port);
+        if (stopsAt == "half a request")
+            await tcp.SendAsync(Encoding.ASCII.GetBytes($"GET /{Protocol.Route} HTTP/1.1\r\nHost: 127.0.0.1\r\n"));
+        await ReceivedUntilClosedAsync(tcp);
+    }
+
+    [Fact]
+    public async Task A_client_that_stops_halfway_through_a_message_is_cut_off()
+    {
+        await using var services = new Deployment(servers: 1) { Connections = new() { MessageTimeout = TimeSpan.FromSeconds(1) } };
+        await services.StartAsync();
+        using ClientWebSocket socket = await RawClient.OpenAsync(services.FirstServer);
+        await SendAsync(socket, """{"protocol":"json","version":1}""" + '\x1e');
+        await socket.ReceiveAsync(new byte[100], default);
+        await SendAsync(socket, RawClient.Invocation("1", $$"""{"$type":"write","Json":"{{new string('x', 100_000)}}""")[..^3]);
+
+        // A byte now and then keeps the framework's own timeout away, but does not finish the message.
+        Task<long> closed = ReceivedUntilClosedAsync(socket);
+        var trickling = Stopwatch.StartNew();
+        while (!closed.IsCompleted && trickling.Elapsed < Patience)
+        {
+            await Record.ExceptionAsync(() => SendAsync(socket, "x"));
+            await Task.Delay(200);
+        }
+
+        await closed;
+    }
+
+    [Fact]
+    public async Task A_client_that_asks_for_a_large_record_and_never_takes_it_is_cut_off()
+    {
+        await using var services =
+            new Deployment(servers: 1) { Connections = new() { SendTimeout = TimeSpan.FromSeconds(1), PerAddress = 1 } };
+        await services.StartAsync();
+        Player player = await services.JoinAsync();
+        await player.Record.Child("filling").SetAsync(new string('x', Limits.RecordLength - 1000));
+        using ClientWebSocket socket = await RawClient.OpenAsync(services.FirstServer, from: Neighbour, receiveBuffer: 4096);
+        await SendAsync(socket, """{"protocol":"json","version":1}""" + '\x1e');
+        await socket.ReceiveAsync(new byte[100], default);
+
+        const int Reads = 8;
+        string read = $$"""{"$type":"read","Path":"users/{{player.Uid}}","Token":"{{player.Client.Accounts.Current!.Token}}"}""";
+        for (int i = 0; i < Reads; i++)
+            await SendAsync(socket, $$"""{"type":1,"invocationId":"{{i}}","target":"Send","arguments":[{"Request":{{read}}}]}""" + '\x1e');
+        await Task.Delay(Patience / 2);
+
+        long received = await ReceivedUntilClosedAsync(socket);
+        Assert.InRange(received, 0, Reads * (long)Limits.RecordLength / 2);
+        await player.Client.PingAsync();
+
+        // The one connection that its address may hold is free again once the server has let go of the stalled one.
+        using RawClient next = await ConnectWhenFreedAsync(() => RawClient.ConnectAsync(services, from: Neighbour));
+        await next.SendAsync("""{"$type":"ping"}""");
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public async Task A_message_larger_than_the_largest_honest_request_is_refused(int bytesOver)
+    {
+        await using var services = new Deployment(servers: 1);
+        await services.StartAsync();
+        Player player = await services.JoinAsync();
+        using RawClient client = await RawClient.ConnectAsync(services);
+
+        // The largest record as stored, every letter of which doubles when the record travels as a string.
+        string record = $$"""{"a":"{{string.Concat(Enumerable.Repeat("\\\"", (Limits.RecordLength - 8) / 2))}}"}""";
+        Assert.Equal(Limits.RecordLength, Encoding.UTF8.GetByteCount(record));
+        string token = player.Client.Accounts.Current!.Token;
+        string json = JsonValue.Create(record).ToJsonString(Protocol.CreateJsonOptions());
+        string tail = $$"""
+            "Path":"users/{{player.Uid}}","Token":"{{token}}","Json":{{json}}}
+            """;
+        int honest = Encoding.UTF8.GetByteCount(RawClient.Invocation("1", """{"$type":"write",""" + tail)) + 1;
+        Assert.InRange(honest, 2 * Limits.RecordLength, WebServer.MaxMessageBytes);
+
+        // Spaces bring the message to the limit, or past it.
+        string padded = """{"$type":"write",""" + new string(' ', (int)(WebServer.MaxMessageBytes - honest) + bytesOver) + tail;
+        if (bytesOver == 0)
+            await client.SendAsync(padded);
+        else
+            Assert.True(await Record.ExceptionAsync(() => client.SendAsync(padded)) is WebSocketException
+                or ServiceException { Error: ServiceError.Unavailable });
+    }
+
+    [Theory]
+    [InlineData(new string[0], 1)]
+    [InlineData(new[] { "10.0.0.1" }, 1)]
+    [InlineData(new[] { "127.0.0.1" }, 0)]
+    public async Task A_forwarded_address_from_a_proxy_that_is_not_named_is_told_once(string[] proxies, int warnings)
+    {
+        await using var services = new Deployment(servers: 1) { TrustedProxies = [.. proxies.Select(IPAddress.Parse)] };
+        await services.StartAsync();
+
+        for (int i = 0; i < 3; i++)
+            (await RawClient.ConnectAsync(services, forwardedFor: $"203.0.113.{i}")).Dispose();
+
+        string[] told = [.. services.Warnings.Where(warning => warning.Contains("X-Forwarded-For", StringComparison.Ordinal))];
+        Assert.Equal(warnings, told.Length);
+        Assert.All(told, warning => Assert.Contains("--trusted-proxies 127.0.0.1", warning, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task A_flood_past_the_open_file_limit_is_refused_and_the_server_serves_on()
+    {
+        const int Files = 600;
+        await using ServerChild server =
+            await ServerChild.StartAsync(["prlimit", $"--nofile={Files}"], [], "--connections-per-address", $"{2 * Files}");
+        List<Socket> flood = [];
+        try
+        {
+            for (int i = 0; i < 2 * Files; i++)
+            {
+                var tcp = new Socket(SocketType.Stream, ProtocolType.Tcp);
+                flood.Add(tcp);
+                await tcp.ConnectAsync(IPAddress.Loopback, server.Address.Port).WaitAsync(Patience);
+            }
+
+            // A server without a file handle left cannot start a thread, and dies of it within a few seconds, as soon as it wants one.
+            await Task.Delay(TimeSpan.FromSeconds(5));
+        }
+        finally
+        {
+            flood.ForEach(tcp => tcp.Dispose());
+        }
+
+        await server.AssertServesAsync();
+    }
+
+    [Fact]
+    public async Task Readers_who_never_take_a_large_record_leave_room_for_everybody_else()
+    {
+        const int Readers = 24;
+        await using ServerChild server = await ServerChild.StartAsync(
+            [], [("DOTNET_GCHeapHardLimit", $"{192 << 20:X}")], "--send-timeout", $"{Patience.TotalSeconds * 3}");
+        using ServicesClient owner = ServicesClient.Remote(server.Address, null, TimeProvider.System);
+        string uid = (await owner.Accounts.SignInAnonymouslyAsync()).Account.UserId;
+        await owner.Database.Child("users", uid, "filling").SetAsync(new string('x', Limits.RecordLength - 1000));
+        string read = $$"""{"$type":"read","Path":"users/{{uid}}","Token":"{{owner.Accounts.Current!.Token}}"}""";
+
+        List<ClientWebSocket> readers = [];
+        try
+        {
+            for (int i = 0; i < Readers; i++)
+            {
+                ClientWebSocket reader = await RawClient.OpenAsync(server.Address, from: Neighbour, receiveBuffer: 4096);
+                readers.Add(reader);
+                await SendAsync(reader, """{"protocol":"json","version":1}""" + '\x1e');
+                await reader.ReceiveAsync(new byte[100], default);
+                await SendAsync(reader, RawClient.Invocation("1", read) + '\x1e');
+            }
+
+            await Task.Delay(TimeSpan.FromSeconds(2));
+            Assert.Equal(Limits.RecordLength - 1000, (await owner.Database.Child("users", uid, "filling").GetAsync()).Text.Length);
+            await server.AssertServesAsync();
+        }
+        finally
+        {
+            readers.ForEach(reader => reader.Dispose());
+        }
+    }
+
+    /// <summary>The server's count of a connection falls when the server has seen it close, a moment after the client did.</summary>
+    private static async Task<RawClient> ConnectWhenFreedAsync(Func<Task<RawClient>> connect)
+    {
+        for (int attempt = 0; ; attempt++)
+        {
+            try
+            {
+                return await connect();
+            }
+            catch (WebSocketException) when (attempt < 50)
+            {
+                await Task.Delay(100);
+            }
+        }
+    }
+
+    private static Task SendAsync(ClientWebSocket socket, string text) =>
+        socket.SendAsync(Encoding.UTF8.GetBytes(text), WebSocketMessageType.Text, endOfMessage: false, default);
+
+    /// <summary>Reads whatever comes until the server closes the socket, and fails if it does not.</summary>
+    private static async Task ReceivedUntilClosedAsync(Socket tcp)
+    {
+        byte[] buffer = new byte[1 << 16];
+        using var patience = new CancellationTokenSource(Patience);
+        try
+        {
+            while (await tcp.ReceiveAsync(buffer, patience.Token) > 0)
+            {
+            }
+        }
+        catch (SocketException)
+        {
+        }
+    }
+
+    /// <summary>Reads whatever comes until the server closes the socket, and says how much that was; fails if it stays open.</summary>
+    private static async Task<long> ReceivedUntilClosedAsync(ClientWebSocket socket)
+    {
+        byte[] buffer = new byte[1 << 16];
+        long total = 0;
+        using var patience = new CancellationTokenSource(Patience);
+        try
+        {
+            while (socket.State == WebSocketState.Open)
+            {
+                WebSocketReceiveResult result = await socket.ReceiveAsync(buffer, patience.Token);
+                total += result.Count;
+                if (result.MessageType == WebSocketMessageType.Close)
+                    break;
+            }
+        }
+        catch (WebSocketException)
+        {
+        }
+
+        return total;
+    }
+
+    /// <summary>The real server program in a process of its own, under a launcher and with settings of the runtime.</summary>
+    private sealed class ServerChild : IAsyncDisposable
+    {
+        private readonly string _folder = Directory.CreateTempSubdirectory("plumvale-child").FullName;
+        private readonly ConcurrentQueue<string> _told = [];
+        private Process? _process;
+
+        public Uri Address { get; private set; } = new("http://127.0.0.1:0");
+
+        public static async Task<ServerChild> StartAsync(string[] launcher, (string Name, string Value)[] runtime, params string[] options)
+        {
+            var child = new ServerChild();
+            string[] command = [.. launcher, "dotnet", Path.Combine(AppContext.BaseDirectory, "Plumvale.Server.dll"), "serve",
+                "--database", Path.Combine(child._folder, "server.db"), "--urls", "http://127.0.0.1:0", .. options];
+            var start = new ProcessStartInfo(command[0], command[1..]) { RedirectStandardOutput = true };
+            foreach ((string name, string value) in runtime)
+                start.Environment[name] = value;
+            var listening = new TaskCompletionSource<Uri>(TaskCreationOptions.RunContinuationsAsynchronously);
+            child._process = Process.Start(start)!;
+            child._process.OutputDataReceived += (_, line) =>
+            {
+                child._told.Enqueue(line.Data ?? "");
+                if (line.Data?.Split(' ') is ["Listening", "on", var address])
+                    listening.TrySetResult(new Uri(address));
+            };
+            child._process.BeginOutputReadLine();
+            child.Address = await listening.Task.WaitAsync(Patience * 3);
+            return child;
+        }
+
+        /// <summary>A new player signs in and is answered, and the server has lived and logged no error.</summary>
+        public async Task AssertServesAsync()
+        {
+            using ServicesClient honest = ServicesClient.Remote(Address, null, TimeProvider.System);
+            await honest.Accounts.SignInAnonymouslyAsync();
+            await honest.PingAsync();
+            Assert.False(_process!.HasExited, string.Join('\n', _told));
+            Assert.DoesNotContain(_told, line => line.StartsWith("fail", StringComparison.Ordinal));
+        }
+
+        public async ValueTask DisposeAsync()
+        {
+            if (_process is { HasExited: false })
+                _process.Kill();
+            await (_process?.WaitForExitAsync() ?? Task.CompletedTask);
+            _process?.Dispose();
+            Directory.Delete(_folder, recursive: true);
+        }
+    }
+}
