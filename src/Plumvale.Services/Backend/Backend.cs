@@ -59,7 +59,9 @@ public sealed class Backend : IDisposable
 
     internal Task<T> WriteAsync<T>(Func<Records, T> work) => Enqueue(new Job<T>(work, writes: true));
 
-    /// <summary>A write on behalf of an address, refused whole if what it adds to the database would take the address past its day.</summary>
+    /// <summary>
+    /// A write on behalf of an address, refused whole if what it adds to the database would take the address past its day.
+    /// </summary>
     internal Task<T> WriteAsync<T>(string address, Func<Records, T> work) => WriteAsync(records =>
     {
         T result = work(records);

@@ -35,7 +35,8 @@ internal sealed class Quotas(TimeProvider time, RateLimits limits)
         "Enough confirmations for today. More are taken from midnight UTC.");
 
     /// <summary>Counts each write at the bytes that the backend reads for it: the record as stored, and the value written.</summary>
-    public Quota Writes { get; } = new(time, (long)limits.WriteMegabytesPerMinute << 20, (long)limits.WriteMegabytesPerMinuteByAddress << 20, Minute,
+    public Quota Writes { get; } = new(
+        time, (long)limits.WriteMegabytesPerMinute << 20, (long)limits.WriteMegabytesPerMinuteByAddress << 20, Minute,
         "Too much was written. Try again in a minute.");
 
     /// <summary>Counts a player's messages by whom they are for, whoever sends them.</summary>

@@ -22,7 +22,9 @@ public sealed partial class DatabaseManager
 
     public string uid => UserManager.instance.GetUserID();
 
-    /// <summary>Whether the last upload was refused because the record is larger than the server keeps. It is saved here all the same.</summary>
+    /// <summary>
+    /// Whether the last upload was refused because the record is larger than the server keeps. It is saved here all the same.
+    /// </summary>
     public bool isTooLargeToUpload { get; private set; }
 
     private DatabaseReference userRef => reference!.Child("users", uid);
