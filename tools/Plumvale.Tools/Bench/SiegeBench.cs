@@ -22,14 +22,14 @@ public sealed class SiegeBench : IBenchGroup
     private const int ConnectingAtOnce = 64;
     private const int StalledReaders = 80;
     private const int StalledSenders = 80;
-    private const int FieldWriters = 64;
+    private const int FieldWriters = 20;
     private const int AccountMakers = 4;
     private const int NewAccountAttempts = 600;
     private const int Restampers = 4;
     private const int MessagesPerSecond = 20;
     private const int ReconnectsEach = 20;
 
-    /// <summary>The letters of the largest record that the attacker tries first: 8 MB as UTF-8, just below the message limit.</summary>
+    /// <summary>The letters of the largest record that the attacker tries first, 8 MB as UTF-8; it halves them until one is taken.</summary>
     private const int LargestText = 4_000_000;
 
     private const int LargestValueCount = 2_000_000;
@@ -39,9 +39,20 @@ public sealed class SiegeBench : IBenchGroup
     private const long MemoryCeiling = 4L << 30;
 
     private static readonly TimeSpan Siege = TimeSpan.FromSeconds(75);
+
+    /// <summary>
+    /// The flood comes once the other attacks hold their connections: first, it would take every connection that the address may
+    /// have, and the attacks that cost the server most would never begin.
+    /// </summary>
+    private static readonly TimeSpan FloodAfter = TimeSpan.FromSeconds(20);
     private static readonly TimeSpan RoundPeriod = TimeSpan.FromSeconds(3);
     private static readonly TimeSpan Sampling = TimeSpan.FromMilliseconds(200);
     private static readonly TimeSpan Pace = TimeSpan.FromMilliseconds(250);
+
+    // The address may hold 64 connections, so the attacks share them: some 16 stalled readers at once until the server cuts each
+    // off after 10 s, some 12 stalled senders after 20 s, 20 field writers, and the rest for accounts, stamps and messages.
+    private static readonly TimeSpan ReaderPace = TimeSpan.FromMilliseconds(600);
+    private static readonly TimeSpan SenderPace = TimeSpan.FromMilliseconds(1600);
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
     private static readonly IPAddress Hostile = IPAddress.Parse("127.0.0.2");
 
@@ -292,8 +303,8 @@ public sealed class SiegeBench : IBenchGroup
     private static string WriteHead(string path, string token) => $$"""{"$type":"write","Path":"{{path}}","Token":"{{token}}","Json":""";
 
     /// <summary>
-    /// Saves a record of <paramref name="size"/> pieces of a filling. A connection that the server closes counts as a refusal, since
-    /// that is how a server refuses a message too large; one that is not answered in time tells nothing.
+    /// Saves a record of <paramref name="size"/> pieces of a filling. A connection that the server closes is a refusal too, since that
+    /// is how a server refuses a message too large; one that is not answered in time tells nothing.
     /// </summary>
     private static async Task<Saved> SaveAsync(
         Stranger stranger, string uid, string token, Filling filling, int size, CancellationToken stop)
@@ -310,7 +321,7 @@ public sealed class SiegeBench : IBenchGroup
         }
         catch (Exception problem) when (problem is WebSocketException or IOException)
         {
-            return Saved.Refused;
+            return Saved.CutOff;
         }
     }
 
@@ -321,16 +332,19 @@ public sealed class SiegeBench : IBenchGroup
         Stranger stranger = await ConnectAsync(stop);
         for (int size = filling.Largest, tries = 0; tries < Halvings && size > 0; tries++)
         {
-            switch (await SaveAsync(stranger, uid, token, filling, size, stop))
+            Saved saved = await SaveAsync(stranger, uid, token, filling, size, stop);
+            Count($"largest saves tried {saved.ToString().ToLowerInvariant()}");
+            switch (saved)
             {
                 case Saved.Taken:
                     return size;
-                case Saved.Refused:
+                case Saved.Refused or Saved.CutOff:
                     size /= 2;
                     break;
             }
 
-            if (!stranger.IsOpen)
+            // The client may not have noticed yet that the server closed the socket.
+            if (saved == Saved.CutOff || !stranger.IsOpen)
                 stranger = await ConnectAsync(stop);
         }
 
@@ -347,6 +361,7 @@ public sealed class SiegeBench : IBenchGroup
     /// <summary>Idle web sockets that finish the handshake and then only ping, and connections that never say a word.</summary>
     private Task FloodAsync(int connections, CancellationToken stop) => Attack("flood", async () =>
     {
+        await Task.Delay(FloodAfter, stop);
         var idle = new ConcurrentBag<Stranger>();
         Task pinging = Attack("pings", async () =>
         {
@@ -405,7 +420,7 @@ public sealed class SiegeBench : IBenchGroup
             Stranger reader = await ConnectAsync(stop, receiveBuffer: 4096);
             await reader.AskAsync($$"""{"$type":"read","Path":"users/{{uid}}","Token":"{{token}}"}""", stop);
             Count("stalled readers");
-            await Task.Delay(Pace, stop);
+            await Task.Delay(ReaderPace, stop);
         }
     });
 
@@ -422,7 +437,7 @@ public sealed class SiegeBench : IBenchGroup
                 await sender.AskInPartsAsync(WriteHead("users/nobody", ""), Slices(most), null, stop);
                 Count("stalled senders");
             }));
-            await Task.Delay(Pace, stop);
+            await Task.Delay(SenderPace, stop);
         }
 
         await Task.WhenAll(sending);
@@ -466,8 +481,10 @@ public sealed class SiegeBench : IBenchGroup
 
                 Saved saved = await SaveAsync(maker, uid, token, Text, letters, stop);
                 Count($"full saves {saved.ToString().ToLowerInvariant()}");
-                if (saved == Saved.Refused)
+                if (saved is Saved.Refused or Saved.CutOff)
                     letters = Math.Max(1, letters / 2);
+                if (saved == Saved.CutOff)
+                    maker = await ConnectAsync(stop);
             }
         })));
     });
@@ -533,6 +550,9 @@ public sealed class SiegeBench : IBenchGroup
     {
         Taken,
         Refused,
+
+        /// <summary>Refused by closing the connection.</summary>
+        CutOff,
         Unanswered,
     }
 
