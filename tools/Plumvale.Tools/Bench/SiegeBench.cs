@@ -29,7 +29,7 @@ public sealed class SiegeBench : IBenchGroup
     private const int MessagesPerSecond = 20;
     private const int ReconnectsEach = 20;
 
-    /// <summary>The letters of the largest record that the attacker tries first, 8 MB as UTF-8; it halves them until one is taken.</summary>
+    /// <summary>The letters of the first record that the attacker tries, 8 MB as UTF-8; it halves them until one is taken.</summary>
     private const int LargestText = 4_000_000;
 
     private const int LargestValueCount = 2_000_000;
