@@ -1,9 +1,11 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 using System.Net.WebSockets;
 using System.Text;
+using System.Text.RegularExpressions;
 
 namespace Plumvale.Services.Tests;
 
@@ -197,6 +199,26 @@ public sealed class ConnectionTests
     }
 
     [Fact]
+    public async Task The_total_of_connections_follows_the_open_file_limit_that_the_system_gives()
+    {
+        Match told = Regex.Match(File.ReadAllText("/proc/self/limits"), @"^Max open files\s+(\d+)", RegexOptions.Multiline);
+        Assert.Equal(int.Parse(told.Groups[1].Value, CultureInfo.InvariantCulture), ConnectionLimits.OpenFileLimit());
+
+        List<int> totals = [];
+        foreach (int files in new[] { 800, 1600 })
+        {
+            await using ServerChild server = await ServerChild.StartAsync(["prlimit", $"--nofile={files}"], []);
+            string holding = await server.ToldAsync("Holding at most");
+            Assert.EndsWith($", for a limit of {files} open files.", holding);
+            totals.Add(int.Parse(holding.Split(' ')[3], CultureInfo.InvariantCulture));
+        }
+
+        // Three quarters of what the files beside the connections leave, and so of each file more.
+        Assert.InRange(totals[0], 16, (800 - 256) * 3 / 4);
+        Assert.InRange(totals[1] - totals[0], (800 * 3 / 4) - 8, (800 * 3 / 4) + 8);
+    }
+
+    [Fact]
     public async Task Readers_who_never_take_a_large_record_leave_room_for_everybody_else()
     {
         const int Readers = 24;
@@ -315,6 +337,15 @@ public sealed class ConnectionTests
             child._process.BeginOutputReadLine();
             child.Address = await listening.Task.WaitAsync(Patience * 3);
             return child;
+        }
+
+        /// <summary>The first line of what the server printed that begins so, once it has printed it.</summary>
+        public async Task<string> ToldAsync(string beginning)
+        {
+            var waiting = Stopwatch.StartNew();
+            while (!_told.Any(line => line.StartsWith(beginning, StringComparison.Ordinal)) && waiting.Elapsed < Patience)
+                await Task.Delay(50);
+            return _told.FirstOrDefault(line => line.StartsWith(beginning, StringComparison.Ordinal)) ?? string.Join('\n', _told);
         }
 
         /// <summary>A new player signs in and is answered, and the server has lived and logged no error.</summary>
