@@ -171,6 +171,47 @@ public sealed class ConnectionTests
         Assert.All(told, warning => Assert.Contains("--trusted-proxies 127.0.0.1", warning, StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("holds its most connections")]
+    [InlineData("X-Forwarded-For came from")]
+    public async Task A_warning_of_a_flood_is_told_at_once_and_again_after_a_quiet_minute_with_its_count(string warning)
+    {
+        await using var services = new Deployment(servers: 1) { Connections = new() { PerAddress = 1 } };
+        await services.StartAsync();
+        using RawClient holder = await RawClient.ConnectAsync(services, from: Neighbour);
+        using var http = new HttpClient { BaseAddress = services.FirstServer };
+        async Task Flood(int times)
+        {
+            for (int i = 0; i < times; i++)
+            {
+                if (warning.StartsWith("X-Forwarded-For", StringComparison.Ordinal))
+                    (await http.SendAsync(new(HttpMethod.Get, "/") { Headers = { { "X-Forwarded-For", "203.0.113.9" } } })).Dispose();
+                else
+                    await RefusedAsync();
+            }
+        }
+
+        async Task RefusedAsync()
+        {
+            using var tcp = new Socket(SocketType.Stream, ProtocolType.Tcp);
+            tcp.Bind(new IPEndPoint(Neighbour, 0));
+            await tcp.ConnectAsync(IPAddress.Loopback, services.FirstServer.Port);
+            await ReceivedUntilClosedAsync(tcp);
+        }
+
+        string[] Told() => [.. services.Warnings.Where(told => told.Contains(warning, StringComparison.Ordinal))];
+
+        await Flood(3);
+        Assert.Single(Told());
+        services.Clock.Now += TimeSpan.FromSeconds(59);
+        await Flood(1);
+        Assert.Single(Told());
+        services.Clock.Now += TimeSpan.FromSeconds(2);
+        await Flood(2);
+        Assert.Equal(2, Told().Length);
+        Assert.EndsWith("It came 4 times since it was last told.", Told()[1]);
+    }
+
     [Fact]
     public async Task A_flood_past_the_open_file_limit_is_refused_and_the_server_serves_on()
     {
