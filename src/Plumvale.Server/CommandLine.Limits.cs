@@ -174,8 +174,8 @@ public sealed partial class CommandLine
     };
 
     /// <summary>
-    /// A proxy is one machine that connects to the server. An address that stands for any machine, for every machine of a network
-    /// or for a group never opens a connection, so naming it would trust nobody, or whoever comes to hold it.
+    /// A proxy is one machine that connects to the server. An address that stands for any machine, for all the machines of a network
+    /// or for a group is never where a connection comes from, so naming one is a slip that would leave the real proxy untrusted.
     /// </summary>
     private static IPAddress[] ProxiesIn(ArgumentResult given)
     {
