@@ -15,11 +15,17 @@ internal sealed class AddressGate(ConnectionLimits limits, IReadOnlyCollection<I
     private readonly PartitionedRateLimiter<string> _byAddress = PartitionedRateLimiter.Create<string, string>(address =>
         RateLimitPartition.GetConcurrencyLimiter(address, _ => new() { PermitLimit = limits.PerAddress, QueueLimit = 0 }));
 
-    private int _warnedOfTotal;
-    private int _warnedOfAddress;
+    private readonly FloodWarning _ofTotal = new("The server holds its most connections, {Limit}, and closes new ones. Raise "
+        + "--connections, or the limit of open files, if players are many.");
 
-    /// <summary>Where the first refusal at each limit is told; set once the server is built.</summary>
+    private readonly FloodWarning _ofAddress = new("{Address} holds its most connections, {Limit}, and new ones from there are "
+        + "closed. Raise --connections-per-address if many players share that address.");
+
+    /// <summary>Where refusals at each limit are told; set once the server is built.</summary>
     public ILogger? Log { get; set; }
+
+    /// <summary>The clock by which refusals are told at most once a while.</summary>
+    public TimeProvider Time { get; set; } = TimeProvider.System;
 
     public async Task OnConnectionAsync(ConnectionContext connection, ConnectionDelegate next)
     {
@@ -27,8 +33,7 @@ internal sealed class AddressGate(ConnectionLimits limits, IReadOnlyCollection<I
         using RateLimitLease total = _total.AttemptAcquire();
         if (!total.IsAcquired)
         {
-            Warn(ref _warnedOfTotal, "The server holds its most connections, {Limit}, and closes new ones. Raise --connections, or the "
-                + "limit of open files, if players are many.", limits.Total);
+            _ofTotal.Tell(Log, Time, limits.Total);
             return;
         }
 
@@ -73,18 +78,8 @@ internal sealed class AddressGate(ConnectionLimits limits, IReadOnlyCollection<I
         string key = ClientAddress.KeyOf(address);
         RateLimitLease lease = _byAddress.AttemptAcquire(key);
         if (!lease.IsAcquired)
-        {
-            Warn(ref _warnedOfAddress, "{Address} holds its most connections, {Limit}, and new ones from there are closed. Raise "
-                + "--connections-per-address if many players share that address.", key, limits.PerAddress);
-        }
+            _ofAddress.Tell(Log, Time, key, limits.PerAddress);
 
         return lease;
-    }
-
-    /// <summary>Once for each limit: a flood would otherwise fill the log.</summary>
-    private void Warn(ref int warned, string message, params object[] arguments)
-    {
-        if (Interlocked.Exchange(ref warned, 1) == 0)
-            Log?.LogWarning(message, arguments);
     }
 }

@@ -1,10 +1,21 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
 using System.Net;
+using System.Net.Sockets;
 
 namespace Plumvale.Server;
 
 public sealed partial class CommandLine
 {
+    /// <summary>Past a billion a limit stops nothing, and the number is more likely a slip of the keyboard than meant.</summary>
+    private const int MostOfACount = 1_000_000_000;
+
+    /// <summary>Less than a second cuts off a player on a slow link; more than an hour is a deadline that a stall never meets.</summary>
+    private const double FewestSeconds = 1;
+
+    private const double MostSeconds = 3600;
+
     private static readonly RateLimits Defaults = new();
 
     private readonly Option<int> _signIns =
@@ -55,11 +66,12 @@ public sealed partial class CommandLine
         "Megabytes that one address may add to the database in a day, through accounts, saves, pictures, analytics and messages.",
         Defaults.StoredMegabytesPerDayByAddress);
 
-    private readonly Option<string[]> _trustedProxies = new("--trusted-proxies")
+    private readonly Option<IPAddress[]> _trustedProxies = new("--trusted-proxies")
     {
         Description = "The addresses of proxies whose X-Forwarded-For is believed, with commas or spaces between; none when left out.",
         HelpName = "addresses",
         AllowMultipleArgumentsPerToken = true,
+        CustomParser = ProxiesIn,
     };
 
     private static readonly ConnectionLimits ConnectionDefaults = new() { Total = 0 };
@@ -67,12 +79,16 @@ public sealed partial class CommandLine
     private readonly Option<int> _connectionsByAddress = Limit("--connections-per-address",
         "Connections that one address may hold open; the next is closed at once.", ConnectionDefaults.PerAddress);
 
-    private readonly Option<int?> _connections = new("--connections")
-    {
-        Description = "Connections that the server holds open in all, the next being closed at once; when left out, three quarters "
-            + "of what the open-file limit leaves.",
-        HelpName = "count",
-    };
+    private readonly Option<int?> _connections = Within(
+        new Option<int?>("--connections")
+        {
+            Description = "Connections that the server holds open in all, the next being closed at once; when left out, three "
+                + "quarters of what the open-file limit leaves.",
+            HelpName = "count",
+        },
+        1,
+        MostOfACount,
+        "a count");
 
     private readonly Option<double> _handshakeTimeout = Seconds("--handshake-timeout",
         "Seconds that a new connection may take to send its request and to open the hub.", ConnectionDefaults.HandshakeTimeout);
@@ -91,32 +107,52 @@ public sealed partial class CommandLine
         _sendTimeout, _messageTimeout,
     ];
 
-    private static Option<int> Limit(string name, string description, int fallback) =>
-        new(name) { Description = description, HelpName = "count", DefaultValueFactory = _ => fallback };
+    private static Option<int> Limit(string name, string description, int fallback) => Within(
+        new Option<int>(name) { Description = description, HelpName = "count", DefaultValueFactory = _ => fallback },
+        1,
+        MostOfACount,
+        "a count");
 
-    private static Option<double> Seconds(string name, string description, TimeSpan fallback) =>
-        new(name) { Description = description, HelpName = "seconds", DefaultValueFactory = _ => fallback.TotalSeconds };
+    private static Option<double> Seconds(string name, string description, TimeSpan fallback) => Within(
+        new Option<double>(name) { Description = description, HelpName = "seconds", DefaultValueFactory = _ => fallback.TotalSeconds },
+        FewestSeconds,
+        MostSeconds,
+        "seconds");
+
+    /// <summary>
+    /// Refuses, before the server starts, a number that no operator means: none or less than none, which would refuse every
+    /// request, a deadline that no client can meet or that never comes, and what is not a number at all.
+    /// </summary>
+    private static Option<T> Within<T>(Option<T> option, double least, double most, string unit)
+    {
+        option.Validators.Add(result =>
+        {
+            double value = Convert.ToDouble(result.GetValueOrDefault<T>(), CultureInfo.InvariantCulture);
+            if (!(value >= least && value <= most))
+            {
+                result.AddError(string.Create(CultureInfo.InvariantCulture,
+                    $"{option.Name} takes {unit} from {least:N0} to {most:N0}, not {result.Tokens.LastOrDefault()?.Value}."));
+            }
+        });
+        return option;
+    }
 
     private ConnectionLimits ConnectionLimitsIn(ParseResult given)
     {
         var limits = new ConnectionLimits
         {
-            PerAddress = Positive(given.GetValue(_connectionsByAddress), _connectionsByAddress.Name),
-            HandshakeTimeout = TimeSpan.FromSeconds(Positive(given.GetValue(_handshakeTimeout), _handshakeTimeout.Name)),
-            SendTimeout = TimeSpan.FromSeconds(Positive(given.GetValue(_sendTimeout), _sendTimeout.Name)),
-            MessageTimeout = TimeSpan.FromSeconds(Positive(given.GetValue(_messageTimeout), _messageTimeout.Name)),
+            PerAddress = given.GetValue(_connectionsByAddress),
+            HandshakeTimeout = TimeSpan.FromSeconds(given.GetValue(_handshakeTimeout)),
+            SendTimeout = TimeSpan.FromSeconds(given.GetValue(_sendTimeout)),
+            MessageTimeout = TimeSpan.FromSeconds(given.GetValue(_messageTimeout)),
         };
         if (given.GetValue(_connections) is not { } total)
             return limits;
-        return Positive(total, _connections.Name) <= ConnectionLimits.Most() || ConnectionLimits.Most() is null
+        return total <= ConnectionLimits.Most() || ConnectionLimits.Most() is null
             ? limits with { Total = total }
             : throw new ArgumentException($"{_connections.Name} {total} leaves the server too few of its open files; the limit of "
                 + $"{ConnectionLimits.OpenFileLimit()} allows at most {ConnectionLimits.Most()}. Raise it with ulimit -n.");
     }
-
-    private static T Positive<T>(T value, string name)
-        where T : System.Numerics.INumber<T> =>
-        value > T.Zero ? value : throw new ArgumentException($"{name} takes a number above 0.");
 
     private RateLimits LimitsIn(ParseResult given) => new()
     {
@@ -137,9 +173,27 @@ public sealed partial class CommandLine
         StoredMegabytesPerDayByAddress = given.GetValue(_storedByAddress),
     };
 
-    private IPAddress[] TrustedProxiesIn(ParseResult given) =>
-    [
-        .. (given.GetValue(_trustedProxies) ?? []).SelectMany(list => list.Split(',', StringSplitOptions.RemoveEmptyEntries)).Select(text =>
-            IPAddress.TryParse(text, out IPAddress? address) ? address : throw new ArgumentException($"{text} is not an IP address.")),
-    ];
+    /// <summary>
+    /// A proxy is one machine that connects to the server. An address that stands for any machine, for all the machines of a network
+    /// or for a group is never where a connection comes from, so naming one is a slip that would leave the real proxy untrusted.
+    /// </summary>
+    private static IPAddress[] ProxiesIn(ArgumentResult given)
+    {
+        List<IPAddress> proxies = [];
+        foreach (string text in given.Tokens.SelectMany(token => token.Value.Split(',', StringSplitOptions.RemoveEmptyEntries)))
+        {
+            if (!IPAddress.TryParse(text, out IPAddress? proxy))
+                given.AddError($"{text} is not an IP address.");
+            else if (!IsOneMachine(proxy.IsIPv4MappedToIPv6 ? proxy.MapToIPv4() : proxy))
+                given.AddError($"{text} is not the address of one machine, so it cannot be a proxy's.");
+            else
+                proxies.Add(proxy);
+        }
+
+        return [.. proxies];
+    }
+
+    private static bool IsOneMachine(IPAddress address) => address.AddressFamily == AddressFamily.InterNetworkV6
+        ? !address.Equals(IPAddress.IPv6Any) && !address.IsIPv6Multicast
+        : address.GetAddressBytes() is [not 0 and < 224, _, _, _];
 }

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Invocation;
 using System.Data.Common;
 using System.Net;
 using System.Net.Sockets;
@@ -21,9 +22,16 @@ public sealed partial class CommandLine
 
     private CommandLine(TextWriter output, TextWriter errors) => (_output, _errors) = (output, errors);
 
-    public static Task<int> RunAsync(string[] arguments, TextWriter output, TextWriter errors) =>
-        new CommandLine(output, errors).Root().Parse(arguments, new ParserConfiguration { ResponseFileTokenReplacer = null })
-            .InvokeAsync(new InvocationConfiguration { Output = output, Error = errors, ProcessTerminationTimeout = null });
+    public static Task<int> RunAsync(string[] arguments, TextWriter output, TextWriter errors)
+    {
+        ParseResult given =
+            new CommandLine(output, errors).Root().Parse(arguments, new ParserConfiguration { ResponseFileTokenReplacer = null });
+
+        // A mistake is told in its own line; the help that would follow it hides it.
+        if (given.Action is ParseErrorAction mistake)
+            mistake.ShowHelp = false;
+        return given.InvokeAsync(new InvocationConfiguration { Output = output, Error = errors, ProcessTerminationTimeout = null });
+    }
 
     private RootCommand Root() => new("The Plumvale server, and the operator's commands.")
     {
@@ -40,7 +48,7 @@ public sealed partial class CommandLine
             command.Options.Add(option);
         command.SetAction(given => Report(async () =>
         {
-            IPAddress[] proxies = TrustedProxiesIn(given);
+            IPAddress[] proxies = given.GetValue(_trustedProxies) ?? [];
             ConnectionLimits connections = ConnectionLimitsIn(given);
             using var backend = new Backend(OpenStore(given, mustExist: false), TimeProvider.System, LimitsIn(given));
             await backend.FlushAsync();
@@ -48,7 +56,9 @@ public sealed partial class CommandLine
             await app.StartAsync();
             _output.WriteLine($"Listening on {string.Join(' ', app.Urls)}");
             _output.WriteLine($"Holding at most {connections.Total} connections, {connections.PerAddress} from one address"
-                + (ConnectionLimits.OpenFileLimit() is { } files ? $", for a limit of {files} open files." : "."));
+                + (ConnectionLimits.OpenFileLimit() is { } files ? $", for a limit of {files} open files."
+                    : OperatingSystem.IsWindows() ? ", a fixed number, since Windows does not limit the sockets that a process opens."
+                    : ", a fixed number, since the system names no limit of open files."));
             await app.WaitForShutdownAsync();
         }));
         return command;

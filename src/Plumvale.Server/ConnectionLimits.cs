@@ -1,5 +1,4 @@
-using System.Globalization;
-using System.Text.RegularExpressions;
+using System.Runtime.InteropServices;
 
 namespace Plumvale.Server;
 
@@ -30,15 +29,20 @@ public sealed record ConnectionLimits
     /// <summary>How long a client may take to finish a message that it has begun.</summary>
     public TimeSpan MessageTimeout { get; init; } = TimeSpan.FromSeconds(20);
 
-    /// <summary>How many files this process may open, where the system tells it.</summary>
+    /// <summary>
+    /// How many files this process may open, where the system has such a limit; Windows has none on sockets, so there the total
+    /// is a fixed number.
+    /// </summary>
     public static int? OpenFileLimit()
     {
         try
         {
-            Match limit = Regex.Match(File.ReadAllText("/proc/self/limits"), @"^Max open files\s+(\d+)", RegexOptions.Multiline);
-            return limit.Success && int.TryParse(limit.Groups[1].Value, CultureInfo.InvariantCulture, out int files) ? files : null;
+            ulong files = OperatingSystem.IsLinux() ? LinuxLimits.OpenFiles()
+                : OperatingSystem.IsMacOS() || OperatingSystem.IsFreeBSD() ? BsdLimits.OpenFiles()
+                : ulong.MaxValue;
+            return files < int.MaxValue ? (int)files : null;
         }
-        catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
+        catch (Exception problem) when (problem is DllNotFoundException or EntryPointNotFoundException)
         {
             return null;
         }
@@ -54,11 +58,47 @@ public sealed record ConnectionLimits
     {
         try
         {
-            return Directory.GetFileSystemEntries("/proc/self/fd").Length;
+            return Directory.GetFileSystemEntries(Directory.Exists("/proc/self/fd") ? "/proc/self/fd" : "/dev/fd").Length;
         }
         catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
         {
             return null;
+        }
+    }
+
+    /// <summary>Linux counts the limit in the word of the machine, and names it 7.</summary>
+    private static class LinuxLimits
+    {
+        public static ulong OpenFiles() => GetLimit(7, out Limit limit) == 0 ? limit.Current : ulong.MaxValue;
+
+        [DllImport("libc", EntryPoint = "getrlimit")]
+        private static extern int GetLimit(int resource, out Limit limit);
+
+        [StructLayout(LayoutKind.Sequential)]
+        private readonly struct Limit
+        {
+            private readonly nuint _current;
+            private readonly nuint _most;
+
+            public ulong Current => _current;
+        }
+    }
+
+    /// <summary>macOS and FreeBSD count the limit in 64 bits on every machine, and name it 8.</summary>
+    private static class BsdLimits
+    {
+        public static ulong OpenFiles() => GetLimit(8, out Limit limit) == 0 ? limit.Current : ulong.MaxValue;
+
+        [DllImport("libc", EntryPoint = "getrlimit")]
+        private static extern int GetLimit(int resource, out Limit limit);
+
+        [StructLayout(LayoutKind.Sequential)]
+        private readonly struct Limit
+        {
+            private readonly ulong _current;
+            private readonly ulong _most;
+
+            public ulong Current => _current;
         }
     }
 }

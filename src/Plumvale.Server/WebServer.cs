@@ -58,20 +58,18 @@ public static class WebServer
 
         WebApplication app = builder.Build();
         gate.Log = app.Logger;
+        gate.Time = backend.Time;
         app.Lifetime.ApplicationStopped.Register(gate.Dispose);
         backend.Faulted += problem => app.Logger.LogError("A request failed: {Problem}", problem.Message);
 
-        int warned = 0;
+        var untrusted = new FloodWarning("X-Forwarded-For came from {Address}, which is not a trusted proxy, and was ignored: its "
+            + "players count as one address. Name the proxy with --trusted-proxies {Address}.");
         app.Use((context, next) =>
         {
             IPAddress? peer = context.Connection.RemoteIpAddress;
             bool throughProxy = peer is not null && gate.IsTrusted(peer);
-            if (!throughProxy && context.Request.Headers.ContainsKey(ForwardedHeadersDefaults.XForwardedForHeaderName)
-                && Interlocked.Exchange(ref warned, 1) == 0)
-            {
-                app.Logger.LogWarning("X-Forwarded-For came from {Address}, which is not a trusted proxy, and was ignored: its players "
-                    + "count as one address. Name the proxy with --trusted-proxies {Address}.", peer, peer);
-            }
+            if (!throughProxy && context.Request.Headers.ContainsKey(ForwardedHeadersDefaults.XForwardedForHeaderName))
+                untrusted.Tell(app.Logger, backend.Time, peer, peer);
 
             context.Items[typeof(AddressGate)] = throughProxy;
             return next(context);

@@ -1,4 +1,5 @@
 using System.IO.Compression;
+using System.Text.RegularExpressions;
 
 namespace Plumvale.Services.Tests;
 
@@ -116,7 +117,20 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("serve --urls nonsense", "nonsense")]
     [InlineData("serve --trusted-proxies 127.0.0.1,proxy", "proxy is not an IP address")]
     [InlineData("serve --connections 1000000", "too few of its open files")]
-    [InlineData("serve --message-timeout 0", "above 0")]
+    [InlineData("serve --sign-ins-per-minute -5", "--sign-ins-per-minute takes a count from 1 to 1,000,000,000, not -5.")]
+    [InlineData("serve --stored-mb-per-day-by-address -1", "not -1")]
+    [InlineData("serve --write-mb-per-minute 0", "not 0")]
+    [InlineData("serve --connections 0", "not 0")]
+    [InlineData("serve --send-timeout 1e-9", "--send-timeout takes seconds from 1 to 3,600, not 1e-9.")]
+    [InlineData("serve --handshake-timeout 1e300", "not 1e300")]
+    [InlineData("serve --message-timeout Infinity", "not Infinity")]
+    [InlineData("serve --message-timeout NaN", "not NaN")]
+    [InlineData("serve --trusted-proxies ::", ":: is not the address of one machine")]
+    [InlineData("serve --trusted-proxies 127.0.0.1,0.0.0.0", "0.0.0.0 is not the address of one machine")]
+    [InlineData("serve --trusted-proxies ::ffff:0.0.0.0", "is not the address of one machine")]
+    [InlineData("serve --trusted-proxies 255.255.255.255", "is not the address of one machine")]
+    [InlineData("serve --trusted-proxies 239.1.2.3", "is not the address of one machine")]
+    [InlineData("serve --trusted-proxies ff02::1", "is not the address of one machine")]
     public async Task A_mistake_gets_one_clear_line(string command, string hint)
     {
         Assert.Contains("no database", (await Run("get config")).Errors);
@@ -126,6 +140,36 @@ public sealed class CommandLineTests : IDisposable
 
         Assert.Equal(1, exitCode);
         Assert.Contains(hint, Assert.Single(errors.Split('\n')));
+    }
+
+    /// <summary>Every limit and every deadline that serve takes, also those added later, refuses what no operator means.</summary>
+    [Fact]
+    public async Task Every_number_of_serve_refuses_what_no_operator_means()
+    {
+        string help = (await Run("serve --help")).Output;
+        string[] counts = [.. Regex.Matches(help, @"(--[a-z-]+) <count>").Select(match => match.Groups[1].Value)];
+        string[] seconds = [.. Regex.Matches(help, @"(--[a-z-]+) <seconds>").Select(match => match.Groups[1].Value)];
+        Assert.Contains("--stored-mb-per-day-by-address", counts);
+        Assert.Contains("--connections", counts);
+        Assert.Contains("--send-timeout", seconds);
+
+        foreach ((string[] options, string[] values) in new[]
+        {
+            (counts, new[] { "0", "-1", "1000000001" }),
+            (seconds, new[] { "0", "-3", "0.001", "3601", "1e300", "Infinity", "-Infinity", "NaN" }),
+        })
+        {
+            foreach (string option in options)
+            {
+                foreach (string value in values)
+                {
+                    (int exitCode, _, string errors) =
+                        await Run($"serve --urls http://127.0.0.1:0 {option} {value}").WaitAsync(TimeSpan.FromSeconds(30));
+                    Assert.True(exitCode == 1, $"serve took {option} {value}");
+                    Assert.EndsWith($", not {value}.", Assert.Single(errors.Split('\n')));
+                }
+            }
+        }
     }
 
     [Fact]

@@ -1,9 +1,11 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 using System.Net.WebSockets;
 using System.Text;
+using System.Text.RegularExpressions;
 
 namespace Plumvale.Services.Tests;
 
@@ -169,6 +171,47 @@ public sealed class ConnectionTests
         Assert.All(told, warning => Assert.Contains("--trusted-proxies 127.0.0.1", warning, StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("holds its most connections")]
+    [InlineData("X-Forwarded-For came from")]
+    public async Task A_warning_of_a_flood_is_told_at_once_and_again_after_a_quiet_minute_with_its_count(string warning)
+    {
+        await using var services = new Deployment(servers: 1) { Connections = new() { PerAddress = 1 } };
+        await services.StartAsync();
+        using RawClient holder = await RawClient.ConnectAsync(services, from: Neighbour);
+        using var http = new HttpClient { BaseAddress = services.FirstServer };
+        async Task Flood(int times)
+        {
+            for (int i = 0; i < times; i++)
+            {
+                if (warning.StartsWith("X-Forwarded-For", StringComparison.Ordinal))
+                    (await http.SendAsync(new(HttpMethod.Get, "/") { Headers = { { "X-Forwarded-For", "203.0.113.9" } } })).Dispose();
+                else
+                    await RefusedAsync();
+            }
+        }
+
+        async Task RefusedAsync()
+        {
+            using var tcp = new Socket(SocketType.Stream, ProtocolType.Tcp);
+            tcp.Bind(new IPEndPoint(Neighbour, 0));
+            await tcp.ConnectAsync(IPAddress.Loopback, services.FirstServer.Port);
+            await ReceivedUntilClosedAsync(tcp);
+        }
+
+        string[] Told() => [.. services.Warnings.Where(told => told.Contains(warning, StringComparison.Ordinal))];
+
+        await Flood(3);
+        Assert.Single(Told());
+        services.Clock.Now += TimeSpan.FromSeconds(59);
+        await Flood(1);
+        Assert.Single(Told());
+        services.Clock.Now += TimeSpan.FromSeconds(2);
+        await Flood(2);
+        Assert.Equal(2, Told().Length);
+        Assert.EndsWith("It came 4 times since it was last told.", Told()[1]);
+    }
+
     [Fact]
     public async Task A_flood_past_the_open_file_limit_is_refused_and_the_server_serves_on()
     {
@@ -194,6 +237,26 @@ public sealed class ConnectionTests
         }
 
         await server.AssertServesAsync();
+    }
+
+    [Fact]
+    public async Task The_total_of_connections_follows_the_open_file_limit_that_the_system_gives()
+    {
+        Match told = Regex.Match(File.ReadAllText("/proc/self/limits"), @"^Max open files\s+(\d+)", RegexOptions.Multiline);
+        Assert.Equal(int.Parse(told.Groups[1].Value, CultureInfo.InvariantCulture), ConnectionLimits.OpenFileLimit());
+
+        List<int> totals = [];
+        foreach (int files in new[] { 800, 1600 })
+        {
+            await using ServerChild server = await ServerChild.StartAsync(["prlimit", $"--nofile={files}"], []);
+            string holding = await server.ToldAsync("Holding at most");
+            Assert.EndsWith($", for a limit of {files} open files.", holding);
+            totals.Add(int.Parse(holding.Split(' ')[3], CultureInfo.InvariantCulture));
+        }
+
+        // Three quarters of what the files beside the connections leave, and so of each file more.
+        Assert.InRange(totals[0], 16, (800 - 256) * 3 / 4);
+        Assert.InRange(totals[1] - totals[0], (800 * 3 / 4) - 8, (800 * 3 / 4) + 8);
     }
 
     [Fact]
@@ -315,6 +378,15 @@ public sealed class ConnectionTests
             child._process.BeginOutputReadLine();
             child.Address = await listening.Task.WaitAsync(Patience * 3);
             return child;
+        }
+
+        /// <summary>The first line of what the server printed that begins so, once it has printed it.</summary>
+        public async Task<string> ToldAsync(string beginning)
+        {
+            var waiting = Stopwatch.StartNew();
+            while (!_told.Any(line => line.StartsWith(beginning, StringComparison.Ordinal)) && waiting.Elapsed < Patience)
+                await Task.Delay(50);
+            return _told.FirstOrDefault(line => line.StartsWith(beginning, StringComparison.Ordinal)) ?? string.Join('\n', _told);
         }
 
         /// <summary>A new player signs in and is answered, and the server has lived and logged no error.</summary>

@@ -1,3 +1,4 @@
+using System.Net;
 using System.Net.WebSockets;
 using System.Text;
 
@@ -5,32 +6,47 @@ namespace Plumvale.Services.Tests;
 
 public sealed class SlowReaderTests
 {
-    [Fact]
-    public async Task A_client_that_leaves_its_news_unread_is_cut_off_instead_of_filling_the_memory()
+    private const int Value = 512 << 10;
+
+    /// <summary>
+    /// The reader takes nothing until the news has been sent, while its deadline for sending lies far away, so that only the bound on
+    /// what waits for it can cut it off.
+    /// </summary>
+    [Theory]
+    [InlineData(4, 1, false)]
+    [InlineData(30, 2, true)]
+    public async Task A_listener_that_leaves_its_news_unread_is_cut_off_once_some_megabytes_wait(int listeners, int writes, bool cutOff)
     {
-        await using var services = new Deployment(servers: 1);
+        await using var services = new Deployment(servers: 1) { Connections = new() { SendTimeout = TimeSpan.FromMinutes(1) } };
         await services.StartAsync();
         Player player = await services.JoinAsync();
-        using var socket = new ClientWebSocket();
-        await socket.ConnectAsync(new UriBuilder(services.FirstServer) { Scheme = "ws", Path = Protocol.Route }.Uri, default);
+        using ClientWebSocket socket =
+            await RawClient.OpenAsync(services.FirstServer, from: IPAddress.Parse("127.0.0.2"), receiveBuffer: 4096);
         await Send("""{"protocol":"json","version":1}""");
         await socket.ReceiveAsync(new byte[100], default);
 
         string token = player.Client.Accounts.Current!.Token;
-        for (int listener = 0; listener < 30; listener++)
+        for (int listener = 0; listener < listeners; listener++)
         {
             string request = $$"""{"$type":"listen","Listener":{{listener}},"Path":"users/{{player.Uid}}","Token":"{{token}}"}""";
             await Send($$"""{"type":1,"target":"Send","arguments":[{"Request":{{request}}}]}""");
             await socket.ReceiveAsync(new byte[1000], default);
         }
 
-        for (char filling = 'a'; filling < 'e'; filling++)
-            await player.Record.Child("filling").SetAsync(new string(filling, Limits.RecordLength / 2));
+        for (char filling = 'a'; filling < 'a' + writes; filling++)
+            await player.Record.Child("filling").SetAsync(new string(filling, Value));
+        await Task.Delay(TimeSpan.FromSeconds(2));
 
+        long news = (long)listeners * writes * Value;
+        long received = 0;
         byte[] buffer = new byte[1 << 16];
-        for (int received = 0; received < 100 << 20 && socket.State == WebSocketState.Open;)
-            await Record.ExceptionAsync(async () => received += (await socket.ReceiveAsync(buffer, default)).Count);
-        Assert.NotEqual(WebSocketState.Open, socket.State);
+        using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(10));
+        while (received < news && socket.State == WebSocketState.Open && !patience.IsCancellationRequested)
+            await Record.ExceptionAsync(async () => received += (await socket.ReceiveAsync(buffer, patience.Token)).Count);
+
+        Assert.False(patience.IsCancellationRequested, $"{received} bytes were read in time");
+        Assert.Equal(cutOff, socket.State != WebSocketState.Open);
+        Assert.InRange(received, cutOff ? 0 : news, cutOff ? news / 2 : long.MaxValue);
         await player.Client.PingAsync();
 
         Task Send(string json) => socket.SendAsync(Encoding.UTF8.GetBytes(json + '\x1e'), WebSocketMessageType.Text, true, default);

@@ -37,6 +37,9 @@ public sealed class Backend : IDisposable
     /// <summary>A fault of the database or of the services themselves, of which callers are told no details.</summary>
     public event Action<Exception>? Faulted;
 
+    /// <summary>The server's time.</summary>
+    public TimeProvider Time => _time;
+
     internal Throttle SignInsByAddress { get; }
 
     internal Throttle SignInsByName { get; }

@@ -52,6 +52,23 @@ public abstract partial class ContractTests
     }
 
     [Fact]
+    public async Task Writes_from_one_address_meet_its_bound_of_a_minute_however_many_accounts_share_them()
+    {
+        await RestartWith(limits => limits with { WriteMegabytesPerMinute = 2, WriteMegabytesPerMinuteByAddress = 3 });
+        string save = $$"""{"filling":"{{new string('x', LargeSave)}}"}""";
+        List<Player> players = await Services.JoinAsync(4, oneServer: true);
+
+        // Each account stays under its own bound; the fourth save would take the address past its own.
+        for (int i = 0; i < 3; i++)
+            await players[i].Record.SetRawJsonAsync(save);
+        await Fails(ServiceError.Throttled, players[3].Record.SetRawJsonAsync(save));
+        Assert.False((await Operator.GetAsync($"users/{players[3].Uid}")).Exists);
+
+        Services.Clock.Now += TimeSpan.FromMinutes(1);
+        await players[3].Record.SetRawJsonAsync(save);
+    }
+
+    [Fact]
     public async Task What_one_address_stores_in_a_day_is_bounded_through_accounts_saves_and_pictures()
     {
         await RestartWith(limits => limits with { StoredMegabytesPerDayByAddress = 4 });
