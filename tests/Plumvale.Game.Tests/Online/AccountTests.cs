@@ -66,6 +66,35 @@ public sealed class AccountTests : IDisposable
     }
 
     [Fact]
+    public void A_refusal_gives_the_keyboard_back_to_the_field_that_needs_mending()
+    {
+        _game.EnterAccount("Taken", "CreateButton");
+        (string Name, string Password, string Button, string Refusal, bool IsNameToMend)[] refusals =
+        [
+            ("Mabel", "short", "SignInButton", "TEXT_ACCOUNT_TOO_SHORT", false),
+            ("Mb", Password, "CreateButton", "TEXT_ACCOUNT_TOO_SHORT", true),
+            ("Mabel", Password, "SignInButton", "TEXT_ACCOUNT_WRONG", false),
+            ("Taken", Password, "CreateButton", "TEXT_ACCOUNT_TAKEN", true),
+        ];
+        foreach ((string name, string password, string button, string refusal, bool isNameToMend) in refusals)
+        {
+            _game.EnterAccount(name, button, password);
+            Assert.True(_game.ShowsText(refusal), refusal);
+            UIAccountDialog dialog = _game.Screen<UIAccountDialog>();
+            (TextField mend, TextField other) = isNameToMend
+                ? (dialog.nameField, dialog.passwordField)
+                : (dialog.passwordField, dialog.nameField);
+
+            _game.Type("!");
+            _game.PressKey(Key.Next);
+            _game.Type("?");
+            Assert.Equal((isNameToMend ? name : password) + "!", mend.Text);
+            Assert.Equal((isNameToMend ? password : name) + "?", other.Text);
+            _game.Tap("CloseButton");
+        }
+    }
+
+    [Fact]
     public void Linking_keeps_the_account_and_unlinking_makes_it_anonymous_again()
     {
         string uid = _game.Uid;

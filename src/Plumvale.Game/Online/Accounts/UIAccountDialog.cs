@@ -58,9 +58,9 @@ public sealed partial class UIAccountDialog : UIBase
     {
         if (isBusy)
             return;
-        if (nameField.Text.Trim().Length < Limits.MinAccountNameLength || passwordField.Text.Length < Limits.MinPasswordLength)
+        if (IsNameShort || passwordField.Text.Length < Limits.MinPasswordLength)
         {
-            Say(TextOf(ServiceError.Invalid), Theme.Berry);
+            Refuse(ServiceError.Invalid);
             return;
         }
 
@@ -74,8 +74,18 @@ public sealed partial class UIAccountDialog : UIBase
         if (failure is null)
             UIManager.instance.HideUI(this);
         else
-            Say(TextOf(failure.Error), Theme.Berry);
+            Refuse(failure.Error);
     });
+
+    private bool IsNameShort => nameField.Text.Trim().Length < Limits.MinAccountNameLength;
+
+    /// <summary>Says why, and gives the keyboard to the field that needs mending, which the button pressed had taken it from.</summary>
+    private void Refuse(ServiceError error)
+    {
+        Say(TextOf(error), Theme.Berry);
+        TextField mend = error is ServiceError.Conflict || (error is ServiceError.Invalid && IsNameShort) ? nameField : passwordField;
+        mend.Focus();
+    }
 
     private void Say(string key, Color color) => (statusText.Text, statusText.Color) = (LocalizationManager.Get(key), color);
 }
