@@ -199,6 +199,7 @@ public sealed class AccountTests : IDisposable
             evade();
             _game.FinishLoading();
             _game.Until(() => _game.ShowsText("TEXT_WARNING_LOST_USERDATA"));
+            Assert.True(_game.ShowsText("TEXT_LOAD_ACCOUNT_YARD") && _game.ShowsText("TEXT_KEEP_THIS_YARD"));
             Assert.False(_game.Upload());
             Assert.Equal(111u, _game.CloudMoney(mabel));
         }

@@ -193,6 +193,7 @@ public sealed class OptionsTests : IDisposable
         {
             _game.Tap("MoonButton");
             Assert.True(_game.ShowsText("TEXT_CONFIRM_LOGOUT_SAVE"));
+            Assert.True(_game.ShowsText("TEXT_SAVE_AND_SIGN_OUT") && _game.ShowsText("TEXT_SIGN_OUT_WITHOUT_SAVING"));
             leave();
             _game.SettleOnline();
             Assert.Equal((account, false), (_game.Uid, _game.IsOpen<UICommonDialog>()));
