@@ -45,6 +45,13 @@ public sealed class AccountTests : IDisposable
     }
 
     [Fact]
+    public void Without_a_shared_server_the_dialog_says_that_a_new_account_stays_on_this_computer()
+    {
+        AuthManager.instance.LoginGoogle();
+        Assert.True(_game.ShowsText("TEXT_ACCOUNT_INFO_NO_SERVER") && !_game.ShowsText("TEXT_ACCOUNT_INFO"));
+    }
+
+    [Fact]
     public void Tab_takes_the_name_to_the_password_and_Enter_signs_in()
     {
         AuthManager.instance.LoginGoogle();

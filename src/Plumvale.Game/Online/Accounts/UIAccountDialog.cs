@@ -6,7 +6,7 @@ namespace Plumvale.Game;
 public sealed partial class UIAccountDialog : UIBase
 {
     public TextField nameField = null!, passwordField = null!;
-    public Label statusText = null!;
+    public Label infoText = null!, statusText = null!;
     public UIButton signInButton = null!, createButton = null!;
 
     private NetworkAuthProvider _provider;
@@ -23,6 +23,9 @@ public sealed partial class UIAccountDialog : UIBase
         UIAccountDialog dialog = UIManager.instance.Find<UIAccountDialog>() ?? UIManager.instance.Show<UIAccountDialog>();
         (dialog._provider, dialog._onCancel, dialog.onBackButton) = (provider, onCancel, dialog.OnClose);
         dialog.nameField.Text = "";
+
+        // The game's own services keep an account in this computer's data folder, where no other computer finds it.
+        dialog.infoText.Text = LocalizationManager.Get(NetworkManager.hasServer ? "TEXT_ACCOUNT_INFO" : "TEXT_ACCOUNT_INFO_NO_SERVER");
         dialog.Say("TEXT_ACCOUNT_HINT", Theme.SoftInk);
         dialog.nameField.Focus();
     }
