@@ -11,7 +11,8 @@ internal static class OnlineBox
         UIManager.instance is { currentCommonDialog: not { isShown: true } } && !TutorialManager.IsPlaying();
 
     /// <summary>Asks which yard to play, and answers whether the account's is to be loaded.</summary>
-    public static Task<bool> AskWhichYard(string key) => Show(UICommonDialog.YardQuestion, LocalizationManager.Get(key), DialogType.OKCancel);
+    public static Task<bool> AskWhichYard(string key) =>
+        Show(UICommonDialog.YardQuestion, LocalizationManager.Get(key), DialogType.OKCancel);
 
     public static Task Tell(string key) => Show(nameof(UICommonDialog), LocalizationManager.Get(key), DialogType.Confirm);
 

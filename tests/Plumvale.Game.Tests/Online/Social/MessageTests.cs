@@ -196,7 +196,7 @@ public sealed class MessageTests : IDisposable
             uid = uid,
             name = name,
             timestamp = messages[^1].Time,
-            messageDataList = [.. messages.Select(message => new SocialData.MessageData { msgText = message.Text, timestamp = message.Time })],
+            messageDataList = [.. messages.Select(text => new SocialData.MessageData { msgText = text.Text, timestamp = text.Time })],
         };
     }
 
