@@ -158,6 +158,33 @@ public sealed class PlayTests : IDisposable
         bool IsMapped(string font) => File.ReadLines($"/proc/{_game.Process.Id}/maps").Any(line => line.EndsWith("/" + font));
     }
 
+    [Fact]
+    public void Ctrl_A_replaces_the_keeper_name_and_Tab_takes_the_keyboard_on_to_the_console()
+    {
+        _twin.WriteSave(Saves.EmptyYard, Saves.Coins(100), player => player.isAdmin = true);
+        _desktop.CopyData(_twin.Host);
+        _twin.Open();
+        _game = _desktop.Open(Executable.Game, "--size", "720x1280");
+        AwaitTwinsPicture();
+        StirAndClick("MenuButton");
+        StirAndClick("OptionButton");
+
+        // The twin is given no keys, so that what it finds afterwards can only come from the window.
+        Click("ProfileNameField");
+        _desktop.Do("sleep 0.5 key ctrl+a M a b e l Return");
+        Click("ProfileNameField");
+        _desktop.Do("sleep 0.5 key Tab i n c g a m e m o n e y space 9 Return sleep 0.5");
+        _game.Signal("TERM");
+        Assert.Equal(0, _game.ExitCode());
+
+        // The name is kept with the account, which the twin reads from the window's data folder.
+        _twin.Quit();
+        foreach (string file in Directory.GetFiles(_desktop.DataFolder))
+            File.Copy(file, Path.Combine(_twin.Host.DataFolder, Path.GetFileName(file)), overwrite: true);
+        _twin.Open();
+        Assert.Equal(("Mabel", 109u), (_twin.Player.profileName, _twin.Player.gameMoney));
+    }
+
     private void Click(string name) => _desktop.Click(_game, _twin, name);
 
     /// <summary>Moves the mouse in both first, so that the HUD, which fades while nobody stirs, is back in its place.</summary>

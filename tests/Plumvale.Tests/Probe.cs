@@ -1,6 +1,6 @@
 namespace Plumvale.Tests;
 
-/// <summary>A scene for the real window that prints whatever reaches it: a green screen, with a text field along the top.</summary>
+/// <summary>A scene for the real window that prints whatever reaches it: a green screen, and a form of three fields at the top.</summary>
 internal sealed class Probe : Component, IPointerHandler, IDragHandler
 {
     // A script's background jobs inherit a deafness to Ctrl+C, which a player's terminal does not have.
@@ -16,8 +16,11 @@ internal sealed class Probe : Component, IPointerHandler, IDragHandler
         var field = new TextField(40, Color.Black);
         field.Done += text => Console.WriteLine($"done {text}");
         field.Cancelled += () => Console.WriteLine("cancelled");
+        TextField second = new(40, Color.Black), third = new(40, Color.Black);
         Platform.Host.Clipboard = "ねこ";
-        new CanvasScaler().With(new Box(Color.Hex(0x00ff00)).Stretch().Having(new Collider(), new Probe()), field.AlongTop(100))
+        new CanvasScaler().With(new Box(Color.Hex(0x00ff00)).Stretch().Having(new Collider(), new Probe()),
+                new Node("Form", field.AlongTop(100), second.AlongTop(50, gap: 110), third.AlongTop(50, gap: 170)).Stretch()
+                    .Having(new Form { Submit = () => Console.WriteLine($"sent {field.Text} {second.Text} {third.Text}") }))
             .Under(Scenes.Persistent);
         if (Environment.GetEnvironmentVariable("PROBE_CLIP") is { } clip)
             new AudioSource { Clip = new AudioClip(clip), Loop = true }.Under(Scenes.Persistent).Play();

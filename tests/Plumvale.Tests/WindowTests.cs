@@ -73,6 +73,18 @@ public sealed class WindowTests : IDisposable
     }
 
     [Fact]
+    public void Tab_and_Shift_Tab_go_between_the_fields_and_Ctrl_A_selects_the_text_that_typing_then_replaces()
+    {
+        FocusField();
+        _desktop.Do("key a b c ctrl+a x Tab y shift+Tab ctrl+a BackSpace z Return");
+        Expect("done z");
+
+        // Enter leaves for the field that is still empty, and sends the form once none is.
+        _desktop.Do("key w Return");
+        Expect("sent z y w");
+    }
+
+    [Fact]
     public void A_resized_window_is_refitted()
     {
         _desktop.Do("windowmove %w 0 0 windowsize %w 450 1000");

@@ -35,6 +35,16 @@ public sealed partial class TextField
     /// <summary>What the field shows: the text with any composition, or a password's dots.</summary>
     public Label Label { get; }
 
+    /// <summary>
+    /// The size that the text may shrink to so that it shows whole, for a short field that has to take its longest text; the
+    /// text scrolls only once it no longer fits at that size. The text's own size, as it is by default, never shrinks.
+    /// </summary>
+    public float SmallestSize
+    {
+        get => Label.Style.MinSize;
+        init => Label.Style = Label.Style with { MinSize = value };
+    }
+
     protected override void LateUpdate()
     {
         if (_isStale || _shownIn != Node.WorldRect)

@@ -14,17 +14,26 @@ public static partial class GlobalContext
     /// <summary>Prints the text of a key as a notice.</summary>
     public static void Notify(string key, params ReadOnlySpan<object?> values) => PrintNotice(LocalizationManager.Format(key, values));
 
-    /// <summary>Opens the web address of a key in the browser, or shows it when no browser opens, so that it can be typed.</summary>
-    /// <param name="inBox">False for a notice, where a box would push out one that is waiting for the player.</param>
+    /// <summary>
+    /// Opens the web address of a key in the browser. When no browser opens, a box shows the address with a button that copies it.
+    /// </summary>
+    /// <param name="inBox">
+    /// False for a notice, where a box would push out one that is waiting for the player: the address is then put on the clipboard
+    /// at once, since a notice has no button.
+    /// </param>
     public static void OpenLink(string urlKey, bool inBox = true)
     {
         string address = LocalizationManager.Get(urlKey);
         if (Platform.OpenUrl(address))
             return;
         if (inBox)
-            UIManager.Tell("TEXT_LINK_NOT_OPENED", address);
-        else
-            Notify("TEXT_LINK_NOT_OPENED", address);
+        {
+            UILinkBox.Show(address);
+            return;
+        }
+
+        Platform.Host.Clipboard = address;
+        Notify("TEXT_LINK_COPIED", address);
     }
 
     /// <summary>A desktop asks for no permissions, so each one counts as granted.</summary>

@@ -10,10 +10,11 @@ internal static class OnlineBox
     public static bool IsScreenFree() =>
         UIManager.instance is { currentCommonDialog: not { isShown: true } } && !TutorialManager.IsPlaying();
 
-    /// <summary>Answers whether OK was pressed.</summary>
-    public static Task<bool> Ask(string key) => Show(LocalizationManager.Get(key), DialogType.OKCancel);
+    /// <summary>Asks which yard to play, and answers whether the account's is to be loaded.</summary>
+    public static Task<bool> AskWhichYard(string key) =>
+        Show(UICommonDialog.YardQuestion, LocalizationManager.Get(key), DialogType.OKCancel);
 
-    public static Task Tell(string key) => Show(LocalizationManager.Get(key), DialogType.Confirm);
+    public static Task Tell(string key) => Show(nameof(UICommonDialog), LocalizationManager.Get(key), DialogType.Confirm);
 
     /// <summary>Covers everything, in this scene and in any that follows; its button closes the game.</summary>
     public static async Task ShutOut(string text)
@@ -26,7 +27,7 @@ internal static class OnlineBox
         }
     }
 
-    private static async Task<bool> Show(string text, DialogType type)
+    private static async Task<bool> Show(string template, string text, DialogType type)
     {
         bool? answer = null;
         while (answer is null)
@@ -34,7 +35,7 @@ internal static class OnlineBox
             await NetworkManager.Until(IsScreenFree);
             bool isClosed = false;
             UICommonDialog dialog = UIManager.instance.MessageBox(
-                text, type, immediateClose: false, enableDimEvent: false, pressed => answer = pressed, _ => isClosed = true);
+                template, text, type, immediateClose: false, enableDimEvent: false, pressed => answer = pressed, _ => isClosed = true)!;
             dialog.onBackButton = () => { };
             await NetworkManager.Until(() => answer is not null || isClosed || dialog.IsDestroyed);
         }

@@ -45,6 +45,13 @@ public sealed class AccountTests : IDisposable
     }
 
     [Fact]
+    public void Without_a_shared_server_the_dialog_says_that_a_new_account_stays_on_this_computer()
+    {
+        AuthManager.instance.LoginGoogle();
+        Assert.True(_game.ShowsText("TEXT_ACCOUNT_INFO_NO_SERVER") && !_game.ShowsText("TEXT_ACCOUNT_INFO"));
+    }
+
+    [Fact]
     public void Tab_takes_the_name_to_the_password_and_Enter_signs_in()
     {
         AuthManager.instance.LoginGoogle();
@@ -63,6 +70,35 @@ public sealed class AccountTests : IDisposable
         _game.PressKey(Key.Enter);
         _game.SettleOnline();
         Assert.True(_game.ShowsText("TEXT_ACCOUNT_WRONG"));
+    }
+
+    [Fact]
+    public void A_refusal_gives_the_keyboard_back_to_the_field_that_needs_mending()
+    {
+        _game.EnterAccount("Taken", "CreateButton");
+        (string Name, string Password, string Button, string Refusal, bool IsNameToMend)[] refusals =
+        [
+            ("Mabel", "short", "SignInButton", "TEXT_ACCOUNT_TOO_SHORT", false),
+            ("Mb", Password, "CreateButton", "TEXT_ACCOUNT_TOO_SHORT", true),
+            ("Mabel", Password, "SignInButton", "TEXT_ACCOUNT_WRONG", false),
+            ("Taken", Password, "CreateButton", "TEXT_ACCOUNT_TAKEN", true),
+        ];
+        foreach ((string name, string password, string button, string refusal, bool isNameToMend) in refusals)
+        {
+            _game.EnterAccount(name, button, password);
+            Assert.True(_game.ShowsText(refusal), refusal);
+            UIAccountDialog dialog = _game.Screen<UIAccountDialog>();
+            (TextField mend, TextField other) = isNameToMend
+                ? (dialog.nameField, dialog.passwordField)
+                : (dialog.passwordField, dialog.nameField);
+
+            _game.Type("!");
+            _game.PressKey(Key.Next);
+            _game.Type("?");
+            Assert.Equal((isNameToMend ? name : password) + "!", mend.Text);
+            Assert.Equal((isNameToMend ? password : name) + "?", other.Text);
+            _game.Tap("CloseButton");
+        }
     }
 
     [Fact]
@@ -170,6 +206,7 @@ public sealed class AccountTests : IDisposable
             evade();
             _game.FinishLoading();
             _game.Until(() => _game.ShowsText("TEXT_WARNING_LOST_USERDATA"));
+            Assert.True(_game.ShowsText("TEXT_LOAD_ACCOUNT_YARD") && _game.ShowsText("TEXT_KEEP_THIS_YARD"));
             Assert.False(_game.Upload());
             Assert.Equal(111u, _game.CloudMoney(mabel));
         }

@@ -43,6 +43,18 @@ public sealed class EntryTests : IDisposable
         Assert.Equal(2, _game.Host.OpenedLinks.Count);
     }
 
+    [Fact]
+    public void A_version_that_is_too_old_puts_the_link_on_the_clipboard_when_no_browser_opens()
+    {
+        _game.Host.OpensLinks = false;
+        Publish("min_android_ver", "999.5");
+        _game.Tap("ConfirmButton");
+
+        string address = LocalizationManager.Get("URL_APP_UPDATE_GOOGLE");
+        Assert.Equal(address, _game.Host.Clipboard);
+        Assert.True(_game.Shows(LocalizationManager.Format("TEXT_LINK_COPIED", address)) && _game.ShowsText("TEXT_MIN_APPVERSION"));
+    }
+
     [Theory]
     [InlineData(App.appVersion + "05", false)]
     [InlineData("999.0.1", true)]

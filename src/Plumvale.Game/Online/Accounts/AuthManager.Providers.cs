@@ -58,7 +58,7 @@ public sealed partial class AuthManager
         if (failure is null)
             UserManager.instance.SetAuthUser(link.Result.Account, provider);
 
-        if (failure?.Error == ServiceError.Conflict && await OnlineBox.Ask("TEXT_WARNING_LOST_USERDATA"))
+        if (failure?.Error == ServiceError.Conflict && await OnlineBox.AskWhichYard("TEXT_WARNING_LOST_USERDATA"))
             await SignInWith(provider, name, password, createAccount: false);
         else
             NetworkEventHandler.OnLinkAccountResult(failure is null);

@@ -9,16 +9,16 @@ public sealed partial class UIAccountDialog
         Kit.Panel(
                 Kit.Ribbon("TEXT_ACCOUNT_TITLE"),
                 Kit.CloseButton(dialog.OnClose),
-                Kit.Text("TEXT_ACCOUNT_INFO").AlongTop(120, gap: 62, sides: 40),
-                Field("NameField", "TEXT_ACCOUNT_NAME", isPassword: false, out dialog.nameField).AlongTop(80, gap: 196, sides: 44),
+                dialog.infoText = Kit.Value().AlongTop(160, gap: 66, sides: 40),
+                Field("NameField", "TEXT_ACCOUNT_NAME", isPassword: false, out dialog.nameField).AlongTop(80, gap: 240, sides: 44),
                 Field("PasswordField", "TEXT_ACCOUNT_PASSWORD", isPassword: true, out dialog.passwordField)
-                    .AlongTop(80, gap: 294, sides: 44),
-                dialog.statusText = Kit.Value(Theme.SmallText).AlongTop(80, gap: 386, sides: 44),
+                    .AlongTop(80, gap: 338, sides: 44),
+                dialog.statusText = Kit.Value(Theme.SmallText).AlongTop(80, gap: 430, sides: 44),
                 Flow.Row(28,
                     dialog.createButton = Kit.Button("CreateButton", "TEXT_ACCOUNT_CREATE", Theme.Milk, dialog.OnCreate),
                     dialog.signInButton = Kit.Button("SignInButton", "TEXT_ACCOUNT_SIGN_IN", Theme.Leaf, dialog.OnSignIn))
                     .At(Anchor.Bottom, 0, 40))
-            .Sized(Theme.DialogWidth, 604));
+            .Sized(Theme.DialogWidth, 648));
 
     private static Box Field(string name, string hintKey, bool isPassword, out TextField field)
     {

@@ -6,7 +6,7 @@ namespace Plumvale.Game;
 public sealed partial class UIAccountDialog : UIBase
 {
     public TextField nameField = null!, passwordField = null!;
-    public Label statusText = null!;
+    public Label infoText = null!, statusText = null!;
     public UIButton signInButton = null!, createButton = null!;
 
     private NetworkAuthProvider _provider;
@@ -23,6 +23,9 @@ public sealed partial class UIAccountDialog : UIBase
         UIAccountDialog dialog = UIManager.instance.Find<UIAccountDialog>() ?? UIManager.instance.Show<UIAccountDialog>();
         (dialog._provider, dialog._onCancel, dialog.onBackButton) = (provider, onCancel, dialog.OnClose);
         dialog.nameField.Text = "";
+
+        // The game's own services keep an account in this computer's data folder, where no other computer finds it.
+        dialog.infoText.Text = LocalizationManager.Get(NetworkManager.hasServer ? "TEXT_ACCOUNT_INFO" : "TEXT_ACCOUNT_INFO_NO_SERVER");
         dialog.Say("TEXT_ACCOUNT_HINT", Theme.SoftInk);
         dialog.nameField.Focus();
     }
@@ -58,9 +61,9 @@ public sealed partial class UIAccountDialog : UIBase
     {
         if (isBusy)
             return;
-        if (nameField.Text.Trim().Length < Limits.MinAccountNameLength || passwordField.Text.Length < Limits.MinPasswordLength)
+        if (IsNameShort || passwordField.Text.Length < Limits.MinPasswordLength)
         {
-            Say(TextOf(ServiceError.Invalid), Theme.Berry);
+            Refuse(ServiceError.Invalid);
             return;
         }
 
@@ -74,8 +77,18 @@ public sealed partial class UIAccountDialog : UIBase
         if (failure is null)
             UIManager.instance.HideUI(this);
         else
-            Say(TextOf(failure.Error), Theme.Berry);
+            Refuse(failure.Error);
     });
+
+    private bool IsNameShort => nameField.Text.Trim().Length < Limits.MinAccountNameLength;
+
+    /// <summary>Says why, and gives the keyboard to the field that needs mending, which the button pressed had taken it from.</summary>
+    private void Refuse(ServiceError error)
+    {
+        Say(TextOf(error), Theme.Berry);
+        TextField mend = error is ServiceError.Conflict || (error is ServiceError.Invalid && IsNameShort) ? nameField : passwordField;
+        mend.Focus();
+    }
 
     private void Say(string key, Color color) => (statusText.Text, statusText.Color) = (LocalizationManager.Get(key), color);
 }

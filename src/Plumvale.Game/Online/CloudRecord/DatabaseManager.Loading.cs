@@ -69,7 +69,7 @@ public sealed partial class DatabaseManager
         }
 
         bool isOutgrown = record is not null && load.unlessOutgrown && IsOutgrown(record);
-        bool isWanted = record is not null && !isOutgrown && await OnlineBox.Ask(load.question!);
+        bool isWanted = record is not null && !isOutgrown && await OnlineBox.AskWhichYard(load.question!);
         if (load != _load)
             return;
         if (isWanted)

@@ -27,6 +27,25 @@ public sealed class SocialData
         socialCatCount = 0;
     }
 
+    /// <summary>
+    /// Makes one conversation of those with the same partner, in the place of the first, with every message in the order of time
+    /// and the name that came last. Each message the same in both is kept once.
+    /// </summary>
+    public void JoinConversations()
+    {
+        foreach (IGrouping<string, MessageGroup> partner in messageGroupList.GroupBy(group => group.uid).Where(same => same.Count() > 1))
+        {
+            MessageGroup[] groups = [.. partner];
+            MessageGroup joined = groups[0], latest = groups.MaxBy(group => group.timestamp)!;
+            joined.messageDataList = [.. groups.SelectMany(group => group.messageDataList)
+                .DistinctBy(message => (message.isMine, message.timestamp, message.msgText)).OrderBy(message => message.timestamp)];
+            (joined.name, joined.profileImageIndex, joined.timestamp) = (latest.name, latest.profileImageIndex, latest.timestamp);
+            joined.isNew = groups.Any(group => group.isNew);
+            joined.isReport = groups.Any(group => group.isReport);
+            messageGroupList.RemoveAll(group => group.uid == joined.uid && group != joined);
+        }
+    }
+
     /// <summary>One answer to the question of the day.</summary>
     public sealed class ItemData
     {

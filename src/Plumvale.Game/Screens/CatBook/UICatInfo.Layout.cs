@@ -22,13 +22,23 @@ public sealed partial class UICatInfo
 
     private Node VipMark(IElement mark) => mark.Node.Set(vipObjectList.Add);
 
+    // Eight of the widest letters fit the plate and the field at this size.
+    private const float SmallestNameSize = Theme.TitleText / 2;
+
+    private static void Fits(Label name) => name.Style = name.Style with { MinSize = SmallestNameSize };
+
     private Node NamePlate() => _namePlate = Kit.Button("RenameButton", Theme.Milk, OnRename,
-        nameText = Kit.Value(Theme.TitleText).OneLine().Literal().Stretch(20, 6, 62, 6),
+        nameText = Kit.Value(Theme.TitleText).OneLine().Literal().Set(Fits).Stretch(20, 6, 62, 6),
         Kit.Icon(Icons.Edit, 42).At(Anchor.Right, -16)).Sized(ColumnWidth, 80).At(Anchor.Right, ColumnInset, 24).Node;
 
     private Node NameEditor()
     {
-        _nameField = new TextField(Theme.TitleText, Theme.Ink, TextAlign.Center) { MaxLength = maxCatNameLength };
+        // A full name is shown whole, as the plate shows it, rather than scrolled past its first letters.
+        _nameField = new TextField(Theme.TitleText, Theme.Ink, TextAlign.Center)
+        {
+            MaxLength = maxCatNameLength,
+            SmallestSize = SmallestNameSize,
+        };
         _nameField.Done += Rename;
         return _nameEditor = Kit.Card(
                 _nameField.Named("NameField").Stretch(16, 4, 52, 4),

@@ -6,6 +6,9 @@ public class UICommonDialog : UIBase
     /// <summary>The template of the store's "set it up now?": a plain box but for being part of the tutorial.</summary>
     public const string SetupQuestion = "UISetupConfirm";
 
+    /// <summary>The template that asks whether the account's yard is loaded here or this one kept, with a button for each.</summary>
+    public const string YardQuestion = "UIYardQuestion";
+
     public Node panelRT = null!;
     public ClickTrigger? dimEventTrigger;
     public Node? okButtonObj, cancelButtonObj, confirmButtonObj;
@@ -106,6 +109,18 @@ public class UICommonDialog : UIBase
         (dialog.orderInLayer, dialog.ignoresTutorial) = (UIOrder.Screen, false);
         dialog.okButtonObj!.Get<UIButton>()!.ForTutorial("setup_ok");
     });
+
+    // Either answer replaces a yard: the online box leaves it open on Escape and on a click beside it, and asks again after a quit.
+    [UITemplate(YardQuestion)]
+    private static Node YardQuestionLayout(UICommonDialog dialog)
+    {
+        (dialog.minPanelHeight, dialog.overPanelHeight, dialog.orderInLayer, dialog.ignoresTutorial) =
+            (480, Kit.ChoicesHeight + 160, UIOrder.Message, true);
+        return Kit.Dialog(dialog, 480,
+            Kit.PeekingCat(2),
+            dialog.contentText = Kit.Value().Stretch(44, 56, 44, Kit.ChoicesHeight + 60),
+            Kit.Choices(dialog, "TEXT_LOAD_ACCOUNT_YARD", "TEXT_KEEP_THIS_YARD"));
+    }
 
     private void Answer(bool result)
     {

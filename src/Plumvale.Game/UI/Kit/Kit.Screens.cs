@@ -4,6 +4,9 @@ public static partial class Kit
 {
     private const float FadeSeconds = 0.22f;
 
+    /// <summary>The width of a button of <see cref="Choices"/>, and the height that the two take with their gap.</summary>
+    public const float ChoiceWidth = Theme.DialogWidth - 88, ChoicesHeight = 188;
+
     /// <summary>A titled panel over the dimmed game, with a close button: the usual screen.</summary>
     public static Node Sheet(UIBase screen, string titleKey, Action onClose, params ReadOnlySpan<IElement?> content) =>
         Modal(screen, Panel(content).With(Ribbon(titleKey), CloseButton(onClose)).Sized(Theme.SheetWidth, Theme.SheetHeight).At(0, -14));
@@ -20,6 +23,15 @@ public static partial class Kit
         Button("CancelButton", cancelKey, Theme.Milk, dialog.OnCancel).RefNode(out dialog.cancelButtonObj),
         Button("OKButton", okKey, Theme.Leaf, dialog.OnOkay).RefNode(out dialog.okButtonObj),
         Button("ConfirmButton", okKey, Theme.Leaf, dialog.OnOkay).RefNode(out dialog.confirmButtonObj).Inactive()).At(Anchor.Bottom, 0, 40);
+
+    /// <summary>
+    /// OK above Cancel, each across the panel, for a question whose answers both do something lasting and so are named by what
+    /// they do rather than OK and Cancel.
+    /// </summary>
+    public static Flow Choices(UICommonDialog dialog, string okKey, string cancelKey) => Flow.Column(20,
+        Button("OKButton", okKey, Theme.Leaf, dialog.OnOkay).Sized(ChoiceWidth, 84).RefNode(out dialog.okButtonObj),
+        Button("CancelButton", cancelKey, Theme.Milk, dialog.OnCancel).Sized(ChoiceWidth, 84).RefNode(out dialog.cancelButtonObj))
+        .At(Anchor.Bottom, 0, 40);
 
     /// <summary>Any body over the dimmed game, which it shields from the pointer. It counts as history.</summary>
     public static Node Modal(UIBase screen, IElement body, ClickTrigger? onDim = null)

@@ -43,9 +43,9 @@ public sealed class UIAuthButton(NetworkAuthProvider provider, Action login) : C
     private static Node SignOutLayout(UICommonDialog dialog) => Kit.Modal(dialog,
         Kit.Panel(
             Kit.PeekingCat(2),
-            Kit.Text("TEXT_CONFIRM_LOGOUT_SAVE").Stretch(44, 56, 44, 150),
-            Kit.Answers(dialog),
-            Kit.CloseButton(dialog.OnClose)).Sized(Theme.DialogWidth, 540),
+            Kit.Text("TEXT_CONFIRM_LOGOUT_SAVE").Stretch(44, 56, 44, Kit.ChoicesHeight + 60),
+            Kit.Choices(dialog, "TEXT_SAVE_AND_SIGN_OUT", "TEXT_SIGN_OUT_WITHOUT_SAVING"),
+            Kit.CloseButton(dialog.OnClose)).Sized(Theme.DialogWidth, 580),
         new ClickTrigger(dialog.OnClose));
 
     private void SignOut(bool saveFirst)

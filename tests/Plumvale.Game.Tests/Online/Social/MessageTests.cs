@@ -175,6 +175,31 @@ public sealed class MessageTests : IDisposable
         Assert.Equal([1 + (count / 2), count / 2], State.messageGroupList.Select(group => group.messageDataList.Count));
     }
 
+    [Fact]
+    public void Two_conversations_with_one_partner_are_joined_into_one_that_loses_no_message()
+    {
+        State.messageGroupList.AddRange(
+        [
+            Conversation("mabel", "Mabel", (1, "One"), (3, "Three")),
+            Conversation("otto", "Otto", (2, "Hi")),
+            Conversation("mabel", "Mabel's old name", (1, "One"), (2, "Two")),
+        ]);
+        SocialManager.instance.Save();
+        _game.Restart();
+        _game.PutInInbox(Message("mabel", "Mabel", "Four"));
+
+        Assert.True(IsInboxEmpty);
+        Assert.Equal(["Mabel: One, Two, Three, Four", "Otto: Hi"], Conversations());
+
+        static SocialData.MessageGroup Conversation(string uid, string name, params (long Time, string Text)[] messages) => new()
+        {
+            uid = uid,
+            name = name,
+            timestamp = messages[^1].Time,
+            messageDataList = [.. messages.Select(text => new SocialData.MessageData { msgText = text.Text, timestamp = text.Time })],
+        };
+    }
+
     private static IEnumerable<string> Conversations() => State.messageGroupList
         .Select(group => $"{group.name}: {string.Join(", ", group.messageDataList.Select(message => message.msgText))}");
 

@@ -43,6 +43,27 @@ public class CatPageTests
     }
 
     [Theory]
+    [InlineData("Momo🐾ab🐈")]
+    [InlineData("WWWWWWWW")]
+    public void A_full_name_shows_whole_in_the_field(string name)
+    {
+        using var game = TestGame.Start(Saves.EmptyYard, Saves.GrowingCollection);
+        game.TapAll("BookButton", "CatButton", "RenameButton");
+        Array.ForEach([.. Enumerable.Repeat(Key.Backspace, 5)], game.PressKey);
+        game.Type(name);
+
+        TextField field = game.Screen<UICatInfo>().Node.GetAllBelow<TextField>().Single();
+        Assert.Equal(name, field.Text);
+        Assert.False(field.Label.Layout.Overflows);
+        (Rect box, Rect text) = (field.Node.WorldRect, field.Label.Node.WorldRect);
+        Assert.True(text.X >= box.X && text.Max.X <= box.Max.X, "The text is scrolled.");
+        game.PressKey(Key.Enter);
+        Label plate = game.Screen<UICatInfo>().nameText;
+        Assert.Equal(name, plate.Text);
+        Assert.False(plate.Layout.Overflows);
+    }
+
+    [Theory]
     [InlineData("Si😺", "MangoSi😺")]
     [InlineData("Si👩‍👩‍👧x", "MangoSi👩‍👩‍👧")]
     [InlineData("Siét", "MangoSié")]

@@ -105,14 +105,16 @@ public sealed class OptionsTests : IDisposable
     }
 
     [Fact]
-    public void A_link_that_opens_no_browser_shows_its_address()
+    public void A_link_that_opens_no_browser_shows_its_address_to_copy()
     {
         _game.Host.OpensLinks = false;
         _game.Tap("PrivacyButton");
         Assert.True(_game.Shows(LocalizationManager.Get("URL_PRIVACY_POLICY")));
+        _game.Tap("CopyButton");
+        Assert.Equal((LocalizationManager.Get("URL_PRIVACY_POLICY"), true), (_game.Host.Clipboard, _game.ShowsText("TEXT_COPIED")));
         _game.Tap("ConfirmButton");
         _game.Tap("CommunityButton");
-        Assert.True(_game.Shows(LocalizationManager.Get("URL_COMMUNITY")));
+        Assert.True(_game.Shows(LocalizationManager.Get("URL_COMMUNITY")) && _game.ShowsText("TEXT_COPY"));
     }
 
     [Theory]
@@ -193,6 +195,7 @@ public sealed class OptionsTests : IDisposable
         {
             _game.Tap("MoonButton");
             Assert.True(_game.ShowsText("TEXT_CONFIRM_LOGOUT_SAVE"));
+            Assert.True(_game.ShowsText("TEXT_SAVE_AND_SIGN_OUT") && _game.ShowsText("TEXT_SIGN_OUT_WITHOUT_SAVING"));
             leave();
             _game.SettleOnline();
             Assert.Equal((account, false), (_game.Uid, _game.IsOpen<UICommonDialog>()));

@@ -35,6 +35,10 @@ public sealed class CollectionScreens : ScreenSheets
         Shoot(game, "UICatInfo.rename" + suffix);
         for (int i = 0; i < maxCatNameLength; i++)
             game.PressKey(Key.Backspace);
+        game.Type("Momo🐾ab🐈");
+        Shoot(game, "UICatInfo.rename.full" + suffix);
+        for (int i = 0; i < maxCatNameLength; i++)
+            game.PressKey(Key.Backspace);
         game.Type("Plum🐈‍⬛");
         game.PressKey(Key.Enter);
         Shoot(game, "UICatInfo.renamed" + suffix);

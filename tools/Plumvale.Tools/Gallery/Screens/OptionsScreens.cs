@@ -12,6 +12,12 @@ public sealed class OptionsScreens : ScreenSheets
         game.Tap("OptionButton");
         game.Tap("AmbientButton");
         Shoot(game, "UIOption");
+        game.Host.OpensLinks = false;
+        game.Tap("PrivacyButton");
+        game.Tap("CopyButton");
+        Shoot(game, "UILinkBox");
+        game.Tap("ConfirmButton");
+        game.Host.OpensLinks = true;
         game.Tap("ProfileButton");
         Shoot(game, "UIOption.pictures");
         game.Tap("CouponButton");

@@ -36,6 +36,7 @@ public sealed partial class SocialManager
         try
         {
             CommonGameData.socialData = PlayerDataManager.LoadStream<SocialData>(SaveFile);
+            State.JoinConversations();
             FillUserActionData();
             FillCollectData();
         }
