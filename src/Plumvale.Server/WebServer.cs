@@ -21,6 +21,8 @@ public static class WebServer
 
     private const long EnvelopeBytes = 4096;
 
+    private static readonly TimeSpan CloseTimeout = TimeSpan.FromSeconds(1);
+
     /// <param name="backend">What the server serves.</param>
     /// <param name="urls">Where it listens.</param>
     /// <param name="trustedProxies">The proxies whose word on a client's address is believed; none when left out.</param>
@@ -99,7 +101,13 @@ public static class WebServer
             return next(context);
         });
 
-        app.MapHub<ServicesHub>(Protocol.Route, http => http.Transports = HttpTransportType.WebSockets);
+        // Once the hub has let a connection go, the framework waits for the client to answer the closing of its web socket, five
+        // seconds by default, which a client that answers nothing would add to every deadline. An honest client answers at once.
+        app.MapHub<ServicesHub>(Protocol.Route, http =>
+        {
+            http.Transports = HttpTransportType.WebSockets;
+            http.WebSockets.CloseTimeout = CloseTimeout;
+        });
         app.MapGet("/", async () =>
         {
             await backend.FlushAsync();

@@ -55,22 +55,27 @@ public sealed class ConnectionTests
     [InlineData("silent")]
     [InlineData("half a request")]
     [InlineData("web socket without the hub's handshake")]
-    public async Task A_connection_that_does_not_finish_its_handshake_is_closed(string stopsAt)
+    public async Task A_connection_that_does_not_finish_its_handshake_is_closed_at_the_deadline(string stopsAt)
     {
-        await using var services = new Deployment(servers: 1) { Connections = new() { HandshakeTimeout = TimeSpan.FromSeconds(1) } };
+        TimeSpan deadline = TimeSpan.FromSeconds(2);
+        await using var services = new Deployment(servers: 1) { Connections = new() { HandshakeTimeout = deadline } };
         await services.StartAsync();
-        if (stopsAt.StartsWith("web socket", StringComparison.Ordinal))
-        {
-            using ClientWebSocket socket = await RawClient.OpenAsync(services.FirstServer);
-            await ReceivedUntilClosedAsync(socket);
-            return;
-        }
-
         using var tcp = new Socket(SocketType.Stream, ProtocolType.Tcp);
         await tcp.ConnectAsync(IPAddress.Loopback, services.FirstServer.Port);
+        var waited = Stopwatch.StartNew();
+        string request = $"GET /{Protocol.Route} HTTP/1.1\r\nHost: 127.0.0.1\r\n";
         if (stopsAt == "half a request")
-            await tcp.SendAsync(Encoding.ASCII.GetBytes($"GET /{Protocol.Route} HTTP/1.1\r\nHost: 127.0.0.1\r\n"));
+            await tcp.SendAsync(Encoding.ASCII.GetBytes(request));
+
+        // The socket is upgraded, and the client then answers nothing, not even the server's closing of it.
+        if (stopsAt.StartsWith("web socket", StringComparison.Ordinal))
+        {
+            await tcp.SendAsync(Encoding.ASCII.GetBytes(request + "Upgrade: websocket\r\nConnection: Upgrade\r\n"
+                + "Sec-WebSocket-Key: AAAAAAAAAAAAAAAAAAAAAA==\r\nSec-WebSocket-Version: 13\r\n\r\n"));
+        }
+
         await ReceivedUntilClosedAsync(tcp);
+        Assert.InRange(waited.Elapsed, deadline / 2, deadline + TimeSpan.FromSeconds(3));
     }
 
     [Fact]
