@@ -1,8 +1,10 @@
 using System.Net;
+using System.Net.Sockets;
 using Microsoft.AspNetCore.Connections;
 using Microsoft.AspNetCore.Http.Connections;
 using Microsoft.AspNetCore.Http.Features;
 using Microsoft.AspNetCore.HttpOverrides;
+using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
 
 namespace Plumvale.Server;
 
@@ -21,6 +23,13 @@ public static class WebServer
 
     private const long EnvelopeBytes = 4096;
 
+    /// <summary>
+    /// What the system may take of the server's sends to one connection before a send waits, some 200 KiB once it has doubled the
+    /// figure as it does. Left to itself it takes a whole answer of 2 MiB, the send completes and its deadline never starts, so a
+    /// client who takes nothing would keep its connection and the memory behind it. This is still plenty for a fast reader.
+    /// </summary>
+    private const int SendBufferBytes = 96 << 10;
+
     private static readonly TimeSpan CloseTimeout = TimeSpan.FromSeconds(1);
 
     /// <param name="backend">What the server serves.</param>
@@ -36,6 +45,13 @@ public static class WebServer
 
         WebApplicationBuilder builder =
             WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
+        builder.WebHost.UseSockets(sockets => sockets.CreateBoundListenSocket = endpoint =>
+        {
+            // A socket that the server accepts takes its send buffer from the socket that listens.
+            Socket listening = SocketTransportOptions.CreateDefaultBoundListenSocket(endpoint);
+            listening.SendBufferSize = SendBufferBytes;
+            return listening;
+        });
         builder.WebHost.UseUrls(urls).UseKestrelHttpsConfiguration().ConfigureKestrel(kestrel =>
         {
             kestrel.Limits.RequestHeadersTimeout = connections.HandshakeTimeout;

@@ -127,6 +127,37 @@ public sealed class ConnectionTests
         await next.SendAsync("""{"$type":"ping"}""");
     }
 
+    /// <summary>The system would take one whole answer into its own buffers, and the server's send would then never wait.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4096)]
+    public async Task A_client_that_asks_for_one_large_record_and_takes_little_of_it_is_cut_off(int bytesASecond)
+    {
+        await using var services = new Deployment(servers: 1) { Connections = new() { SendTimeout = TimeSpan.FromSeconds(2) } };
+        await services.StartAsync();
+        Player player = await services.JoinAsync();
+        await player.Record.Child("filling").SetAsync(new string('x', Limits.RecordLength - 1000));
+        using ClientWebSocket socket = await RawClient.OpenAsync(services.FirstServer, from: Neighbour, receiveBuffer: 4096);
+        await SendAsync(socket, """{"protocol":"json","version":1}""" + '\x1e');
+        await socket.ReceiveAsync(new byte[100], default);
+        string read = $$"""{"$type":"read","Path":"users/{{player.Uid}}","Token":"{{player.Client.Accounts.Current!.Token}}"}""";
+        await SendAsync(socket, RawClient.Invocation("1", read) + '\x1e');
+
+        // It pings, so that it is no idle connection, and takes what it takes.
+        long received = 0;
+        byte[] piece = new byte[Math.Max(bytesASecond, 1)];
+        for (var waited = Stopwatch.StartNew(); waited.Elapsed < Patience / 2; await Task.Delay(1000))
+        {
+            await Record.ExceptionAsync(() => SendAsync(socket, RawClient.Invocation("2", """{"$type":"ping"}""") + '\x1e'));
+            if (bytesASecond > 0)
+                await Record.ExceptionAsync(async () => received += (await socket.ReceiveAsync(piece, default)).Count);
+        }
+
+        received += await ReceivedUntilClosedAsync(socket);
+        Assert.InRange(received, 0, Limits.RecordLength / 2);
+        await player.Client.PingAsync();
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
