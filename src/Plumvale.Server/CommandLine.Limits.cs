@@ -77,6 +77,9 @@ public sealed partial class CommandLine
     private readonly Option<double> _handshakeTimeout = Seconds("--handshake-timeout",
         "Seconds that a new connection may take to send its request and to open the hub.", ConnectionDefaults.HandshakeTimeout);
 
+    private readonly Option<double> _signInTimeout = Seconds("--sign-in-timeout",
+        "Seconds that a connection may stay open before it signs in or carries a valid token.", ConnectionDefaults.SignInTimeout);
+
     private readonly Option<double> _sendTimeout = Seconds("--send-timeout",
         "Seconds that a client may leave a piece of what it is sent untaken before it is cut off.", ConnectionDefaults.SendTimeout);
 
@@ -88,7 +91,7 @@ public sealed partial class CommandLine
         _signIns, _couponLookups, _couponLookupsByAddress, _messagesByAddress, _restamps, _restampsByAddress, _analytics,
         _analyticsByAddress, _confirmations, _confirmationsByAddress, _writeMegabytes, _writeMegabytesByAddress, _messagesToPlayer,
         _accountsByAddress, _storedByAddress, _trustedProxies, _connectionsByAddress, _connections, _handshakeTimeout,
-        _sendTimeout, _messageTimeout,
+        _signInTimeout, _sendTimeout, _messageTimeout,
     ];
 
     private static Option<int> Limit(string name, string description, int fallback) =>
@@ -103,6 +106,7 @@ public sealed partial class CommandLine
         {
             PerAddress = Positive(given.GetValue(_connectionsByAddress), _connectionsByAddress.Name),
             HandshakeTimeout = TimeSpan.FromSeconds(Positive(given.GetValue(_handshakeTimeout), _handshakeTimeout.Name)),
+            SignInTimeout = TimeSpan.FromSeconds(Positive(given.GetValue(_signInTimeout), _signInTimeout.Name)),
             SendTimeout = TimeSpan.FromSeconds(Positive(given.GetValue(_sendTimeout), _sendTimeout.Name)),
             MessageTimeout = TimeSpan.FromSeconds(Positive(given.GetValue(_messageTimeout), _messageTimeout.Name)),
         };

@@ -62,6 +62,7 @@ public static class WebServer
         // Below warnings the framework describes requests, and those carry secrets. A failed start is told in one line by the caller.
         builder.Logging.SetMinimumLevel(LogLevel.Warning).AddFilter("Microsoft.Extensions.Hosting", LogLevel.None);
         builder.Services.AddSingleton(backend);
+        builder.Services.AddSingleton(connections);
         builder.Services
             .AddSignalR(hub =>
             {

@@ -36,6 +36,55 @@ public sealed class ConnectionTests
     }
 
     [Fact]
+    public async Task Addresses_that_each_hold_all_they_may_leave_room_for_a_newcomer()
+    {
+        // Together the addresses may hold more than the total, and each holds few enough of the reserve.
+        const int Addresses = 5, PerAddress = 24, Total = 96;
+        await using var services = new Deployment(servers: 1) { Connections = new() { PerAddress = PerAddress, Total = Total } };
+        await services.StartAsync();
+        List<RawClient> crowd = [];
+        for (int address = 1; address <= Addresses; address++)
+        {
+            for (int i = 0; i < PerAddress; i++)
+            {
+                if (await Record.ExceptionAsync(async () =>
+                    crowd.Add(await RawClient.ConnectAsync(services, from: IPAddress.Parse($"127.0.2.{address}")))) is { } refusal)
+                    Assert.IsAssignableFrom<WebSocketException>(refusal);
+            }
+        }
+
+        Assert.InRange(crowd.Count, Addresses * ConnectionLimits.FewConnections, Total - 1);
+        using RawClient newcomer = await RawClient.ConnectAsync(services, from: IPAddress.Parse("127.0.3.1"));
+        await newcomer.SendAsync("""{"$type":"ping"}""");
+        crowd.ForEach(client => client.Dispose());
+    }
+
+    [Theory]
+    [InlineData("pings", false)]
+    [InlineData("reads a public path with a made-up token", false)]
+    [InlineData("makes an account", true)]
+    [InlineData("reads a public path with a valid token", true)]
+    public async Task A_connection_that_does_not_sign_in_is_closed_in_time(string does, bool keeps)
+    {
+        TimeSpan deadline = TimeSpan.FromSeconds(2);
+        await using var services = new Deployment(servers: 1) { Connections = new() { SignInTimeout = deadline } };
+        await services.StartAsync();
+        Player player = await services.JoinAsync();
+        using RawClient client = await RawClient.ConnectAsync(services);
+        string token = does.Contains("made-up", StringComparison.Ordinal) ? new string('0', 64) : player.Client.Accounts.Current!.Token;
+        await client.SendAsync(does switch
+        {
+            "pings" => """{"$type":"ping"}""",
+            "makes an account" => """{"$type":"anonymous"}""",
+            _ => $$"""{"$type":"read","Path":"config/news","Token":"{{token}}"}""",
+        });
+
+        await Task.Delay(deadline * 2);
+        Exception? closed = await Record.ExceptionAsync(() => client.SendAsync("""{"$type":"ping"}"""));
+        Assert.Equal(keeps, closed is null);
+    }
+
+    [Fact]
     public async Task Through_a_trusted_proxy_each_forwarded_address_meets_its_own_limit()
     {
         await using var services =
