@@ -74,6 +74,13 @@ public sealed partial class CommandLine
         HelpName = "count",
     };
 
+    private readonly Option<int?> _connectionMemory = new("--connection-memory-mb")
+    {
+        Description = "Megabytes that all connections together may hold of answers and news that wait to be sent, a read past them "
+            + "being refused as busy; when left out, an eighth of the memory that the process may use.",
+        HelpName = "megabytes",
+    };
+
     private readonly Option<double> _handshakeTimeout = Seconds("--handshake-timeout",
         "Seconds that a new connection may take to send its request and to open the hub.", ConnectionDefaults.HandshakeTimeout);
 
@@ -90,7 +97,8 @@ public sealed partial class CommandLine
     [
         _signIns, _couponLookups, _couponLookupsByAddress, _messagesByAddress, _restamps, _restampsByAddress, _analytics,
         _analyticsByAddress, _confirmations, _confirmationsByAddress, _writeMegabytes, _writeMegabytesByAddress, _messagesToPlayer,
-        _accountsByAddress, _storedByAddress, _trustedProxies, _connectionsByAddress, _connections, _handshakeTimeout,
+        _accountsByAddress, _storedByAddress, _trustedProxies, _connectionsByAddress, _connections, _connectionMemory,
+        _handshakeTimeout,
         _signInTimeout, _sendTimeout, _messageTimeout,
     ];
 
@@ -110,6 +118,8 @@ public sealed partial class CommandLine
             SendTimeout = TimeSpan.FromSeconds(Positive(given.GetValue(_sendTimeout), _sendTimeout.Name)),
             MessageTimeout = TimeSpan.FromSeconds(Positive(given.GetValue(_messageTimeout), _messageTimeout.Name)),
         };
+        if (given.GetValue(_connectionMemory) is { } megabytes)
+            limits = limits with { MemoryBytes = Positive(megabytes, _connectionMemory.Name) * (1L << 20) };
         if (given.GetValue(_connections) is not { } total)
             return limits;
         return Positive(total, _connections.Name) <= ConnectionLimits.Most() || ConnectionLimits.Most() is null

@@ -43,6 +43,12 @@ public sealed record ConnectionLimits
     /// <summary>How long a client may take to finish a message that it has begun.</summary>
     public TimeSpan MessageTimeout { get; init; } = TimeSpan.FromSeconds(20);
 
+    /// <summary>
+    /// What all connections together may hold of answers and news that wait to be sent, in bytes as sent; by default an eighth of
+    /// the memory that the process may use. Each byte waiting costs some two more, in the text that it was written from.
+    /// </summary>
+    public long MemoryBytes { get; init; } = GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / 8;
+
     /// <summary>How many files this process may open, where the system tells it.</summary>
     public static int? OpenFileLimit()
     {

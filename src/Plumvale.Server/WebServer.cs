@@ -111,10 +111,16 @@ public static class WebServer
         // request does not tell whether it asks for one.
         app.UseWebSockets();
         app.Use((context, next) => gate.OnRequestAsync(context, next, context.Items[typeof(AddressGate)] is true));
+        var memory = new MemoryBudget(connections.MemoryBytes);
         app.Use((context, next) =>
         {
             if (context.Features.Get<IHttpWebSocketFeature>() is { IsWebSocketRequest: true } sockets)
-                context.Features.Set<IHttpWebSocketFeature>(new GuardedWebSockets(sockets, context, connections));
+            {
+                MemoryBudget.Account account = memory.Open();
+                context.Features.Set(account);
+                context.Features.Set<IHttpWebSocketFeature>(new GuardedWebSockets(sockets, context, connections, account));
+            }
+
             return next(context);
         });
 

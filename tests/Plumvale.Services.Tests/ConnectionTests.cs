@@ -282,14 +282,16 @@ public sealed class ConnectionTests
     }
 
     [Fact]
-    public async Task Readers_who_never_take_a_large_record_leave_room_for_everybody_else()
+    public async Task Readers_who_never_take_a_large_record_are_held_to_the_memory_budget_and_give_it_back()
     {
-        const int Readers = 24;
+        // Together they ask for several times what the process may hold.
+        const int Readers = 120;
         await using ServerChild server = await ServerChild.StartAsync(
             [], [("DOTNET_GCHeapHardLimit", $"{192 << 20:X}")], "--send-timeout", $"{Patience.TotalSeconds * 3}");
         using ServicesClient owner = ServicesClient.Remote(server.Address, null, TimeProvider.System);
         string uid = (await owner.Accounts.SignInAnonymouslyAsync()).Account.UserId;
-        await owner.Database.Child("users", uid, "filling").SetAsync(new string('x', Limits.RecordLength - 1000));
+        DatabaseReference filling = owner.Database.Child("users", uid, "filling");
+        await filling.SetAsync(new string('x', Limits.RecordLength - 1000));
         string read = $$"""{"$type":"read","Path":"users/{{uid}}","Token":"{{owner.Accounts.Current!.Token}}"}""";
 
         List<ClientWebSocket> readers = [];
@@ -297,7 +299,8 @@ public sealed class ConnectionTests
         {
             for (int i = 0; i < Readers; i++)
             {
-                ClientWebSocket reader = await RawClient.OpenAsync(server.Address, from: Neighbour, receiveBuffer: 4096);
+                var from = IPAddress.Parse($"127.0.4.{1 + (i % 4)}");
+                ClientWebSocket reader = await RawClient.OpenAsync(server.Address, from: from, receiveBuffer: 4096);
                 readers.Add(reader);
                 await SendAsync(reader, """{"protocol":"json","version":1}""" + '\x1e');
                 await reader.ReceiveAsync(new byte[100], default);
@@ -305,12 +308,25 @@ public sealed class ConnectionTests
             }
 
             await Task.Delay(TimeSpan.FromSeconds(2));
-            Assert.Equal(Limits.RecordLength - 1000, (await owner.Database.Child("users", uid, "filling").GetAsync()).Text.Length);
             await server.AssertServesAsync();
+            var busy = await Assert.ThrowsAsync<ServiceException>(() => filling.GetAsync());
+            Assert.Equal(ServiceError.Throttled, busy.Error);
         }
         finally
         {
             readers.ForEach(reader => reader.Dispose());
+        }
+
+        for (var waited = Stopwatch.StartNew(); ; await Task.Delay(200))
+        {
+            try
+            {
+                Assert.Equal(Limits.RecordLength - 1000, (await filling.GetAsync()).Text.Length);
+                break;
+            }
+            catch (ServiceException stillBusy) when (stillBusy.Error == ServiceError.Throttled && waited.Elapsed < Patience)
+            {
+            }
         }
     }
 
