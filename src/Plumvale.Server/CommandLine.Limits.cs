@@ -77,7 +77,7 @@ public sealed partial class CommandLine
     private readonly Option<int?> _connectionMemory = new("--connection-memory-mb")
     {
         Description = "Megabytes that all connections together may hold of answers and news that wait to be sent, a read past them "
-            + "being refused as busy; when left out, an eighth of the memory that the process may use.",
+            + "being refused as busy; when left out, a sixteenth of the memory that the process may use.",
         HelpName = "megabytes",
     };
 

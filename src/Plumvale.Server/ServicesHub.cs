@@ -6,10 +6,7 @@ namespace Plumvale.Server;
 public sealed class ServicesHub(Backend backend, ConnectionLimits limits) : Hub
 {
     /// <summary>Told to a reader when the answers waiting for all connections fill the memory budget.</summary>
-    private static readonly Reply Busy = new()
-    {
-        Error = ServiceError.Throttled, Message = "The server is busy. Try again in a moment.",
-    };
+    private static readonly Reply Busy = new() { Error = ServiceError.Throttled, Message = "The server is busy. Try again in a moment." };
 
     private Session Session => Context.Features.Get<Session>()!;
 
