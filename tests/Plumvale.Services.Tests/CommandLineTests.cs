@@ -117,6 +117,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("serve --trusted-proxies 127.0.0.1,proxy", "proxy is not an IP address")]
     [InlineData("serve --connections 1000000", "too few of its open files")]
     [InlineData("serve --message-timeout 0", "above 0")]
+    [InlineData("serve --sign-in-timeout 0", "above 0")]
+    [InlineData("serve --connection-memory-mb 0", "above 0")]
     public async Task A_mistake_gets_one_clear_line(string command, string hint)
     {
         Assert.Contains("no database", (await Run("get config")).Errors);
