@@ -24,9 +24,9 @@ public static class WebServer
     private const long EnvelopeBytes = 4096;
 
     /// <summary>
-    /// What the system may take of the server's sends to one connection before a send waits, some 200 KiB once it has doubled the
-    /// figure as it does. Left to itself it takes a whole answer of 2 MiB, the send completes and its deadline never starts, so a
-    /// client who takes nothing would keep its connection and the memory behind it. This is still plenty for a fast reader.
+    /// What the system may take of the server's sends to one connection before a send waits: Linux doubles the figure for its own
+    /// bookkeeping and queues some 140 KB. Left to itself it takes a whole answer of 2 MiB, the send completes and its deadline never
+    /// starts, so a client who takes nothing would keep its connection and the memory behind it. Still plenty for a fast reader.
     /// </summary>
     private const int SendBufferBytes = 96 << 10;
 
