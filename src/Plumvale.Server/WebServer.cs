@@ -67,7 +67,10 @@ public static class WebServer
             .AddSignalR(hub =>
             {
                 hub.MaximumReceiveMessageSize = MaxMessageBytes;
-                hub.HandshakeTimeout = connections.HandshakeTimeout;
+                // What is left once the socket has been given its time to close, where the deadline leaves room for that.
+                hub.HandshakeTimeout = connections.HandshakeTimeout > 2 * CloseTimeout
+                    ? connections.HandshakeTimeout - CloseTimeout
+                    : connections.HandshakeTimeout;
             })
             .AddJsonProtocol(json =>
             {
