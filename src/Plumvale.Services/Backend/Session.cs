@@ -10,10 +10,11 @@ public sealed class Session(Backend backend, string address, Action<Delivery> de
 
     private readonly AccountDesk _accounts = new(backend, address);
 
+    private volatile bool _signedIn;
+
     // Both belong to the backend's thread.
     private readonly Dictionary<int, Watch> _watches = [];
     private bool _closed;
-    private volatile bool _signedIn;
 
     /// <summary>Whether a request here has signed in, made an account or carried a valid token.</summary>
     public bool IsSignedIn => _signedIn;
