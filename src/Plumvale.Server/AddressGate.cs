@@ -5,8 +5,9 @@ using Microsoft.AspNetCore.Connections;
 namespace Plumvale.Server;
 
 /// <summary>
-/// Refuses a connection, by closing it at once, when the server holds as many as it may or its address does. Connections from a
-/// trusted proxy count towards the total as they arrive, and towards an address when their request names it.
+/// Refuses a connection, by closing it at once, when the server holds as many as it may or its address does, or when it holds all but
+/// its reserve and the address holds more than a few. Connections from a trusted proxy count towards the total as they arrive, and
+/// towards an address when their request names it.
 /// </summary>
 internal sealed class AddressGate(ConnectionLimits limits, IReadOnlyCollection<IPAddress> trustedProxies) : IDisposable
 {
@@ -15,8 +16,11 @@ internal sealed class AddressGate(ConnectionLimits limits, IReadOnlyCollection<I
     private readonly PartitionedRateLimiter<string> _byAddress = PartitionedRateLimiter.Create<string, string>(address =>
         RateLimitPartition.GetConcurrencyLimiter(address, _ => new() { PermitLimit = limits.PerAddress, QueueLimit = 0 }));
 
-    private readonly FloodWarning _ofTotal = new("The server holds its most connections, {Limit}, and closes new ones. Raise "
-        + "--connections, or the limit of open files, if players are many.");
+    private readonly PartitionedRateLimiter<string> _fewByAddress = PartitionedRateLimiter.Create<string, string>(address =>
+        RateLimitPartition.GetConcurrencyLimiter(address, _ => new() { PermitLimit = ConnectionLimits.FewConnections, QueueLimit = 0 }));
+
+    private readonly FloodWarning _ofTotal = new("The server holds its most connections, {Limit}, and closes new ones, or keeps the "
+        + "last {Reserve} for addresses that hold few. Raise --connections, or the limit of open files, if players are many.");
 
     private readonly FloodWarning _ofAddress = new("{Address} holds its most connections, {Limit}, and new ones from there are "
         + "closed. Raise --connections-per-address if many players share that address.");
@@ -33,7 +37,7 @@ internal sealed class AddressGate(ConnectionLimits limits, IReadOnlyCollection<I
         using RateLimitLease total = _total.AttemptAcquire();
         if (!total.IsAcquired)
         {
-            _ofTotal.Tell(Log, Time, limits.Total);
+            WarnOfTotal();
             return;
         }
 
@@ -44,8 +48,15 @@ internal sealed class AddressGate(ConnectionLimits limits, IReadOnlyCollection<I
         }
 
         using RateLimitLease byAddress = Enter(peer);
-        if (byAddress.IsAcquired)
+        if (!byAddress.IsAcquired)
+            return;
+
+        // Counted after this connection's own permit has been taken, so that connections arriving together all see each other.
+        using RateLimitLease few = _fewByAddress.AttemptAcquire(ClientAddress.KeyOf(peer));
+        if (few.IsAcquired || _total.GetStatistics()!.CurrentAvailablePermits >= limits.Reserve)
             await next(connection);
+        else
+            WarnOfTotal();
     }
 
     /// <summary>For a request through a trusted proxy, whose client's address is known only now.</summary>
@@ -71,7 +82,10 @@ internal sealed class AddressGate(ConnectionLimits limits, IReadOnlyCollection<I
     {
         _total.Dispose();
         _byAddress.Dispose();
+        _fewByAddress.Dispose();
     }
+
+    private void WarnOfTotal() => _ofTotal.Tell(Log, Time, limits.Total, limits.Reserve);
 
     private RateLimitLease Enter(IPAddress? address)
     {

@@ -90,8 +90,22 @@ public sealed partial class CommandLine
         MostOfACount,
         "a count");
 
+    private readonly Option<int?> _connectionMemory = Within(
+        new Option<int?>("--connection-memory-mb")
+        {
+            Description = "Megabytes (MiB) that all connections together may hold of answers and news that wait to be sent, a read "
+                + "past them being refused as busy; when left out, a sixteenth of the memory that the process may use.",
+            HelpName = "megabytes",
+        },
+        1,
+        MostOfACount,
+        "megabytes");
+
     private readonly Option<double> _handshakeTimeout = Seconds("--handshake-timeout",
         "Seconds that a new connection may take to send its request and to open the hub.", ConnectionDefaults.HandshakeTimeout);
+
+    private readonly Option<double> _signInTimeout = Seconds("--sign-in-timeout",
+        "Seconds that a connection may stay open before it signs in or carries a valid token.", ConnectionDefaults.SignInTimeout);
 
     private readonly Option<double> _sendTimeout = Seconds("--send-timeout",
         "Seconds that a client may leave a piece of what it is sent untaken before it is cut off.", ConnectionDefaults.SendTimeout);
@@ -103,8 +117,8 @@ public sealed partial class CommandLine
     [
         _signIns, _couponLookups, _couponLookupsByAddress, _messagesByAddress, _restamps, _restampsByAddress, _analytics,
         _analyticsByAddress, _confirmations, _confirmationsByAddress, _writeMegabytes, _writeMegabytesByAddress, _messagesToPlayer,
-        _accountsByAddress, _storedByAddress, _trustedProxies, _connectionsByAddress, _connections, _handshakeTimeout,
-        _sendTimeout, _messageTimeout,
+        _accountsByAddress, _storedByAddress, _trustedProxies, _connectionsByAddress, _connections, _connectionMemory,
+        _handshakeTimeout, _signInTimeout, _sendTimeout, _messageTimeout,
     ];
 
     private static Option<int> Limit(string name, string description, int fallback) => Within(
@@ -143,9 +157,12 @@ public sealed partial class CommandLine
         {
             PerAddress = given.GetValue(_connectionsByAddress),
             HandshakeTimeout = TimeSpan.FromSeconds(given.GetValue(_handshakeTimeout)),
+            SignInTimeout = TimeSpan.FromSeconds(given.GetValue(_signInTimeout)),
             SendTimeout = TimeSpan.FromSeconds(given.GetValue(_sendTimeout)),
             MessageTimeout = TimeSpan.FromSeconds(given.GetValue(_messageTimeout)),
         };
+        if (given.GetValue(_connectionMemory) is { } megabytes)
+            limits = limits with { MemoryBytes = megabytes * (1L << 20) };
         if (given.GetValue(_connections) is not { } total)
             return limits;
         return total <= ConnectionLimits.Most() || ConnectionLimits.Most() is null

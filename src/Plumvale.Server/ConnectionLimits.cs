@@ -20,6 +20,19 @@ public sealed record ConnectionLimits
     /// </summary>
     public int Total { get; init; } = Most() is { } most ? Math.Max(16, most * 3 / 4) : 20_000;
 
+    /// <summary>
+    /// Connections from one address that may take the last of the total, kept for them: enough for a player or two, each with a game
+    /// that is reconnecting. An address that holds more meets the total a <see cref="Reserve"/> early, so that a newcomer gets in
+    /// while others hold all that they may.
+    /// </summary>
+    public const int FewConnections = 4;
+
+    /// <summary>The share of <see cref="Total"/> that only an address holding <see cref="FewConnections"/> or fewer may take.</summary>
+    public int Reserve => Total / 4;
+
+    /// <summary>How long a connection may stay open without signing in: a game signs in as soon as it connects.</summary>
+    public TimeSpan SignInTimeout { get; init; } = TimeSpan.FromSeconds(30);
+
     /// <summary>How long a new connection may take to send its request and to open the hub.</summary>
     public TimeSpan HandshakeTimeout { get; init; } = TimeSpan.FromSeconds(5);
 
@@ -28,6 +41,13 @@ public sealed record ConnectionLimits
 
     /// <summary>How long a client may take to finish a message that it has begun.</summary>
     public TimeSpan MessageTimeout { get; init; } = TimeSpan.FromSeconds(20);
+
+    /// <summary>
+    /// What all connections together may hold of answers and news that wait to be sent, in bytes as sent; by default a sixteenth of
+    /// the memory that the process may use. Each byte waiting costs some three more, in the text that it was written from and in
+    /// the buffers on its way, so that stalled readers hold at most a quarter of that memory.
+    /// </summary>
+    public long MemoryBytes { get; init; } = GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / 16;
 
     /// <summary>
     /// How many files this process may open, where the system has such a limit; Windows has none on sockets, so there the total

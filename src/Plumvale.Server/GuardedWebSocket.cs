@@ -4,17 +4,23 @@ using Microsoft.AspNetCore.Http.Features;
 namespace Plumvale.Server;
 
 /// <summary>Hands the hub web sockets that cut off a client who stops taking what it is sent, or stops halfway through a message.</summary>
-internal sealed class GuardedWebSockets(IHttpWebSocketFeature inner, HttpContext http, ConnectionLimits limits) : IHttpWebSocketFeature
+/// <param name="inner">The framework's own.</param>
+/// <param name="http">The request that asks for a web socket.</param>
+/// <param name="limits">The deadlines.</param>
+/// <param name="memory">What the connection holds of the memory budget, given back as the web socket sends.</param>
+internal sealed class GuardedWebSockets(
+    IHttpWebSocketFeature inner, HttpContext http, ConnectionLimits limits, MemoryBudget.Account memory) : IHttpWebSocketFeature
 {
     public bool IsWebSocketRequest => inner.IsWebSocketRequest;
 
-    public async Task<WebSocket> AcceptAsync(WebSocketAcceptContext context) =>
-        new GuardedWebSocket(await inner.AcceptAsync(context), http.Features.GetRequiredFeature<IHttpRequestLifetimeFeature>(), limits);
+    public async Task<WebSocket> AcceptAsync(WebSocketAcceptContext context) => new GuardedWebSocket(
+        await inner.AcceptAsync(context), http.Features.GetRequiredFeature<IHttpRequestLifetimeFeature>(), limits, memory);
 }
 
 /// <summary>
 /// A web socket whose sends must each complete within <see cref="ConnectionLimits.SendTimeout"/>, and whose incoming messages, which
-/// end with a record separator, must be whole within <see cref="ConnectionLimits.MessageTimeout"/> of their first byte.
+/// end with a record separator, must be whole within <see cref="ConnectionLimits.MessageTimeout"/> of their first byte. What it has
+/// sent, it gives back to the memory budget.
 /// </summary>
 internal sealed class GuardedWebSocket : WebSocket
 {
@@ -22,6 +28,7 @@ internal sealed class GuardedWebSocket : WebSocket
 
     private readonly WebSocket _inner;
     private readonly ConnectionLimits _limits;
+    private readonly MemoryBudget.Account _memory;
     private readonly Timer _sending;
     private readonly Timer _receiving;
     private bool _midMessage;
@@ -33,9 +40,10 @@ internal sealed class GuardedWebSocket : WebSocket
     /// the request is over, and a deadline may pass just then.
     /// </param>
     /// <param name="limits">The deadlines.</param>
-    public GuardedWebSocket(WebSocket inner, IHttpRequestLifetimeFeature request, ConnectionLimits limits)
+    /// <param name="memory">What the connection holds of the memory budget.</param>
+    public GuardedWebSocket(WebSocket inner, IHttpRequestLifetimeFeature request, ConnectionLimits limits, MemoryBudget.Account memory)
     {
-        (_inner, _limits) = (inner, limits);
+        (_inner, _limits, _memory) = (inner, limits, memory);
         _sending = new Timer(_ => CutOff(request));
         _receiving = new Timer(_ => CutOff(request));
     }
@@ -62,6 +70,7 @@ internal sealed class GuardedWebSocket : WebSocket
         _disposed = true;
         _sending.Dispose();
         _receiving.Dispose();
+        _memory.Close();
         _inner.Dispose();
     }
 
@@ -81,34 +90,42 @@ internal sealed class GuardedWebSocket : WebSocket
 
     public override Task SendAsync(
         ArraySegment<byte> buffer, WebSocketMessageType messageType, bool endOfMessage, CancellationToken cancellationToken) =>
-        Guard(new ValueTask(_inner.SendAsync(buffer, messageType, endOfMessage, cancellationToken))).AsTask();
+        Guard(new ValueTask(_inner.SendAsync(buffer, messageType, endOfMessage, cancellationToken)), buffer.Count).AsTask();
 
     public override ValueTask SendAsync(
         ReadOnlyMemory<byte> buffer, WebSocketMessageType messageType, bool endOfMessage, CancellationToken cancellationToken) =>
-        Guard(_inner.SendAsync(buffer, messageType, endOfMessage, cancellationToken));
+        Guard(_inner.SendAsync(buffer, messageType, endOfMessage, cancellationToken), buffer.Length);
 
     public override ValueTask SendAsync(
         ReadOnlyMemory<byte> buffer, WebSocketMessageType messageType, WebSocketMessageFlags messageFlags,
         CancellationToken cancellationToken) =>
-        Guard(_inner.SendAsync(buffer, messageType, messageFlags, cancellationToken));
+        Guard(_inner.SendAsync(buffer, messageType, messageFlags, cancellationToken), buffer.Length);
 
     /// <summary>Aborting the request closes the connection, and whatever waits on it fails, so that the hub lets go of it.</summary>
     private void CutOff(IHttpRequestLifetimeFeature request)
     {
         if (_disposed)
             return;
+        _memory.Close();
         _inner.Abort();
         request.Abort();
     }
 
-    private ValueTask Guard(ValueTask sending) => sending.IsCompleted ? sending : AwaitAsync(sending);
+    private ValueTask Guard(ValueTask sending, int bytes)
+    {
+        if (!sending.IsCompletedSuccessfully)
+            return AwaitAsync(sending, bytes);
+        _memory.Sent(bytes);
+        return sending;
+    }
 
-    private async ValueTask AwaitAsync(ValueTask sending)
+    private async ValueTask AwaitAsync(ValueTask sending, int bytes)
     {
         _sending.Change(_limits.SendTimeout, Timeout.InfiniteTimeSpan);
         try
         {
             await sending;
+            _memory.Sent(bytes);
         }
         finally
         {

@@ -1,8 +1,10 @@
 using System.Net;
+using System.Net.Sockets;
 using Microsoft.AspNetCore.Connections;
 using Microsoft.AspNetCore.Http.Connections;
 using Microsoft.AspNetCore.Http.Features;
 using Microsoft.AspNetCore.HttpOverrides;
+using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
 
 namespace Plumvale.Server;
 
@@ -21,6 +23,15 @@ public static class WebServer
 
     private const long EnvelopeBytes = 4096;
 
+    /// <summary>
+    /// What the system may take of the server's sends to one connection before a send waits: Linux doubles the figure for its own
+    /// bookkeeping and queues some 140 KB. Left to itself it takes a whole answer of 2 MiB, the send completes and its deadline never
+    /// starts, so a client who takes nothing would keep its connection and the memory behind it. Still plenty for a fast reader.
+    /// </summary>
+    private const int SendBufferBytes = 96 << 10;
+
+    private static readonly TimeSpan CloseTimeout = TimeSpan.FromSeconds(1);
+
     /// <param name="backend">What the server serves.</param>
     /// <param name="urls">Where it listens.</param>
     /// <param name="trustedProxies">The proxies whose word on a client's address is believed; none when left out.</param>
@@ -34,6 +45,13 @@ public static class WebServer
 
         WebApplicationBuilder builder =
             WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
+        builder.WebHost.UseSockets(sockets => sockets.CreateBoundListenSocket = endpoint =>
+        {
+            // A socket that the server accepts takes its send buffer from the socket that listens.
+            Socket listening = SocketTransportOptions.CreateDefaultBoundListenSocket(endpoint);
+            listening.SendBufferSize = SendBufferBytes;
+            return listening;
+        });
         builder.WebHost.UseUrls(urls).UseKestrelHttpsConfiguration().ConfigureKestrel(kestrel =>
         {
             kestrel.Limits.RequestHeadersTimeout = connections.HandshakeTimeout;
@@ -44,11 +62,15 @@ public static class WebServer
         // Below warnings the framework describes requests, and those carry secrets. A failed start is told in one line by the caller.
         builder.Logging.SetMinimumLevel(LogLevel.Warning).AddFilter("Microsoft.Extensions.Hosting", LogLevel.None);
         builder.Services.AddSingleton(backend);
+        builder.Services.AddSingleton(connections);
         builder.Services
             .AddSignalR(hub =>
             {
                 hub.MaximumReceiveMessageSize = MaxMessageBytes;
-                hub.HandshakeTimeout = connections.HandshakeTimeout;
+                // What is left once the socket has been given its time to close, where the deadline leaves room for that.
+                hub.HandshakeTimeout = connections.HandshakeTimeout > 2 * CloseTimeout
+                    ? connections.HandshakeTimeout - CloseTimeout
+                    : connections.HandshakeTimeout;
             })
             .AddJsonProtocol(json =>
             {
@@ -90,14 +112,26 @@ public static class WebServer
         // request does not tell whether it asks for one.
         app.UseWebSockets();
         app.Use((context, next) => gate.OnRequestAsync(context, next, context.Items[typeof(AddressGate)] is true));
+        var memory = new MemoryBudget(connections.MemoryBytes);
         app.Use((context, next) =>
         {
             if (context.Features.Get<IHttpWebSocketFeature>() is { IsWebSocketRequest: true } sockets)
-                context.Features.Set<IHttpWebSocketFeature>(new GuardedWebSockets(sockets, context, connections));
+            {
+                MemoryBudget.Account account = memory.Open();
+                context.Features.Set(account);
+                context.Features.Set<IHttpWebSocketFeature>(new GuardedWebSockets(sockets, context, connections, account));
+            }
+
             return next(context);
         });
 
-        app.MapHub<ServicesHub>(Protocol.Route, http => http.Transports = HttpTransportType.WebSockets);
+        // Once the hub has let a connection go, the framework waits for the client to answer the closing of its web socket, five
+        // seconds by default, which a client that answers nothing would add to every deadline. An honest client answers at once.
+        app.MapHub<ServicesHub>(Protocol.Route, http =>
+        {
+            http.Transports = HttpTransportType.WebSockets;
+            http.WebSockets.CloseTimeout = CloseTimeout;
+        });
         app.MapGet("/", async () =>
         {
             await backend.FlushAsync();

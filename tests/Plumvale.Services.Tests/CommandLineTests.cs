@@ -131,6 +131,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("serve --trusted-proxies 255.255.255.255", "is not the address of one machine")]
     [InlineData("serve --trusted-proxies 239.1.2.3", "is not the address of one machine")]
     [InlineData("serve --trusted-proxies ff02::1", "is not the address of one machine")]
+    [InlineData("serve --sign-in-timeout 0", "not 0")]
+    [InlineData("serve --connection-memory-mb 0", "not 0")]
     public async Task A_mistake_gets_one_clear_line(string command, string hint)
     {
         Assert.Contains("no database", (await Run("get config")).Errors);

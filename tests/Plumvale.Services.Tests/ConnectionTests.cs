@@ -38,6 +38,55 @@ public sealed class ConnectionTests
     }
 
     [Fact]
+    public async Task Addresses_that_each_hold_all_they_may_leave_room_for_a_newcomer()
+    {
+        // Together the addresses may hold more than the total, and each holds few enough of the reserve.
+        const int Addresses = 5, PerAddress = 24, Total = 96;
+        await using var services = new Deployment(servers: 1) { Connections = new() { PerAddress = PerAddress, Total = Total } };
+        await services.StartAsync();
+        List<RawClient> crowd = [];
+        for (int address = 1; address <= Addresses; address++)
+        {
+            for (int i = 0; i < PerAddress; i++)
+            {
+                if (await Record.ExceptionAsync(async () =>
+                    crowd.Add(await RawClient.ConnectAsync(services, from: IPAddress.Parse($"127.0.2.{address}")))) is { } refusal)
+                    Assert.IsAssignableFrom<WebSocketException>(refusal);
+            }
+        }
+
+        Assert.InRange(crowd.Count, Addresses * ConnectionLimits.FewConnections, Total - 1);
+        using RawClient newcomer = await RawClient.ConnectAsync(services, from: IPAddress.Parse("127.0.3.1"));
+        await newcomer.SendAsync("""{"$type":"ping"}""");
+        crowd.ForEach(client => client.Dispose());
+    }
+
+    [Theory]
+    [InlineData("pings", false)]
+    [InlineData("reads a public path with a made-up token", false)]
+    [InlineData("makes an account", true)]
+    [InlineData("reads a public path with a valid token", true)]
+    public async Task A_connection_that_does_not_sign_in_is_closed_in_time(string does, bool keeps)
+    {
+        TimeSpan deadline = TimeSpan.FromSeconds(2);
+        await using var services = new Deployment(servers: 1) { Connections = new() { SignInTimeout = deadline } };
+        await services.StartAsync();
+        Player player = await services.JoinAsync();
+        using RawClient client = await RawClient.ConnectAsync(services);
+        string token = does.Contains("made-up", StringComparison.Ordinal) ? new string('0', 64) : player.Client.Accounts.Current!.Token;
+        await client.SendAsync(does switch
+        {
+            "pings" => """{"$type":"ping"}""",
+            "makes an account" => """{"$type":"anonymous"}""",
+            _ => $$"""{"$type":"read","Path":"config/news","Token":"{{token}}"}""",
+        });
+
+        await Task.Delay(deadline * 2);
+        Exception? closed = await Record.ExceptionAsync(() => client.SendAsync("""{"$type":"ping"}"""));
+        Assert.Equal(keeps, closed is null);
+    }
+
+    [Fact]
     public async Task Through_a_trusted_proxy_each_forwarded_address_meets_its_own_limit()
     {
         await using var services =
@@ -57,22 +106,27 @@ public sealed class ConnectionTests
     [InlineData("silent")]
     [InlineData("half a request")]
     [InlineData("web socket without the hub's handshake")]
-    public async Task A_connection_that_does_not_finish_its_handshake_is_closed(string stopsAt)
+    public async Task A_connection_that_does_not_finish_its_handshake_is_closed_at_the_deadline(string stopsAt)
     {
-        await using var services = new Deployment(servers: 1) { Connections = new() { HandshakeTimeout = TimeSpan.FromSeconds(1) } };
+        TimeSpan deadline = TimeSpan.FromSeconds(2);
+        await using var services = new Deployment(servers: 1) { Connections = new() { HandshakeTimeout = deadline } };
         await services.StartAsync();
-        if (stopsAt.StartsWith("web socket", StringComparison.Ordinal))
-        {
-            using ClientWebSocket socket = await RawClient.OpenAsync(services.FirstServer);
-            await ReceivedUntilClosedAsync(socket);
-            return;
-        }
-
         using var tcp = new Socket(SocketType.Stream, ProtocolType.Tcp);
         await tcp.ConnectAsync(IPAddress.Loopback, services.FirstServer.Port);
+        var waited = Stopwatch.StartNew();
+        string request = $"GET /{Protocol.Route} HTTP/1.1\r\nHost: 127.0.0.1\r\n";
         if (stopsAt == "half a request")
-            await tcp.SendAsync(Encoding.ASCII.GetBytes($"GET /{Protocol.Route} HTTP/1.1\r\nHost: 127.0.0.1\r\n"));
+            await tcp.SendAsync(Encoding.ASCII.GetBytes(request));
+
+        // The socket is upgraded, and the client then answers nothing, not even the server's closing of it.
+        if (stopsAt.StartsWith("web socket", StringComparison.Ordinal))
+        {
+            await tcp.SendAsync(Encoding.ASCII.GetBytes(request + "Upgrade: websocket\r\nConnection: Upgrade\r\n"
+                + "Sec-WebSocket-Key: AAAAAAAAAAAAAAAAAAAAAA==\r\nSec-WebSocket-Version: 13\r\n\r\n"));
+        }
+
         await ReceivedUntilClosedAsync(tcp);
+        Assert.InRange(waited.Elapsed, deadline / 2, deadline + TimeSpan.FromSeconds(3));
     }
 
     [Fact]
@@ -122,6 +176,37 @@ public sealed class ConnectionTests
         // The one connection that its address may hold is free again once the server has let go of the stalled one.
         using RawClient next = await ConnectWhenFreedAsync(() => RawClient.ConnectAsync(services, from: Neighbour));
         await next.SendAsync("""{"$type":"ping"}""");
+    }
+
+    /// <summary>The system would take one whole answer into its own buffers, and the server's send would then never wait.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4096)]
+    public async Task A_client_that_asks_for_one_large_record_and_takes_little_of_it_is_cut_off(int bytesASecond)
+    {
+        await using var services = new Deployment(servers: 1) { Connections = new() { SendTimeout = TimeSpan.FromSeconds(2) } };
+        await services.StartAsync();
+        Player player = await services.JoinAsync();
+        await player.Record.Child("filling").SetAsync(new string('x', Limits.RecordLength - 1000));
+        using ClientWebSocket socket = await RawClient.OpenAsync(services.FirstServer, from: Neighbour, receiveBuffer: 4096);
+        await SendAsync(socket, """{"protocol":"json","version":1}""" + '\x1e');
+        await socket.ReceiveAsync(new byte[100], default);
+        string read = $$"""{"$type":"read","Path":"users/{{player.Uid}}","Token":"{{player.Client.Accounts.Current!.Token}}"}""";
+        await SendAsync(socket, RawClient.Invocation("1", read) + '\x1e');
+
+        // It pings, so that it is no idle connection, and takes what it takes.
+        long received = 0;
+        byte[] piece = new byte[Math.Max(bytesASecond, 1)];
+        for (var waited = Stopwatch.StartNew(); waited.Elapsed < Patience / 2; await Task.Delay(1000))
+        {
+            await Record.ExceptionAsync(() => SendAsync(socket, RawClient.Invocation("2", """{"$type":"ping"}""") + '\x1e'));
+            if (bytesASecond > 0)
+                await Record.ExceptionAsync(async () => received += (await socket.ReceiveAsync(piece, default)).Count);
+        }
+
+        received += await ReceivedUntilClosedAsync(socket);
+        Assert.InRange(received, 0, Limits.RecordLength / 2);
+        await player.Client.PingAsync();
     }
 
     [Theory]
@@ -260,14 +345,16 @@ public sealed class ConnectionTests
     }
 
     [Fact]
-    public async Task Readers_who_never_take_a_large_record_leave_room_for_everybody_else()
+    public async Task Readers_who_never_take_a_large_record_are_held_to_the_memory_budget_and_give_it_back()
     {
-        const int Readers = 24;
+        // Together they ask for several times what the process may hold.
+        const int Readers = 120;
         await using ServerChild server = await ServerChild.StartAsync(
             [], [("DOTNET_GCHeapHardLimit", $"{192 << 20:X}")], "--send-timeout", $"{Patience.TotalSeconds * 3}");
         using ServicesClient owner = ServicesClient.Remote(server.Address, null, TimeProvider.System);
         string uid = (await owner.Accounts.SignInAnonymouslyAsync()).Account.UserId;
-        await owner.Database.Child("users", uid, "filling").SetAsync(new string('x', Limits.RecordLength - 1000));
+        DatabaseReference filling = owner.Database.Child("users", uid, "filling");
+        await filling.SetAsync(new string('x', Limits.RecordLength - 1000));
         string read = $$"""{"$type":"read","Path":"users/{{uid}}","Token":"{{owner.Accounts.Current!.Token}}"}""";
 
         List<ClientWebSocket> readers = [];
@@ -275,7 +362,8 @@ public sealed class ConnectionTests
         {
             for (int i = 0; i < Readers; i++)
             {
-                ClientWebSocket reader = await RawClient.OpenAsync(server.Address, from: Neighbour, receiveBuffer: 4096);
+                var from = IPAddress.Parse($"127.0.4.{1 + (i % 4)}");
+                ClientWebSocket reader = await RawClient.OpenAsync(server.Address, from: from, receiveBuffer: 4096);
                 readers.Add(reader);
                 await SendAsync(reader, """{"protocol":"json","version":1}""" + '\x1e');
                 await reader.ReceiveAsync(new byte[100], default);
@@ -283,12 +371,25 @@ public sealed class ConnectionTests
             }
 
             await Task.Delay(TimeSpan.FromSeconds(2));
-            Assert.Equal(Limits.RecordLength - 1000, (await owner.Database.Child("users", uid, "filling").GetAsync()).Text.Length);
             await server.AssertServesAsync();
+            var busy = await Assert.ThrowsAsync<ServiceException>(() => filling.GetAsync());
+            Assert.Equal(ServiceError.Throttled, busy.Error);
         }
         finally
         {
             readers.ForEach(reader => reader.Dispose());
+        }
+
+        for (var waited = Stopwatch.StartNew(); ; await Task.Delay(200))
+        {
+            try
+            {
+                Assert.Equal(Limits.RecordLength - 1000, (await filling.GetAsync()).Text.Length);
+                break;
+            }
+            catch (ServiceException stillBusy) when (stillBusy.Error == ServiceError.Throttled && waited.Elapsed < Patience)
+            {
+            }
         }
     }
 

@@ -51,4 +51,36 @@ public sealed class SlowReaderTests
 
         Task Send(string json) => socket.SendAsync(Encoding.UTF8.GetBytes(json + '\x1e'), WebSocketMessageType.Text, true, default);
     }
+
+    /// <summary>Each connection's own backlog would hold all of this news: the budget of all connections together is smaller.</summary>
+    [Fact]
+    public async Task News_for_a_client_that_takes_none_draws_on_the_memory_budget_of_all_connections()
+    {
+        await using var services = new Deployment(servers: 1) { Connections = new() { MemoryBytes = Limits.RecordLength } };
+        await services.StartAsync();
+        Player player = await services.JoinAsync();
+        using ClientWebSocket socket = await RawClient.OpenAsync(services.FirstServer, receiveBuffer: 4096);
+        await Send("""{"protocol":"json","version":1}""");
+        await socket.ReceiveAsync(new byte[100], default);
+        string token = player.Client.Accounts.Current!.Token;
+        string request = $$"""{"$type":"listen","Listener":1,"Path":"users/{{player.Uid}}","Token":"{{token}}"}""";
+        await Send(RawClient.Invocation("1", request));
+        await socket.ReceiveAsync(new byte[1000], default);
+
+        const int Fillings = 3;
+        for (int filling = 0; filling < Fillings; filling++)
+            await player.Record.Child("filling").SetAsync(new string((char)('a' + filling), Limits.RecordLength / 2));
+
+        byte[] buffer = new byte[1 << 16];
+        long received = 0;
+        using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(10));
+        while (socket.State == WebSocketState.Open && !patience.IsCancellationRequested)
+            await Record.ExceptionAsync(async () => received += (await socket.ReceiveAsync(buffer, patience.Token)).Count);
+
+        Assert.False(patience.IsCancellationRequested, "The server kept the connection.");
+        Assert.InRange(received, 0, Fillings * (long)Limits.RecordLength / 2);
+        await player.Client.PingAsync();
+
+        Task Send(string json) => socket.SendAsync(Encoding.UTF8.GetBytes(json + '\x1e'), WebSocketMessageType.Text, true, default);
+    }
 }

@@ -10,9 +10,14 @@ public sealed class Session(Backend backend, string address, Action<Delivery> de
 
     private readonly AccountDesk _accounts = new(backend, address);
 
+    private volatile bool _signedIn;
+
     // Both belong to the backend's thread.
     private readonly Dictionary<int, Watch> _watches = [];
     private bool _closed;
+
+    /// <summary>Whether a request here has signed in, made an account or carried a valid token.</summary>
+    public bool IsSignedIn => _signedIn;
 
     public async Task<Reply> SendAsync(Request? request)
     {
@@ -20,7 +25,10 @@ public sealed class Session(Backend backend, string address, Action<Delivery> de
         {
             if (request is not null)
                 RequestForm.Check(request);
-            return await Dispatch(request).ConfigureAwait(false);
+            Reply reply = await Dispatch(request).ConfigureAwait(false);
+            _signedIn = _signedIn || reply.Login is not null || (request?.Token is { } token && await backend.ReadAsync(records =>
+                StoredAccount.Find(records, records.Get(AccountDesk.TokenPath(token)).Text) is not null).ConfigureAwait(false));
+            return reply;
         }
         catch (ServiceException refusal)
         {
