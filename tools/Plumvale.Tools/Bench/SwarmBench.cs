@@ -215,11 +215,18 @@ public sealed class SwarmBench : IBenchGroup
             Stranger guesser = first;
             for (long due = Stopwatch.GetTimestamp(); !stop.IsCancellationRequested;)
             {
-                if (!guesser.IsOpen)
-                    guesser = await assault.ConnectAsync(from, stop);
-                string credential = $$"""{"Provider":"password","Name":"{{Made()}}","Password":"{{Made()}}"}""";
-                string refusal = await Assault.TryAsync(guesser, $$"""{"$type":"signIn","Credential":{{credential}}}""", stop);
-                assault.Count($"made-up sign-ins {refusal}");
+                try
+                {
+                    if (!guesser.IsOpen)
+                        guesser = await assault.ConnectAsync(from, stop);
+                    string credential = $$"""{"Provider":"password","Name":"{{Made()}}","Password":"{{Made()}}"}""";
+                    string answer = await Assault.TryAsync(guesser, $$"""{"$type":"signIn","Credential":{{credential}}}""", stop);
+                    assault.Count($"made-up sign-ins {answer}");
+                }
+                catch (Exception problem) when (!stop.IsCancellationRequested && Assault.IsRefusal(problem))
+                {
+                    assault.Count("sign-in connections refused");
+                }
 
                 // An attacker that falls behind does not catch up in a burst, which the next minute would refuse.
                 due = Math.Max(due + (long)(SignInPace.TotalSeconds * Stopwatch.Frequency), Stopwatch.GetTimestamp());
