@@ -42,7 +42,8 @@ internal sealed class HonestPlayers : IDisposable
         }
     }
 
-    private static string Today => DateTime.UtcNow.ToString("yyyyMMdd", CultureInfo.InvariantCulture);
+    /// <summary>The day of the feed that the players answer in.</summary>
+    public static string Today => DateTime.UtcNow.ToString("yyyyMMdd", CultureInfo.InvariantCulture);
 
     /// <summary>Plays rounds until <paramref name="stop"/>, the players' starts spread over one round.</summary>
     public Task PlayAsync(CancellationToken stop) => Task.WhenAll(_players.Select((player, index) => PlayAsync(player, index, stop)));

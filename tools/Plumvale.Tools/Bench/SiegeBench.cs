@@ -1,5 +1,4 @@
 using System.Net;
-using System.Net.Sockets;
 using System.Text;
 using System.Text.Json.Nodes;
 using Plumvale.Services;
@@ -61,8 +60,6 @@ public sealed class SiegeBench : IBenchGroup
     private Assault _assault = null!;
 
     public string Name => "siege";
-
-    private static string Today => DateTime.UtcNow.ToString("yyyyMMdd", System.Globalization.CultureInfo.InvariantCulture);
 
     public IEnumerable<(string Name, double Value)> Measure()
     {
@@ -235,7 +232,7 @@ public sealed class SiegeBench : IBenchGroup
         Stranger author = await ConnectAsync(stop);
         if (await CreateAccountAsync(author, stop) is not var (uid, token))
             return;
-        string feed = $"social/{Today}/English";
+        string feed = $"social/{HonestPlayers.Today}/English";
         string answer = $$"""{"uid":"{{uid}}","name":"Sunny","msgText":"Buy cheap catnip here!","timestamp":0,"likeCount":7}""";
         await author.ExchangeAsync($"{WriteHead($"{feed}/{uid}", token)}{JsonValue.Create(answer).ToJsonString()}}}", stop);
 
