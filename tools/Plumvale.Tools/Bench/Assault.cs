@@ -45,9 +45,18 @@ internal sealed class Assault(string group, ServerProcess server, CancellationTo
 
     public void Count(string what, int amount = 1) => _tally.AddOrUpdate(what, amount, (_, count) => count + amount);
 
-    /// <summary>Prints on the error stream what the attackers met, one figure of each kind.</summary>
-    public void Report() => Console.Error.WriteLine(
-        $"bench {group}: {string.Join(", ", _tally.OrderBy(pair => pair.Key).Select(pair => $"{pair.Key} {pair.Value}"))}");
+    /// <summary>Prints on the error stream what the attackers met, one figure of each kind, and how the server ended if it did.</summary>
+    public void Report()
+    {
+        Console.Error.WriteLine(
+            $"bench {group}: {string.Join(", ", _tally.OrderBy(pair => pair.Key).Select(pair => $"{pair.Key} {pair.Value}"))}");
+        Process process = server.Child.Process;
+        if (process.HasExited)
+        {
+            string last = string.Join(" / ", server.Child.Errors.TakeLast(3));
+            Console.Error.WriteLine($"bench {group}: the server ended with {process.ExitCode}: {last}");
+        }
+    }
 
     /// <summary>
     /// Samples the server's resident memory until the attack ends, and ends it early if the server dies or grows past
