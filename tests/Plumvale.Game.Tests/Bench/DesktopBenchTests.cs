@@ -7,7 +7,8 @@ public sealed class DesktopBenchTests : IDisposable
     [Theory]
     [InlineData("bench desktop", @"^bench desktop needs Xvfb, openbox(, xdotool and faketime| and xdotool), which are not installed\.$")]
     [InlineData("crash --kills 1", @"^crash needs Xvfb, openbox and xdotool, which are not installed\.$")]
-    public void Without_its_programs_a_real_window_command_names_them_in_one_line_and_fails(string command, string line)
+    [InlineData("bench swarm", @"^bench swarm needs ss and taskset, which are not installed\.$")]
+    public void Without_its_programs_a_command_names_them_in_one_line_and_fails(string command, string line)
     {
         string dotnet = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
             .Select(folder => Path.Combine(folder, "dotnet")).First(File.Exists);

@@ -63,7 +63,11 @@ public sealed class ServerBench : IBenchGroup
     }
 
     /// <summary>Starts the real server on a loopback port, held to two cores, with the options given and defaults for the rest.</summary>
-    internal static ServerProcess Launch(params string[] options) => new(["taskset", "--cpu-list", TwoCores()], options);
+    internal static ServerProcess Launch(params string[] options) => LaunchWith([], options);
+
+    /// <summary>Starts the real server as <see cref="Launch"/> does, with variables of its environment such as <c>NAME=value</c>.</summary>
+    internal static ServerProcess LaunchWith(string[] environment, params string[] options) =>
+        new(["env", .. environment, "taskset", "--cpu-list", TwoCores()], options);
 
     /// <summary>The last two cores that this process may use.</summary>
     private static string TwoCores()
@@ -80,8 +84,10 @@ public sealed class ServerBench : IBenchGroup
         client.Database.Child("users", client.Accounts.Current!.Account.UserId);
 
     /// <summary>Uploads a whole record. The listener hears of it when <paramref name="sentAt"/> differs from the last.</summary>
-    internal static Task UploadAsync(ServicesClient client, long sentAt) =>
-        RecordOf(client).SetRawJsonAsync($$"""{"sentAt":{{sentAt}},"isAdmin":false,"items":[{{Yard}}]}""");
+    internal static Task UploadAsync(ServicesClient client, long sentAt) => RecordOf(client).SetRawJsonAsync(NewRecord(sentAt));
+
+    /// <summary>A whole record of the size of a new player's, whose listener hears <paramref name="sentAt"/>.</summary>
+    internal static string NewRecord(long sentAt) => $$"""{"sentAt":{{sentAt}},"isAdmin":false,"items":[{{Yard}}]}""";
 
     /// <summary>Acknowledged uploads a second, each writer sending its next as soon as it has an answer.</summary>
     private static async Task<double> FloodAsync(ServicesClient[] clients, TimeSpan period)

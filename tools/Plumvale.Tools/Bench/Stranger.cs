@@ -115,16 +115,33 @@ internal sealed class Stranger : IDisposable
         timeout.CancelAfter(Patience);
         while (true)
         {
-            JsonNode? message = JsonNode.Parse(await ReadMessageAsync(timeout.Token));
-            if (message?["invocationId"].AsText() != id)
-                continue;
-            if (message["error"].AsText() is { } error)
-                return (null, error);
+            (string message, _) = await ReadMessageAsync(timeout.Token);
+            if (Judge(JsonNode.Parse(message), id) is { } answer)
+                return answer;
+        }
+    }
 
-            JsonNode? result = message["result"];
-            return result?["Error"]?.ToJsonString() is null or "0" or "\"None\""
-                ? (result, null)
-                : (null, result["Message"].AsText() ?? "refused");
+    /// <summary>
+    /// Reads the answer to an invocation without keeping more than its beginning, as a client that only wants to know that it came,
+    /// and returns its length in letters, or the reason it was refused. A refusal is short, so a long answer is taken.
+    /// </summary>
+    public async Task<(long Length, string? Refusal)> SkimAnswerAsync(string id, CancellationToken stop)
+    {
+        const int Kept = 1 << 12;
+        using var timeout = CancellationTokenSource.CreateLinkedTokenSource(stop);
+        timeout.CancelAfter(Patience);
+        while (true)
+        {
+            (string message, long length) = await ReadMessageAsync(timeout.Token, Kept);
+            if (length > Kept)
+            {
+                if (message.Contains($"\"invocationId\":\"{id}\"", StringComparison.Ordinal))
+                    return (length, null);
+            }
+            else if (Judge(JsonNode.Parse(message), id) is var (_, refusal))
+            {
+                return (length, refusal);
+            }
         }
     }
 
@@ -142,22 +159,54 @@ internal sealed class Stranger : IDisposable
     private static string Invocation(string id, string request) =>
         $$"""{"type":1,"invocationId":"{{id}}","target":"{{Protocol.SendMethod}}","arguments":[{"Request":{{request}}}]}""";
 
-    /// <summary>The next message of the server, which ends with a record separator.</summary>
-    private async Task<string> ReadMessageAsync(CancellationToken stop)
+    /// <summary>The answer in a message of the server, if the message answers the invocation <paramref name="id"/>.</summary>
+    private static (JsonNode? Result, string? Refusal)? Judge(JsonNode? message, string id)
     {
+        if (message?["invocationId"].AsText() != id)
+            return null;
+        if (message["error"].AsText() is { } error)
+            return (null, error);
+
+        JsonNode? result = message["result"];
+        return result?["Error"]?.ToJsonString() is null or "0" or "\"None\""
+            ? (result, null)
+            : (null, result["Message"].AsText() ?? "refused");
+    }
+
+    /// <summary>
+    /// The next message of the server, which ends with a record separator, and its length. Of a message that has to be received,
+    /// only the first <paramref name="kept"/> letters are kept.
+    /// </summary>
+    private async Task<(string Message, long Length)> ReadMessageAsync(CancellationToken stop, int kept = int.MaxValue)
+    {
+        // What came after the last message may hold the next one whole.
+        int end = _unread.ToString().IndexOf('\x1e', StringComparison.Ordinal);
+        if (end >= 0)
+        {
+            string next = _unread.ToString(0, end);
+            _unread.Remove(0, end + 1);
+            return (next, end);
+        }
+
         byte[] buffer = new byte[1 << 14];
         char[] letters = new char[buffer.Length];
-        int end;
-        while ((end = _unread.ToString().IndexOf('\x1e', StringComparison.Ordinal)) < 0)
+        long length = _unread.Length;
+        while (true)
         {
             WebSocketReceiveResult received = await _socket.ReceiveAsync(buffer, stop);
             if (received.MessageType == WebSocketMessageType.Close)
                 throw new WebSocketException("The server closed the socket.");
-            _unread.Append(letters, 0, _decoder.GetChars(buffer, 0, received.Count, letters, 0));
+            int count = _decoder.GetChars(buffer, 0, received.Count, letters, 0);
+            end = Array.IndexOf(letters, '\x1e', 0, count);
+            int part = end < 0 ? count : end;
+            _unread.Append(letters, 0, Math.Min(part, Math.Max(0, kept - _unread.Length)));
+            length += part;
+            if (end >= 0)
+            {
+                string message = _unread.ToString();
+                _unread.Clear().Append(letters, end + 1, count - end - 1);
+                return (message, length);
+            }
         }
-
-        string message = _unread.ToString(0, end);
-        _unread.Remove(0, end + 1);
-        return message;
     }
 }
