@@ -45,6 +45,10 @@ public sealed partial class UIAccountDialog : UIBase
         onHide = _ => passwordField.Text = "";
     }
 
+    private static string TextOf(ServiceException failure) => failure.Message == Refusals.Busy
+        ? "TEXT_ACCOUNT_SERVER_BUSY"
+        : TextOf(failure.Error);
+
     private static string TextOf(ServiceError error) => error switch
     {
         ServiceError.Unauthenticated => "TEXT_ACCOUNT_WRONG",
@@ -74,7 +78,7 @@ public sealed partial class UIAccountDialog : UIBase
         if (failure is null)
             UIManager.instance.HideUI(this);
         else
-            Say(TextOf(failure.Error), Theme.Berry);
+            Say(TextOf(failure), Theme.Berry);
     });
 
     private void Say(string key, Color color) => (statusText.Text, statusText.Color) = (LocalizationManager.Get(key), color);
