@@ -175,12 +175,12 @@ public sealed class Session(Backend backend, string address, Action<Delivery> de
         TreePath path = Readable(records, listen, listen.Path, out StoredAccount? reader);
         ThrowUnless(
             listen.Children ? path.IsList : !path.IsAboveRecords, ServiceError.Invalid, "This path cannot be listened to that way.");
-        Unlisten(listen.Listener);
-        ThrowUnless(!_closed && _watches.Count < MaxListeners, ServiceError.Throttled, "There are too many listeners.");
 
         // A new listener is sent what is there now, which counts as a read.
         if (!path.IsAboveRecords)
             CountRead(reader, records.Get(path.Record));
+        Unlisten(listen.Listener);
+        ThrowUnless(!_closed && _watches.Count < MaxListeners, ServiceError.Throttled, "There are too many listeners.");
 
         // It hears only as long as its token would be let read the path: not after a sign-out, a deletion or a block.
         Watch watch = null!;
