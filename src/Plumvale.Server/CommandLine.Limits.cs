@@ -59,6 +59,27 @@ public sealed partial class CommandLine
     private readonly Option<int> _messagesToPlayer = Limit("--messages-per-day-to-player",
         "Messages that one player may receive in a day, whoever sends them.", Defaults.MessagesPerDayToPlayer);
 
+    private readonly Option<int> _messagesToPlayerBySender = Limit("--messages-per-day-to-player-by-sender",
+        "Messages that one sender may put into one player's inbox in a day.", Defaults.MessagesPerDayToPlayerBySender);
+
+    private readonly Option<int> _messagesToPlayerByAddress = Limit("--messages-per-day-to-player-by-address",
+        "Messages that one address may put into one player's inbox in a day, whichever accounts send them.",
+        Defaults.MessagesPerDayToPlayerByAddress);
+
+    private readonly Option<int> _readMegabytes = Limit("--read-mb-per-minute",
+        "Megabytes that one player may read in a minute, each read counted at what it answers.", Defaults.ReadMegabytesPerMinute);
+
+    private readonly Option<int> _readMegabytesByAddress = Limit("--read-mb-per-minute-by-address",
+        "Megabytes that one address may read in a minute, counted as for a player.", Defaults.ReadMegabytesPerMinuteByAddress);
+
+    private readonly Option<int> _likesByAddress = Limit("--likes-per-answer-by-address",
+        "Likes that the players of one address may give one answer of the feed; each address reports an answer once.",
+        Defaults.LikesPerAnswerByAddress);
+
+    private readonly Option<int> _passwordHashes = Limit("--password-hashes-at-once",
+        "Passwords that the server hashes at once, for signing in and for new names; a few more wait, the rest are told it is busy.",
+        Defaults.PasswordHashesAtOnce);
+
     private readonly Option<int> _accountsByAddress =
         Limit("--accounts-per-day-by-address", "Accounts that one address may make in a day.", Defaults.AccountsPerDayByAddress);
 
@@ -117,6 +138,7 @@ public sealed partial class CommandLine
     [
         _signIns, _couponLookups, _couponLookupsByAddress, _messagesByAddress, _restamps, _restampsByAddress, _analytics,
         _analyticsByAddress, _confirmations, _confirmationsByAddress, _writeMegabytes, _writeMegabytesByAddress, _messagesToPlayer,
+        _messagesToPlayerBySender, _messagesToPlayerByAddress, _readMegabytes, _readMegabytesByAddress, _likesByAddress, _passwordHashes,
         _accountsByAddress, _storedByAddress, _trustedProxies, _connectionsByAddress, _connections, _connectionMemory,
         _handshakeTimeout, _signInTimeout, _sendTimeout, _messageTimeout,
     ];
@@ -186,6 +208,12 @@ public sealed partial class CommandLine
         WriteMegabytesPerMinute = given.GetValue(_writeMegabytes),
         WriteMegabytesPerMinuteByAddress = given.GetValue(_writeMegabytesByAddress),
         MessagesPerDayToPlayer = given.GetValue(_messagesToPlayer),
+        MessagesPerDayToPlayerBySender = given.GetValue(_messagesToPlayerBySender),
+        MessagesPerDayToPlayerByAddress = given.GetValue(_messagesToPlayerByAddress),
+        ReadMegabytesPerMinute = given.GetValue(_readMegabytes),
+        ReadMegabytesPerMinuteByAddress = given.GetValue(_readMegabytesByAddress),
+        LikesPerAnswerByAddress = given.GetValue(_likesByAddress),
+        PasswordHashesAtOnce = given.GetValue(_passwordHashes),
         AccountsPerDayByAddress = given.GetValue(_accountsByAddress),
         StoredMegabytesPerDayByAddress = given.GetValue(_storedByAddress),
     };

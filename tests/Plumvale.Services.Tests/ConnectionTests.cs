@@ -350,7 +350,8 @@ public sealed class ConnectionTests
         // Together they ask for several times what the process may hold.
         const int Readers = 120;
         await using ServerChild server = await ServerChild.StartAsync(
-            [], [("DOTNET_GCHeapHardLimit", $"{192 << 20:X}")], "--send-timeout", $"{Patience.TotalSeconds * 3}");
+            [], [("DOTNET_GCHeapHardLimit", $"{192 << 20:X}")], "--send-timeout", $"{Patience.TotalSeconds * 3}",
+            "--read-mb-per-minute", $"{2 * Readers}");
         using ServicesClient owner = ServicesClient.Remote(server.Address, null, TimeProvider.System);
         string uid = (await owner.Accounts.SignInAnonymouslyAsync()).Account.UserId;
         DatabaseReference filling = owner.Database.Child("users", uid, "filling");
@@ -452,7 +453,7 @@ public sealed class ConnectionTests
     }
 
     /// <summary>The real server program in a process of its own, under a launcher and with settings of the runtime.</summary>
-    private sealed class ServerChild : IAsyncDisposable
+    internal sealed class ServerChild : IAsyncDisposable
     {
         private readonly string _folder = Directory.CreateTempSubdirectory("plumvale-child").FullName;
         private readonly ConcurrentQueue<string> _told = [];

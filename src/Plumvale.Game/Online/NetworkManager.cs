@@ -10,6 +10,7 @@ public sealed class NetworkManager(Uri? server) : Component
 {
     private readonly Timer _networkUpdateTimer = new(syncNetworkStateFreq, loop: true);
     private bool _isInitServices;
+    private long? _readsSpentToldAt;
 
     public static NetworkManager instance { get; private set; } = null!;
 
@@ -39,8 +40,25 @@ public sealed class NetworkManager(Uri? server) : Component
         catch (ServiceException failure)
         {
             Log.Warning($"{failureText} ({failure.Message})");
+            TellOfReadsSpent(failure);
             return failure;
         }
+    }
+
+    /// <summary>
+    /// A bound on what is read from one place lifts within a minute, and stops whatever the game asks meanwhile; the player hears
+    /// of it once, not for every request that it stops.
+    /// </summary>
+    private static void TellOfReadsSpent(ServiceException failure)
+    {
+        if (failure is not { Error: ServiceError.Throttled, Message: Refusals.ReadsSpent } || instance is null
+            || (instance._readsSpentToldAt is { } told && Platform.Clock.GetElapsedTime(told) < TimeSpan.FromMinutes(1)))
+        {
+            return;
+        }
+
+        instance._readsSpentToldAt = Platform.Clock.GetTimestamp();
+        UIManager.Tell("TEXT_NETWORK_READS_SPENT");
     }
 
     /// <summary>Waits frame by frame, through scene changes too.</summary>

@@ -80,8 +80,7 @@ internal sealed class AccountDesk(Backend backend, string address)
         if (!register.Link)
             backend.Quotas.NewAccounts.Count(address);
 
-        // Hashing is slow on purpose, so it stays off the backend's thread.
-        string hash = await Task.Run(() => Hasher.Value.HashPassword(credential, credential.Password)).ConfigureAwait(false);
+        string hash = await backend.Hashes.RunAsync(() => Hasher.Value.HashPassword(credential, credential.Password)).ConfigureAwait(false);
         return await backend.WriteAsync(address, records =>
         {
             StoredAccount account = register.Link ? IdentifyWriter(records, register) : StoredAccount.Create();
@@ -97,8 +96,8 @@ internal sealed class AccountDesk(Backend backend, string address)
     public async Task<Reply> SignInAsync(Credential credential)
     {
         string path = CountAttempt(credential);
-        JsonNode? identity = await backend.ReadAsync(records => records.Get(path).Parse()).ConfigureAwait(false);
-        PasswordVerificationResult verdict = await Task.Run(() =>
+        JsonNode? identity = await backend.ReadAsync(address, records => records.Get(path).Parse()).ConfigureAwait(false);
+        PasswordVerificationResult verdict = await backend.Hashes.RunAsync(() =>
             Hasher.Value.VerifyHashedPassword(credential, identity.Field("hash").AsText() ?? DecoyHash.Value, credential.Password))
             .ConfigureAwait(false);
 

@@ -1,18 +1,25 @@
-using System.Collections.Concurrent;
 using System.Data.Common;
+using System.Diagnostics;
 
 namespace Plumvale.Services;
 
 /// <summary>
 /// The heart of the services: one thread that runs whatever jobs are waiting in one transaction, so that many writes share one
-/// flush to disk, then tells the listeners, and only then answers.
+/// flush to disk, then tells the listeners, and only then answers. The addresses take turns, and a batch ends after a few tens of
+/// milliseconds, so that a crowd's requests delay everyone else's by little.
 /// </summary>
 public sealed class Backend : IDisposable
 {
     private const int MaxBatch = 256;
     private const int PollMilliseconds = 500;
 
-    private readonly BlockingCollection<Job> _jobs = [];
+    /// <summary>The lane of the server's own jobs, which no address shares.</summary>
+    private const string OwnLane = "";
+
+    /// <summary>How long a batch goes on taking jobs; then it is made durable and answered.</summary>
+    private static readonly TimeSpan BatchTime = TimeSpan.FromMilliseconds(25);
+
+    private readonly Lanes _jobs = new();
     private readonly SqlStore _store;
     private readonly TimeProvider _time;
     private readonly Thread _thread;
@@ -29,6 +36,7 @@ public sealed class Backend : IDisposable
         SignInsByAddress = new Throttle(time, limits.SignInsPerMinute);
         SignInsByName = new Throttle(time, limit: 10);
         Quotas = new Quotas(time, limits);
+        Hashes = new PasswordHashes(limits.PasswordHashesAtOnce);
         store.ChangedElsewhere = path => Tell(listeners => listeners.MarkChanged(path));
         _thread = new Thread(Work) { Name = "Services", IsBackground = true };
         _thread.Start();
@@ -46,6 +54,8 @@ public sealed class Backend : IDisposable
 
     internal Quotas Quotas { get; }
 
+    internal PasswordHashes Hashes { get; }
+
     internal ListenerIndex Listeners { get; } = new();
 
     /// <summary>Completes when the database is open and everything asked before has been done.</summary>
@@ -54,27 +64,30 @@ public sealed class Backend : IDisposable
     /// <summary>Finishes the waiting jobs and closes the database.</summary>
     public void Dispose()
     {
-        _jobs.CompleteAdding();
+        _jobs.Complete();
         _thread.Join();
     }
 
-    internal Task<T> ReadAsync<T>(Func<Records, T> work) => Enqueue(new Job<T>(work, writes: false));
+    internal Task<T> ReadAsync<T>(Func<Records, T> work) => Enqueue(OwnLane, new Job<T>(work, writes: false));
 
-    internal Task<T> WriteAsync<T>(Func<Records, T> work) => Enqueue(new Job<T>(work, writes: true));
+    /// <summary>A read on behalf of an address, which waits in the address's lane.</summary>
+    internal Task<T> ReadAsync<T>(string address, Func<Records, T> work) => Enqueue(address, new Job<T>(work, writes: false));
+
+    internal Task<T> WriteAsync<T>(Func<Records, T> work) => Enqueue(OwnLane, new Job<T>(work, writes: true));
 
     /// <summary>
     /// A write on behalf of an address, refused whole if what it adds to the database would take the address past its day.
     /// </summary>
-    internal Task<T> WriteAsync<T>(string address, Func<Records, T> work) => WriteAsync(records =>
+    internal Task<T> WriteAsync<T>(string address, Func<Records, T> work) => Enqueue(address, new Job<T>(records =>
     {
         T result = work(records);
         if (records.Growth > 0)
             Quotas.Stored.Count(address, records.Growth);
         return result;
-    });
+    }, writes: true));
 
-    /// <summary>Changes the listeners on their thread, whatever the state of the database.</summary>
-    internal void Tell(Action<ListenerIndex> change) => TryAdd(new ListenerJob(() => change(Listeners)));
+    /// <summary>Changes the listeners on their thread, whatever the state of the database, after the lane's jobs before it.</summary>
+    internal void Tell(Action<ListenerIndex> change, string lane = OwnLane) => TryAdd(lane, new ListenerJob(() => change(Listeners)));
 
     /// <summary>A unique key that sorts after those made before it. Only jobs call this.</summary>
     internal string NextKey(long now)
@@ -83,24 +96,14 @@ public sealed class Backend : IDisposable
         return $"{_lastKey:x14}{Random.Shared.Next():x8}";
     }
 
-    private Task<T> Enqueue<T>(Job<T> job)
+    private Task<T> Enqueue<T>(string lane, Job<T> job)
     {
-        if (!TryAdd(job))
+        if (!TryAdd(lane, job))
             job.Finish(new ServiceException(ServiceError.Unavailable, "The services have stopped."));
         return job.Task;
     }
 
-    private bool TryAdd(Job job)
-    {
-        try
-        {
-            return _jobs.TryAdd(job);
-        }
-        catch (InvalidOperationException)
-        {
-            return false;
-        }
-    }
+    private bool TryAdd(string lane, Job job) => _jobs.TryAdd(lane, job);
 
     private void Work()
     {
@@ -108,8 +111,8 @@ public sealed class Backend : IDisposable
         Dictionary<string, Written> written = [];
         while (!_jobs.IsCompleted)
         {
-            while (batch.Count < MaxBatch && _jobs.TryTake(out Job? job, batch.Count == 0 ? PollMilliseconds : 0))
-                batch.Add(job);
+            if (_jobs.TryTake(out Job first, PollMilliseconds))
+                batch.Add(first);
             if (batch.Count == 0 && Listeners.IsEmpty)
                 continue;
 
@@ -127,16 +130,24 @@ public sealed class Backend : IDisposable
         _store.Dispose();
     }
 
+    /// <summary>
+    /// Runs the batch's first job, and takes more in turn while there is time; a transaction begins at the first job that writes.
+    /// </summary>
     private void Run(List<Job> batch, Dictionary<string, Written> written)
     {
         _store.Open();
-        bool writes = batch.Exists(job => job.Writes);
-        if (writes)
-            _store.Begin();
-
+        bool writes = false;
+        long started = Stopwatch.GetTimestamp();
         long now = _time.GetUtcNow().ToUnixTimeMilliseconds();
-        foreach (Job job in batch)
+        for (int next = 0; next < batch.Count || TakeMore(batch, started); next++)
         {
+            Job job = batch[next];
+            if (job.Writes && !writes)
+            {
+                _store.Begin();
+                writes = true;
+            }
+
             var records = new Records(_store, now);
             if (TryRun(job, records))
                 records.Apply(written);
@@ -144,6 +155,14 @@ public sealed class Backend : IDisposable
 
         if (writes)
             _store.Commit(written.Keys);
+    }
+
+    private bool TakeMore(List<Job> batch, long started)
+    {
+        if (batch.Count >= MaxBatch || Stopwatch.GetElapsedTime(started) >= BatchTime || !_jobs.TryTake(out Job job, 0))
+            return false;
+        batch.Add(job);
+        return true;
     }
 
     private bool TryRun(Job job, Records records)

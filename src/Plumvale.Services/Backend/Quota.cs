@@ -6,9 +6,13 @@ internal sealed class Quota(TimeProvider time, long perAccount, long perAddress,
     private readonly Throttle _byAccount = new(time, perAccount, period, refusal);
     private readonly Throttle _byAddress = new(time, perAddress, period, refusal);
 
-    public void Count(string account, string address, long amount = 1)
+    /// <param name="account">Who asks; null for what a stranger may ask too, which counts against the address alone.</param>
+    /// <param name="address">Where it is asked from.</param>
+    /// <param name="amount">How much it counts.</param>
+    public void Count(string? account, string address, long amount = 1)
     {
-        _byAccount.Count(account, amount);
+        if (account is not null)
+            _byAccount.Count(account, amount);
         _byAddress.Count(address, amount);
     }
 }
@@ -39,13 +43,44 @@ internal sealed class Quotas(TimeProvider time, RateLimits limits)
         time, (long)limits.WriteMegabytesPerMinute << 20, (long)limits.WriteMegabytesPerMinuteByAddress << 20, Minute,
         "Too much was written. Try again in a minute.");
 
-    /// <summary>Counts a player's messages by whom they are for, whoever sends them.</summary>
-    public Throttle Inbox { get; } = new(time, limits.MessagesPerDayToPlayer, Day, "The player's inbox is full for today.");
+    /// <summary>Counts each read at what it answers, which the backend reads and the server sends.</summary>
+    public Quota Reads { get; } = new(
+        time, (long)limits.ReadMegabytesPerMinute << 20, (long)limits.ReadMegabytesPerMinuteByAddress << 20, Minute, Refusals.ReadsSpent);
+
+    /// <summary>Counts a player's messages by whom they are for, and by who sends them from where.</summary>
+    public Inbox Inbox { get; } = new(time, limits);
 
     public Throttle NewAccounts { get; } = new(time, limits.AccountsPerDayByAddress, Day,
         "Enough new accounts from here for today. More are made from midnight UTC.");
 
+    /// <summary>How many of an address's accounts may like one answer.</summary>
+    public int LikesPerAnswerByAddress => limits.LikesPerAnswerByAddress;
+
     /// <summary>Counts what each address adds to the database, in bytes as stored.</summary>
     public Throttle Stored { get; } = new(time, limits.MostStoredByAddressPerDay, Day,
         "Enough has been stored from here for today. More is taken from midnight UTC.");
+}
+
+/// <summary>
+/// What one player's inbox takes in a day: so many messages from everybody, and a share of those from each sender and each address,
+/// so that one address alone cannot fill it. A message is counted against all three, or against none.
+/// </summary>
+internal sealed class Inbox(TimeProvider time, RateLimits limits)
+{
+    private static readonly TimeSpan Day = TimeSpan.FromDays(1);
+
+    private readonly Throttle _all = new(time, limits.MessagesPerDayToPlayer, Day, Refusals.InboxFull);
+    private readonly Throttle _bySender = new(time, limits.MessagesPerDayToPlayerBySender, Day, Refusals.InboxShareSpent);
+    private readonly Throttle _byAddress = new(time, limits.MessagesPerDayToPlayerByAddress, Day, Refusals.InboxShareSpent);
+
+    /// <summary>Only the backend's thread counts messages, so what is checked here is still so when it is counted.</summary>
+    public void Count(string recipient, string sender, string address)
+    {
+        (Throttle Throttle, string Key)[] counts = [(_bySender, $"{recipient} {sender}"), (_byAddress, $"{recipient} {address}"),
+            (_all, recipient)];
+        foreach ((Throttle throttle, string key) in counts)
+            throttle.Check(key);
+        foreach ((Throttle throttle, string key) in counts)
+            throttle.Count(key);
+    }
 }

@@ -45,8 +45,35 @@ public sealed record RateLimits
 
     public int WriteMegabytesPerMinuteByAddress { get; init; } = 96;
 
+    /// <summary>
+    /// Megabytes (MiB) that one account reads in a minute, each read counted at what it answers. A game reads its own save, some
+    /// 81 KB after 120 days, as it starts, and a hundred answers of the feed, some 30 KB, a few times a day.
+    /// </summary>
+    public int ReadMegabytesPerMinute { get; init; } = 16;
+
+    public int ReadMegabytesPerMinuteByAddress { get; init; } = 64;
+
     /// <summary>Messages that one player receives in a day, from whoever sends them.</summary>
     public int MessagesPerDayToPlayer { get; init; } = 500;
+
+    /// <summary>
+    /// Messages that one sender, and one address, may put into one player's inbox in a day: well below what the inbox takes from
+    /// everybody, so that no one address can fill it.
+    /// </summary>
+    public int MessagesPerDayToPlayerBySender { get; init; } = 100;
+
+    public int MessagesPerDayToPlayerByAddress { get; init; } = 150;
+
+    /// <summary>
+    /// Likes that the accounts of one address may give one answer: a household's worth. Reports stay at one for each address.
+    /// </summary>
+    public int LikesPerAnswerByAddress { get; init; } = 32;
+
+    /// <summary>
+    /// Passwords that the server hashes at once, a core's worth; a few more wait, and the rest are refused as busy. Only signing in
+    /// and taking a name with a password hash one.
+    /// </summary>
+    public int PasswordHashesAtOnce { get; init; } = 1;
 
     /// <summary>Accounts made from one address in a day, anonymous or with a name.</summary>
     public int AccountsPerDayByAddress { get; init; } = 100;

@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Plumvale.Services;
 
 /// <summary>The services' end of one client's connection: checks each request, does it, and owns the client's listeners.</summary>
@@ -36,33 +38,67 @@ public sealed class Session(Backend backend, string address, Action<Delivery> de
         }
     }
 
-    public void Dispose() => backend.Tell(listeners =>
-    {
-        _closed = true;
-        foreach (Watch watch in _watches.Values)
-            listeners.Remove(watch);
-    });
+    public void Dispose() => backend.Tell(
+        listeners =>
+        {
+            _closed = true;
+            foreach (Watch watch in _watches.Values)
+                listeners.Remove(watch);
+        },
+        address);
 
     private Task<Reply> Dispatch(Request? request) => request switch
     {
-        Request.Ping => backend.ReadAsync(_ => Reply.Done),
+        Request.Ping => ReadAsync(_ => Reply.Done),
         Request.CreateAnonymous => _accounts.CreateAnonymousAsync(),
         Request.Register register => _accounts.RegisterAsync(register),
         Request.SignIn signIn => _accounts.SignInAsync(signIn.Credential),
-        Request.Resume => backend.ReadAsync(records => AccountDesk.Resume(records, request)),
+        Request.Resume => ReadAsync(records => AccountDesk.Resume(records, request)),
         Request.Rename rename => backend.WriteAsync(address, records => AccountDesk.Rename(records, rename)),
         Request.Unlink unlink => backend.WriteAsync(address, records => AccountDesk.Unlink(records, unlink)),
         Request.SignOut signOut => backend.WriteAsync(address, records => AccountDesk.SignOut(records, signOut)),
-        Request.Read read => backend.ReadAsync(records => new Reply { Values = [records.Read(Readable(records, read, read.Path))] }),
-        Request.Query query => backend.ReadAsync(records => Query(records, query)),
+        Request.Read read => ReadAsync(records => Read(records, read)),
+        Request.Query query => ReadAsync(records => Query(records, query)),
         Request.Write write => WriteAsync(write.Json, (records, value) => Write(records, write, value, isPush: false)),
         Request.Push push => WriteAsync(push.Json, (records, value) => Push(records, push, value)),
-        Request.Listen listen => backend.ReadAsync(records => Listen(records, listen)),
-        Request.Unlisten unlisten => backend.ReadAsync(_ => Unlisten(unlisten.Listener)),
-        Request.Download download => backend.ReadAsync(records => FileRules.Download(records, download)),
+        Request.Listen listen => ReadAsync(records => Listen(records, listen)),
+        Request.Unlisten unlisten => ReadAsync(_ => Unlisten(unlisten.Listener)),
+        Request.Download download => ReadAsync(records => Download(records, download)),
         Request.Upload upload => backend.WriteAsync(address, records => FileRules.Upload(records, upload, backend.Quotas, address)),
         _ => throw new ServiceException(ServiceError.Invalid, "The request is of no known kind."),
     };
+
+    private Task<Reply> ReadAsync(Func<Records, Reply> work) => backend.ReadAsync(address, work);
+
+    private Reply Read(Records records, Request.Read read)
+    {
+        TreePath path = Readable(records, read, read.Path, out StoredAccount? reader);
+        CountRead(reader);
+        Snapshot value = records.Read(path);
+        CountRead(reader, value);
+        return new Reply { Values = [value] };
+    }
+
+    private Reply Download(Records records, Request.Download download)
+    {
+        string reader = AccountDesk.Identify(records, download).UserId;
+        backend.Quotas.Reads.Count(reader, address);
+        Reply file = FileRules.Download(records, download);
+        backend.Quotas.Reads.Count(reader, address, file.Bytes!.Length);
+        return file;
+    }
+
+    /// <summary>
+    /// Counts what a read answers against the reader's minute, and its address's; with nothing given, counts a byte before the read,
+    /// so that a reader past the bound is refused before anything is read for it. A read that takes it past the bound is not sent.
+    /// </summary>
+    private void CountRead(StoredAccount? reader, params IEnumerable<Snapshot> values)
+    {
+        long bytes = values.Any() ? 0 : 1;
+        foreach (Snapshot value in values)
+            bytes += Encoding.UTF8.GetByteCount(value.RawJson ?? "") + value.Path.Length;
+        backend.Quotas.Reads.Count(reader?.UserId, address, bytes);
+    }
 
     private TreePath Readable(Records records, Request request, string text) => Readable(records, request, text, out _);
 
@@ -93,7 +129,9 @@ public sealed class Session(Backend backend, string address, Action<Delivery> de
         ThrowUnless(AccessRules.MayQuery(reader.UserId, path, reader.IsBlocked), ServiceError.Denied, "This may not be listed.");
         ThrowUnless(query.OrderBy == SqlStore.IndexedField, ServiceError.Invalid, $"Lists are ordered only by {SqlStore.IndexedField}.");
         ThrowUnless(query.Limit is > 0 and <= Limits.QueryResults, ServiceError.Invalid, "The limit is out of range.");
+        CountRead(reader);
         List<Snapshot> answers = records.Oldest(path.Text, query.Limit);
+        CountRead(reader, answers);
 
         // A collecting game stamps the answers that it was handed, and only those.
         if (path.Branch == "social")
@@ -145,6 +183,10 @@ public sealed class Session(Backend backend, string address, Action<Delivery> de
         TreePath path = Readable(records, listen, listen.Path, out StoredAccount? reader);
         ThrowUnless(
             listen.Children ? path.IsList : !path.IsAboveRecords, ServiceError.Invalid, "This path cannot be listened to that way.");
+
+        // A new listener is sent what is there now, which counts as a read.
+        if (!path.IsAboveRecords)
+            CountRead(reader, records.Get(path.Record));
         Unlisten(listen.Listener);
         ThrowUnless(!_closed && _watches.Count < MaxListeners, ServiceError.Throttled, "There are too many listeners.");
 

@@ -15,6 +15,13 @@ internal sealed class Throttle(
     public void Count(string key, long amount = 1)
     {
         lock (_spent)
+            _spent[key] = Check(key, amount);
+    }
+
+    /// <summary>Refuses an attempt that would take the key past its limit, without counting it; answers what it would bring.</summary>
+    public long Check(string key, long amount = 1)
+    {
+        lock (_spent)
         {
             long window = time.GetUtcNow().ToUnixTimeMilliseconds() / _periodMilliseconds;
             if (window != _window)
@@ -25,7 +32,7 @@ internal sealed class Throttle(
 
             long spent = _spent.GetValueOrDefault(key);
             ThrowUnless(spent + amount <= limit, ServiceError.Throttled, refusal);
-            _spent[key] = spent + amount;
+            return spent + amount;
         }
     }
 }

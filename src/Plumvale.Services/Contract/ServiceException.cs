@@ -37,4 +37,13 @@ public static class Refusals
 {
     /// <summary>A message to a player who has been sent as many as one day allows.</summary>
     public const string InboxFull = "The player's inbox is full for today.";
+
+    /// <summary>A message to a player who has been sent as many as one day allows from this sender, or from this address.</summary>
+    public const string InboxShareSpent = "Enough messages went to this player from here today. More are taken from midnight UTC.";
+
+    /// <summary>A sign-in or a new name while the server is checking as many passwords as it checks at once.</summary>
+    public const string Busy = "The server is busy. Try again in a moment.";
+
+    /// <summary>A read by an account, or an address, that has read as much as a minute allows.</summary>
+    public const string ReadsSpent = "Too much was read. Try again in a minute.";
 }

@@ -75,7 +75,7 @@ internal static class AccessRules
             case ["messages", var recipient, _]:
                 CheckMessage(change, recipient);
                 quotas.Messages.Count(change.UserId, address);
-                quotas.Inbox.Count(recipient);
+                quotas.Inbox.Count(recipient, change.UserId, address);
                 break;
             case ["confirm", var day, _]:
                 change.Require(IsNearToday(day, change.Records.Now), "a confirmation is for today.");

@@ -6,7 +6,7 @@ namespace Plumvale.Services;
 
 /// <summary>
 /// The feed: the author writes a post at the server's time; a reader stamps the posts that it was handed, and likes and reports a
-/// post once, once for each address too.
+/// post once; an address reports it once, and likes it as often as a household would.
 /// </summary>
 internal static class PostRules
 {
@@ -14,6 +14,7 @@ internal static class PostRules
     private const string Reports = "reportCount";
     private const string Reasons = "reportReason";
     private const int ReasonCount = 3;
+    private const string Likers = "likers";
 
     /// <summary>The key of the digests that name addresses among the votes. No path reaches it.</summary>
     private const string AddressKey = "keys/addresses";
@@ -51,11 +52,11 @@ internal static class PostRules
                 long? likes = change.After.Field(Likes).AsInteger();
                 long? step = likes - change.Before.Field(Likes).AsInteger();
                 change.Require(step is 1 or -1 && likes >= 0, "likes change by one.");
-                Vote(change, "liked", step == 1, address);
+                Vote(change, "liked", step == 1, address, quotas);
                 break;
             case [Reports, Reasons]:
                 change.Require(IsOneMoreReport(change.Before!, change.After!), "a report adds one to the count and to one reason.");
-                Vote(change, "reported", true, address);
+                Vote(change, "reported", true, address, quotas);
                 break;
             default:
                 change.Require(false, "only the author writes a post.");
@@ -119,9 +120,10 @@ internal static class PostRules
 
     /// <summary>
     /// Remembers a player's like or report where no player can write, and refuses the same one twice. Each address, too, gives one
-    /// like and one report to a post, whichever of its accounts gives it, and keeps it until that account takes the like back.
+    /// report to a post, whichever of its accounts gives it, and keeps it until that account takes it back; and as many likes as a
+    /// household's accounts would give, each kept until its account takes it back.
     /// </summary>
-    private static void Vote(Change change, string kind, bool given, string address)
+    private static void Vote(Change change, string kind, bool given, string address, Quotas quotas)
     {
         string answer = $"votes{change.Path.Record[change.Path.Branch.Length..]}";
         string mine = $"{answer}/{change.UserId}";
@@ -132,18 +134,39 @@ internal static class PostRules
 
         string place = $"{answer}/address-{Digest(change.Records, address)}";
         JsonObject byAddress = change.Records.Get(place).Parse() as JsonObject ?? [];
-        string? giver = byAddress[kind].AsText();
-        if (given)
-        {
-            change.Require(giver is null || giver == change.UserId, "each address has one like and one report for a post.");
+        if (kind == "liked")
+            CountLike(change, byAddress, given, quotas.LikesPerAnswerByAddress);
+        else if (byAddress[kind].AsText() is { } giver)
+            change.Require(giver == change.UserId, "each address has one report for a post.");
+        else
             byAddress[kind] = change.UserId;
-        }
-        else if (giver == change.UserId)
-        {
-            byAddress.Remove(kind);
-        }
 
         change.Records.Set(place, byAddress.Count == 0 ? null : byAddress);
+    }
+
+    /// <summary>
+    /// Keeps the accounts whose likes an address gave, in <c>likers</c>. A record of the time when an address gave one like names its
+    /// giver in <c>liked</c>, and is taken over as the first of the list.
+    /// </summary>
+    private static void CountLike(Change change, JsonObject byAddress, bool given, int most)
+    {
+        List<string> likers = [.. (byAddress[Likers] as JsonArray ?? []).Select(liker => liker.AsText()!)];
+        if (byAddress["liked"].AsText() is { } first)
+            likers.Insert(0, first);
+        byAddress.Remove("liked");
+        if (given)
+        {
+            change.Require(likers.Count < most, "the likes of this address for a post are spent.");
+            likers.Add(change.UserId);
+        }
+        else
+        {
+            likers.Remove(change.UserId);
+        }
+
+        byAddress.Remove(Likers);
+        if (likers.Count > 0)
+            byAddress[Likers] = new JsonArray([.. likers.Select(liker => JsonValue.Create(liker))]);
     }
 
     /// <summary>

@@ -124,6 +124,10 @@ public abstract partial class ContractTests
             for (int sent = 0; sent < 10; sent++)
                 await player.At($"messages/{household[(sent + 1) % household.Count].Uid}").PushAsync(Message(player.Uid));
 
+            // Each game reads its save back and collects the feed as it starts.
+            Assert.True((await player.Record.GetAsync()).Exists);
+            await player.At("social/20260310/English").QueryAsync("timestamp", Limits.QueryResults);
+
             // The household plays one after another through the day.
             Services.Clock.Now += TimeSpan.FromMinutes(1);
         }
@@ -148,6 +152,64 @@ public abstract partial class ContractTests
         Services.Clock.Now += TimeSpan.FromDays(1);
         await players[3].At($"messages/{recipient.Uid}").PushAsync(Message(players[3].Uid));
         Assert.Equal(4, (await Services.DumpAsync($"messages/{recipient.Uid}")).Count);
+    }
+
+    [Fact]
+    public async Task One_address_or_sender_fills_only_its_share_of_an_inbox_and_the_rest_stays_open_to_everybody_else()
+    {
+        await Services.TrustLoopbackAsync();
+        await RestartWith(limits =>
+            limits with { MessagesPerDayToPlayer = 5, MessagesPerDayToPlayerBySender = 2, MessagesPerDayToPlayerByAddress = 3 });
+        Player recipient = await Services.JoinAsync(address: "198.51.100.1");
+        (string Address, int Sent, string? Refusal)[] senders =
+        [
+            ("198.51.100.7", 2, Refusals.InboxShareSpent), ("198.51.100.7", 1, Refusals.InboxShareSpent),
+            ("198.51.100.8", 2, null), ("198.51.100.9", 0, Refusals.InboxFull),
+        ];
+        List<Player> players = [];
+        foreach ((string address, int sent, string? refusal) in senders)
+        {
+            Player sender = await Services.JoinAsync($"sender{players.Count}", address);
+            players.Add(sender);
+            for (int i = 0; i < sent; i++)
+                await sender.At($"messages/{recipient.Uid}").PushAsync(Message(sender.Uid));
+            if (refusal is not null)
+                await Refused(refusal, sender.At($"messages/{recipient.Uid}").PushAsync(Message(sender.Uid)));
+        }
+
+        // A new day opens every share again.
+        Services.Clock.Now += TimeSpan.FromDays(1);
+        foreach (Player sender in players[..2])
+            await sender.At($"messages/{recipient.Uid}").PushAsync(Message(sender.Uid));
+        Assert.Equal(7, (await Services.DumpAsync($"messages/{recipient.Uid}")).Count);
+    }
+
+    [Fact]
+    public async Task Reads_of_large_records_and_files_meet_the_bound_of_a_minute_by_account_and_by_address()
+    {
+        await RestartWith(limits => limits with { ReadMegabytesPerMinute = 4, ReadMegabytesPerMinuteByAddress = 8 });
+        List<Player> players = await Services.JoinAsync(3, oneServer: true);
+        byte[] picture = [.. Jpeg, .. new byte[LargeSave - Jpeg.Length]];
+        foreach (Player player in players)
+        {
+            await player.Record.SetRawJsonAsync($$"""{"filling":"{{new string('x', LargeSave - 16)}}"}""");
+            await player.Client.UploadAsync(FilePaths.ProfilePicture(player.Uid), picture);
+        }
+
+        // Four large reads fit an account's minute, and nine its address's, whichever way they read.
+        (Player Reader, int Reads)[] readers = [(players[0], 4), (players[1], 4), (players[2], 1)];
+        foreach ((Player reader, int reads) in readers)
+        {
+            for (int read = 0; read < reads; read++)
+                await (read % 2 == 0 ? reader.Record.GetAsync() : (Task)reader.Client.DownloadAsync(FilePaths.ProfilePicture(reader.Uid)));
+            await Refused(Refusals.ReadsSpent, reader.Record.GetAsync());
+            await Refused(Refusals.ReadsSpent, reader.Client.DownloadAsync(FilePaths.ProfilePicture(reader.Uid)));
+        }
+
+        await Refused(Refusals.ReadsSpent, players[2].Record.Child("filling").GetAsync());
+        await players[2].Record.SetRawJsonAsync("""{"coins":1}""");
+        Services.Clock.Now += TimeSpan.FromMinutes(1);
+        Assert.Equal(LargeSave - 16, (await players[0].Record.Child("filling").GetAsync()).Text.Length);
     }
 
     private async Task RestartWith(Func<RateLimits, RateLimits> change)

@@ -139,40 +139,68 @@ public abstract partial class ContractTests
     }
 
     [Fact]
-    public async Task An_address_gives_one_like_and_one_report_to_an_answer_whichever_accounts_it_has()
+    public async Task An_address_gives_one_report_to_an_answer_and_likes_up_to_a_households_worth_whichever_accounts_it_has()
     {
         await Services.TrustLoopbackAsync();
         Player author = await Services.JoinAsync(address: "198.51.100.1");
         DatabaseReference own = author.At($"{Feed}/{author.Uid}");
         await own.SetAsync(Post(author.Uid));
+        int most = Services.Limits.LikesPerAnswerByAddress;
         List<Player> household = [];
-        while (household.Count < 4)
+        while (household.Count <= most)
             household.Add(await Services.JoinAsync(address: "198.51.100.7"));
         Player neighbour = await Services.JoinAsync(address: "198.51.100.8");
 
-        await Like(household[0].At(own.Path), 1);
+        // Every player of a household likes the day's answers without a refusal; only accounts made beyond it meet one.
+        await Task.WhenAll(household[..most].Select(member => Like(member.At(own.Path), 1)));
         await Report(household[0].At(own.Path), new JsonArray(1, 0, 0));
-        foreach (Player member in household[1..])
-        {
-            foreach (Task<bool> vote in (Task<bool>[])[Like(member.At(own.Path), 1), Report(member.At(own.Path), new JsonArray(2, 0, 0))])
-            {
-                ServiceException refusal = await Assert.ThrowsAsync<ServiceException>(() => vote);
-                Assert.Equal("social: each address has one like and one report for a post.", refusal.Message);
-            }
-        }
+        await Refused("social: the likes of this address for a post are spent.", Like(household[most].At(own.Path), 1));
+        foreach (Player member in household[1..4])
+            await Refused("social: each address has one report for a post.", Report(member.At(own.Path), new JsonArray(2, 0, 0)));
 
         await Like(neighbour.At(own.Path), 1);
         await Report(neighbour.At(own.Path), new JsonArray(1, 1, 0));
 
         // Taking a like back frees the address's like for another of its players.
         await Like(household[0].At(own.Path), -1);
-        await Like(household[1].At(own.Path), 1);
-        await Denied(Like(household[0].At(own.Path), 1));
+        await Like(household[most].At(own.Path), 1);
+        await Refused("social: the likes of this address for a post are spent.", Like(household[0].At(own.Path), 1));
 
         JsonNode stored = (await own.GetAsync()).Parse()!;
-        Assert.Equal("9 2 [1,1,0]", $"{stored["likeCount"]} {stored["reportCount"]} {stored["reportReason"]!.ToJsonString()}");
+        Assert.Equal($"{7 + most + 1} 2 [1,1,0]",
+            $"{stored["likeCount"]} {stored["reportCount"]} {stored["reportReason"]!.ToJsonString()}");
         List<Snapshot> kept = [.. await Services.DumpAsync("votes"), .. await Services.DumpAsync("keys")];
         Assert.All(kept, record => Assert.DoesNotContain("198.51.100", record.Path + record.RawJson, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task An_addresss_like_stored_as_its_one_giver_counts_as_the_first_of_its_households()
+    {
+        await Services.TrustLoopbackAsync();
+        Player author = await Services.JoinAsync(address: "198.51.100.1");
+        string post = $"{Feed}/{author.Uid}";
+        await author.At(post).SetAsync(Post(author.Uid));
+        await Services.StopAsync();
+        Services.Limits = Services.Limits with { LikesPerAnswerByAddress = 3 };
+        await Services.StartAsync();
+        List<Player> household = [];
+        while (household.Count < 4)
+            household.Add(await Services.JoinAsync(address: "198.51.100.7"));
+
+        // The first like is kept as an address kept a like before it could give more than one.
+        await Like(household[0].At(post), 1);
+        Snapshot byAddress = Assert.Single(await Services.DumpAsync($"votes/20260310/English/{author.Uid}"),
+            vote => vote.Key.StartsWith("address-", StringComparison.Ordinal));
+        await Services.Operator.SetAsync(byAddress.Path, $$"""{"liked":"{{household[0].Uid}}"}""");
+
+        await Like(household[1].At(post), 1);
+        await Like(household[2].At(post), 1);
+        await Refused("social: the likes of this address for a post are spent.", Like(household[3].At(post), 1));
+        await Like(household[0].At(post), -1);
+        await Like(household[3].At(post), 1);
+        Assert.Equal("10", await Stored($"{post}/likeCount"));
+        Assert.Equal($$"""{"likers":["{{household[1].Uid}}","{{household[2].Uid}}","{{household[3].Uid}}"]}""",
+            await Stored(byAddress.Path));
     }
 
     [Fact]

@@ -26,6 +26,9 @@ public abstract partial class ContractTests(Deployment services) : IAsyncLifetim
 
     private static Task Denied(Task request) => Fails(ServiceError.Denied, request);
 
+    private static async Task Refused(string reason, Task request) =>
+        Assert.Equal(reason, (await Assert.ThrowsAsync<ServiceException>(() => request)).Message);
+
     private async Task<string?> Stored(string path) => (await Operator.GetAsync(path)).RawJson;
 }
 

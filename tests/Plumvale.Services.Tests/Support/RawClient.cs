@@ -29,8 +29,15 @@ public sealed class RawClient : IDisposable
     {
         if (services.IsEmbedded)
             return new RawClient(await services.ConnectAsync(address: forwardedFor), null);
+        return await ConnectAsync(services.FirstServer, from, forwardedFor);
+    }
 
-        ClientWebSocket socket = await OpenAsync(services.FirstServer, forwardedFor, from);
+    /// <param name="server">Where to connect.</param>
+    /// <param name="from">The loopback address that the client connects from.</param>
+    /// <param name="forwardedFor">What the client claims to be its address.</param>
+    public static async Task<RawClient> ConnectAsync(Uri server, IPAddress? from = null, string? forwardedFor = null)
+    {
+        ClientWebSocket socket = await OpenAsync(server, forwardedFor, from);
         var client = new RawClient(null, socket);
         await client.WriteAsync("""{"protocol":"json","version":1}""");
         await client.ReadAsync();

@@ -48,6 +48,10 @@ public sealed partial class UIAccountDialog : UIBase
         onHide = _ => passwordField.Text = "";
     }
 
+    private static string TextOf(ServiceException failure) => failure.Message == Refusals.Busy
+        ? "TEXT_ACCOUNT_SERVER_BUSY"
+        : TextOf(failure.Error);
+
     private static string TextOf(ServiceError error) => error switch
     {
         ServiceError.Unauthenticated => "TEXT_ACCOUNT_WRONG",
@@ -63,7 +67,7 @@ public sealed partial class UIAccountDialog : UIBase
             return;
         if (IsNameShort || passwordField.Text.Length < Limits.MinPasswordLength)
         {
-            Refuse(ServiceError.Invalid);
+            Refuse(new ServiceException(ServiceError.Invalid, "The name or the password is too short."));
             return;
         }
 
@@ -77,15 +81,16 @@ public sealed partial class UIAccountDialog : UIBase
         if (failure is null)
             UIManager.instance.HideUI(this);
         else
-            Refuse(failure.Error);
+            Refuse(failure);
     });
 
     private bool IsNameShort => nameField.Text.Trim().Length < Limits.MinAccountNameLength;
 
     /// <summary>Says why, and gives the keyboard to the field that needs mending, which the button pressed had taken it from.</summary>
-    private void Refuse(ServiceError error)
+    private void Refuse(ServiceException failure)
     {
-        Say(TextOf(error), Theme.Berry);
+        ServiceError error = failure.Error;
+        Say(TextOf(failure), Theme.Berry);
         TextField mend = error is ServiceError.Conflict || (error is ServiceError.Invalid && IsNameShort) ? nameField : passwordField;
         mend.Focus();
     }

@@ -51,10 +51,14 @@ public sealed partial class SocialManager
         Task push = reference.Child("messages", uid).PushAsync(record);
         if (await NetworkManager.Attempt(push, "The message could not be sent.") is { } failure)
         {
-            // A full inbox stays full until the server's next day, whereas the sender's own limit is lifted within a minute.
-            return failure is { Error: ServiceError.Throttled, Message: Refusals.InboxFull }
-                ? "TEXT_SOCIAL_INBOX_FULL"
-                : "TEXT_SOCIAL_SEND_FAILED";
+            // A full inbox, or a share of it, stays full until the server's next day, whereas the sender's own limit is lifted within a
+            // minute.
+            return failure switch
+            {
+                { Error: ServiceError.Throttled, Message: Refusals.InboxFull } => "TEXT_SOCIAL_INBOX_FULL",
+                { Error: ServiceError.Throttled, Message: Refusals.InboxShareSpent } => "TEXT_SOCIAL_INBOX_SHARE",
+                _ => "TEXT_SOCIAL_SEND_FAILED",
+            };
         }
 
         SocialData.MessageGroup group = GetMessageGroup(uid, name, profileImageIndex);

@@ -1,0 +1,29 @@
+namespace Plumvale.Services.Tests;
+
+/// <summary>How the backend shares its one thread among the addresses that wait for it.</summary>
+public sealed class FairnessTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("plumvale-fairness").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public async Task A_request_from_another_address_goes_before_a_crowds_queue_rather_than_after_it()
+    {
+        const int Crowd = 1000;
+        using var backend = new Backend(new SqliteStore(Path.Combine(_folder, "fair.db")), TimeProvider.System);
+        await backend.FlushAsync();
+        using var gate = new ManualResetEventSlim();
+        int done = 0;
+
+        // The crowd's requests pile up behind one of theirs that holds the backend's thread.
+        Task held = backend.ReadAsync("203.0.113.1", _ => gate.Wait(TimeSpan.FromSeconds(10)));
+        Task[] crowd = [.. Enumerable.Range(0, Crowd).Select(_ => backend.ReadAsync("203.0.113.1", _ => ++done))];
+        Task<int> neighbour = backend.ReadAsync("203.0.113.2", _ => done);
+        gate.Set();
+
+        Assert.InRange(await neighbour, 0, 1);
+        await Task.WhenAll([held, .. crowd]);
+        Assert.Equal(Crowd, done);
+    }
+}
