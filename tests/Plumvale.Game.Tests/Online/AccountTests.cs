@@ -137,7 +137,8 @@ public sealed class AccountTests : IDisposable
         _game.Answer("TEXT_WARNING_LOST_USERDATA", button);
         if (button == "OKButton")
             _game.AcceptLoadedRecord();
-        Assert.Equal((mabel, NetworkAuthProvider.Facebook, false), (_game.Uid, _game.Player.currentAuthProvider, _game.IsOpen<UICommonDialog>()));
+        Assert.Equal((mabel, NetworkAuthProvider.Facebook, false),
+            (_game.Uid, _game.Player.currentAuthProvider, _game.IsOpen<UICommonDialog>()));
         Assert.True(_game.Upload());
         _game.Restart();
         Assert.Equal((money, money, false), (_game.Player.gameMoney, _game.CloudMoney(mabel), _game.IsOpen<UICommonDialog>()));
