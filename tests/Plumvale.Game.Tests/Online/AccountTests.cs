@@ -115,6 +115,35 @@ public sealed class AccountTests : IDisposable
         Assert.True(UserManager.isAnonymous && !AuthManager.IsValidAuthProvider(NetworkAuthProvider.Facebook));
     }
 
+    [Theory]
+    [InlineData("OKButton", 111u)]
+    [InlineData("CancelButton", 222u)]
+    public void Linking_a_name_that_another_account_holds_signs_in_to_it_and_asks_once_which_yard_to_play(string button, uint money)
+    {
+        AuthManager.instance.LinkFacebookAccount("Mabel", Password);
+        _game.SettleOnline();
+        string mabel = _game.Uid;
+        Assert.True(_game.Upload());
+        AuthManager.instance.Logout();
+        _game.SettleOnline();
+        string anonymous = _game.Uid;
+        _game.Player.gameMoney = 222;
+
+        AuthManager.instance.LinkFacebookAccount("Mabel", "not the password");
+        _game.SettleOnline();
+        Assert.Equal((anonymous, false), (_game.Uid, _game.IsOpen<UICommonDialog>()));
+
+        AuthManager.instance.LinkFacebookAccount("Mabel", Password);
+        _game.Answer("TEXT_WARNING_LOST_USERDATA", button);
+        if (button == "OKButton")
+            _game.AcceptLoadedRecord();
+        Assert.Equal((mabel, NetworkAuthProvider.Facebook, false),
+            (_game.Uid, _game.Player.currentAuthProvider, _game.IsOpen<UICommonDialog>()));
+        Assert.True(_game.Upload());
+        _game.Restart();
+        Assert.Equal((money, money, false), (_game.Player.gameMoney, _game.CloudMoney(mabel), _game.IsOpen<UICommonDialog>()));
+    }
+
     [Fact]
     public void A_password_account_is_found_again_and_only_the_own_account_reauthenticates()
     {

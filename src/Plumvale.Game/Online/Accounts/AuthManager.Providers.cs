@@ -46,7 +46,10 @@ public sealed partial class AuthManager
         return SignIn(provider, accounts => createAccount ? accounts.RegisterAsync(credential) : accounts.SignInAsync(credential));
     }
 
-    /// <summary>Gives the present account an identity. If that belongs to another account, offers to sign in to that one instead.</summary>
+    /// <summary>
+    /// Gives the present account an identity. If that belongs to another account, signs in to that one instead, as its name and
+    /// password prove it the player's: a yard it has is then offered as at any sign-in, and either answer is what the box says.
+    /// </summary>
     public void LinkFacebookAccount(string name, string password) => NetworkManager.Run(async () =>
     {
         const NetworkAuthProvider provider = NetworkAuthProvider.Facebook;
@@ -57,11 +60,10 @@ public sealed partial class AuthManager
         ServiceException? failure = await NetworkManager.Attempt(link, "LinkFacebookAccount encountered an error.");
         if (failure is null)
             UserManager.instance.SetAuthUser(link.Result.Account, provider);
+        else if (failure.Error == ServiceError.Conflict)
+            failure = await SignInWith(provider, name, password, createAccount: false);
 
-        if (failure?.Error == ServiceError.Conflict && await OnlineBox.AskWhichYard("TEXT_WARNING_LOST_USERDATA"))
-            await SignInWith(provider, name, password, createAccount: false);
-        else
-            NetworkEventHandler.OnLinkAccountResult(failure is null);
+        NetworkEventHandler.OnLinkAccountResult(failure is null);
     });
 
     public void ReauthenticateWithFacebook(string name, string password) => NetworkManager.Run(async () =>

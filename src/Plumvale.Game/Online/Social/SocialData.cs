@@ -28,6 +28,22 @@ public sealed class SocialData
     }
 
     /// <summary>
+    /// Keeps one of each answer in the feed, the one a cat carries if any, and one like and report for each author, which counts
+    /// as given if any of the same author's did. A cat whose answer is dropped is free to carry another.
+    /// </summary>
+    public void JoinActions()
+    {
+        collectSocialDataList = [.. collectSocialDataList.GroupBy(post => post.uid)
+            .Select(same => same.FirstOrDefault(post => post.catID != 0) ?? same.First())];
+        userActionDataList = [.. userActionDataList.GroupBy(action => action.uid).Select(same => new UserActionData
+        {
+            uid = same.Key,
+            isLike = same.Any(action => action.isLike),
+            isReport = same.Any(action => action.isReport),
+        })];
+    }
+
+    /// <summary>
     /// Makes one conversation of those with the same partner, in the place of the first, with every message in the order of time
     /// and the name that came last. Each message the same in both is kept once.
     /// </summary>

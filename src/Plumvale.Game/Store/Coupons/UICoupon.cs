@@ -33,9 +33,9 @@ public sealed class UICoupon : UIBase
     private void OnConfirm()
     {
         if (!NetworkManager.isReachable)
-            UIManager.Tell("TEXT_NETWORK_NOT_REACHABLE");
+            Tell("TEXT_NETWORK_NOT_REACHABLE");
         else if (string.IsNullOrWhiteSpace(couponCodeField.Text))
-            UIManager.Tell("TEXT_COUPON_EMPTY_CODE");
+            Tell("TEXT_COUPON_EMPTY_CODE");
         else
             CouponManager.instance.UseCouponData(couponCodeField.Text.Trim(), (_, result, _) => OnCouponResult(result));
     }
@@ -51,7 +51,7 @@ public sealed class UICoupon : UIBase
             couponCodeField.Reset("");
         }
 
-        UIManager.Tell(result switch
+        Tell(result switch
         {
             CouponResult.Success => "TEXT_COUPON_SUCCESS",
             CouponResult.UseAlready => "TEXT_COUPON_USE_ALREADY",
@@ -64,4 +64,8 @@ public sealed class UICoupon : UIBase
             _ => "TEXT_COUPON_ERROR",
         });
     }
+
+    /// <summary>Says what came of a code in a box, which takes the keyboard while it is open and gives it back to the field.</summary>
+    private void Tell(string key) => UIManager.instance.MessageBox(
+        LocalizationManager.Get(key), DialogType.Confirm, onDisable: _ => couponCodeField.Focus());
 }

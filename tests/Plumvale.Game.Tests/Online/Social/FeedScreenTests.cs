@@ -108,6 +108,29 @@ public sealed class FeedScreenTests
     }
 
     [Fact]
+    public void A_record_that_holds_an_answer_or_an_author_twice_plays_on_with_one_of_each_and_every_like_and_report()
+    {
+        using TestGame game = StartWithFeed(cats: 2, posts: 2);
+        game.OpenSocial();
+        game.OpenPost("author0");
+        game.Tap("LikeButton");
+        game.Back();
+        State.collectSocialDataList.Insert(0, new SocialData.ItemData { uid = "author1", msgText = "A copy no cat carries" });
+        State.userActionDataList.AddRange([new() { uid = "author0", isReport = true }, new() { uid = "author1" }]);
+        SocialManager.instance.Save();
+        game.Restart();
+
+        UISocial screen = game.OpenSocial();
+        Assert.Equal(["author0", "author1"], screen.socialScrollView.Items.OfType<SocialData.ItemData>().Select(post => post.uid).Order());
+        Assert.DoesNotContain(State.collectSocialDataList, post => post.catID == 0);
+        game.OpenPost("author0");
+        game.FromPostMenu("ReportButton");
+        Assert.True(game.ShowsText("TEXT_SOCIAL_ALREADY_REPORT"));
+        game.Tap("LikeButton");
+        Assert.Equal(0, State.totalLikeCount);
+    }
+
+    [Fact]
     public void The_like_mission_pays_once_and_starts_over_with_the_feed_at_midnight()
     {
         using TestGame game = StartWithFeed(cats: 3, posts: 3);

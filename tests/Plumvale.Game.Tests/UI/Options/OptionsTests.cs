@@ -207,22 +207,25 @@ public sealed class OptionsTests : IDisposable
     }
 
     [Fact]
-    public void A_coupon_is_typed_in_capitals_and_pays_once()
+    public void A_coupon_is_typed_in_capitals_pays_once_and_each_answer_gives_the_keyboard_back_to_the_field()
     {
         _game.Operate(desk => desk.CreateCouponsAsync(Offer(0, isShared: true), code: "WELCOME"));
         _game.Tap("CouponButton");
-        (string Typed, string Answer, string Left)[] attempts =
+        TextField field = _game.Screen<UICoupon>().couponCodeField;
+        (string Typed, bool ByEnter, string Answer, string Left)[] attempts =
         [
-            ("", "TEXT_COUPON_EMPTY_CODE", ""), ("wel", "TEXT_COUPON_NO_SERVER", "WEL"), ("come ", "TEXT_COUPON_SUCCESS", ""),
-            ("Welcome", "TEXT_COUPON_OVERUSE", "WELCOME"),
+            ("", false, "TEXT_COUPON_EMPTY_CODE", ""), ("wel", true, "TEXT_COUPON_NO_SERVER", "WEL"),
+            ("come ", false, "TEXT_COUPON_SUCCESS", ""), ("Welcome", true, "TEXT_COUPON_OVERUSE", "WELCOME"),
+            ("?", false, "TEXT_COUPON_NO_SERVER", "WELCOME?"),
         ];
-        foreach ((string typed, string answer, string left) in attempts)
+        foreach ((string typed, bool byEnter, string answer, string left) in attempts)
         {
-            TextField field = _game.Screen<UICoupon>().couponCodeField;
-            _game.Tap(field);
-            _game.PressKey(Key.End);
             _game.Type(typed);
-            _game.Tap("RedeemButton");
+            if (byEnter)
+                _game.PressKey(Key.Enter);
+            else
+                _game.Tap("RedeemButton");
+            Assert.False(field.IsFocused);
             _game.Answer(answer, "ConfirmButton");
             Assert.Equal(left, field.Text);
         }

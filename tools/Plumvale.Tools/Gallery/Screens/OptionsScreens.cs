@@ -24,6 +24,15 @@ public sealed class OptionsScreens : ScreenSheets
         Shoot(game, "UICoupon.empty");
         game.Type("purrfect");
         Shoot(game, "UICoupon");
+        game.PressKey(Key.Enter);
+        game.Until(() => game.IsOpen<UICommonDialog>());
+        game.Tap("ConfirmButton");
+        game.Advance(Driver.SettleTime);
+
+        // The field has the keyboard again, so that the code can be mended at once.
+        game.PressKey(Key.Backspace);
+        game.Type("T");
+        Shoot(game, "UICoupon.refused");
         game.Tap("CloseButton");
         game.Back();
 

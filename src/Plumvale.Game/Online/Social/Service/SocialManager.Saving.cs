@@ -37,6 +37,7 @@ public sealed partial class SocialManager
         {
             CommonGameData.socialData = PlayerDataManager.LoadStream<SocialData>(SaveFile);
             State.JoinConversations();
+            State.JoinActions();
             FillUserActionData();
             FillCollectData();
         }
