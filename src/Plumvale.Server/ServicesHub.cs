@@ -5,8 +5,11 @@ namespace Plumvale.Server;
 /// <summary>Gives each connection a session, passes its requests on, and closes it if it does not sign in in time.</summary>
 public sealed class ServicesHub(Backend backend, ConnectionLimits limits) : Hub
 {
-    /// <summary>Told to a reader when the answers waiting for all connections fill the memory budget.</summary>
-    private static readonly Reply Busy = new() { Error = ServiceError.Throttled, Message = "The server is busy. Try again in a moment." };
+    /// <summary>
+    /// How long a refusal for asking too much waits before it is told. A connection asks one thing at a time, so a flood that asks
+    /// again at once asks about once a second on each connection, and the server's time goes to everybody else.
+    /// </summary>
+    private static readonly TimeSpan RefusalPause = TimeSpan.FromSeconds(1);
 
     private Session Session => Context.Features.Get<Session>()!;
 
@@ -15,9 +18,13 @@ public sealed class ServicesHub(Backend backend, ConnectionLimits limits) : Hub
 
     public override Task OnConnectedAsync()
     {
-        var outbox = new Outbox(Clients.Caller, Context, Memory);
+        MemoryBudget.Account? memory = Memory;
+        var outbox = new Outbox(Clients.Caller, Context, memory);
         string address = ClientAddress.KeyOf(Context.GetHttpContext()?.Connection.RemoteIpAddress);
-        var session = new Session(backend, address, delivery => _ = outbox.SendAsync(delivery));
+
+        // An answer is charged to the budget as it is read, and one past it is refused as busy and dropped at once.
+        var session = new Session(backend, address, delivery => _ = outbox.SendAsync(delivery),
+            reply => memory?.TryTake(MemoryBudget.SizeOf(reply)) is not false);
         Context.Features.Set(session);
 
         // Idle connections that nobody plays on would otherwise fill the total, a few from each of many addresses.
@@ -41,7 +48,8 @@ public sealed class ServicesHub(Backend backend, ConnectionLimits limits) : Hub
     public async Task<Reply> SendAsync(Envelope? envelope)
     {
         Reply reply = await Session.SendAsync(envelope?.Request);
-        long size = MemoryBudget.SizeOf(reply);
-        return size == 0 || Memory?.TryTake(size) is not false ? reply : Busy;
+        if (reply.Error == ServiceError.Throttled)
+            await Task.Delay(RefusalPause, Context.ConnectionAborted).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+        return reply;
     }
 }

@@ -15,6 +15,17 @@ internal sealed class Quota(TimeProvider time, long perAccount, long perAddress,
             _byAccount.Count(account, amount);
         _byAddress.Count(address, amount);
     }
+
+    /// <summary>
+    /// Counts what work already done has cost; one that takes either past its bound is refused and spends the rest of its period,
+    /// since a reader who may still ask for one byte would otherwise have the work done again, and refused again, as often as it asks.
+    /// </summary>
+    public void CountDone(string? account, string address, long amount)
+    {
+        if (account is not null)
+            _byAccount.CountOrSpend(account, amount);
+        _byAddress.CountOrSpend(address, amount);
+    }
 }
 
 /// <summary>What players' requests count against besides signing in.</summary>

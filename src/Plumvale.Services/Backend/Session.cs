@@ -6,7 +6,12 @@ namespace Plumvale.Services;
 /// <param name="backend">Shared by all sessions.</param>
 /// <param name="address">Where the client is, for the limits by address.</param>
 /// <param name="deliver">Called on the backend's thread; must not block.</param>
-public sealed class Session(Backend backend, string address, Action<Delivery> deliver) : IDisposable
+/// <param name="admit">
+/// Called on the backend's thread with each answer that carries values, as soon as it is read, and false when the answer may not be
+/// held until it is sent; it is then refused as busy. A large answer so lives only as long as it is let, and one refused is dropped
+/// at once, before it waits with others for a thread to send it.
+/// </param>
+public sealed class Session(Backend backend, string address, Action<Delivery> deliver, Func<Reply, bool>? admit = null) : IDisposable
 {
     private const int MaxListeners = 32;
 
@@ -68,7 +73,12 @@ public sealed class Session(Backend backend, string address, Action<Delivery> de
         _ => throw new ServiceException(ServiceError.Invalid, "The request is of no known kind."),
     };
 
-    private Task<Reply> ReadAsync(Func<Records, Reply> work) => backend.ReadAsync(address, work);
+    private Task<Reply> ReadAsync(Func<Records, Reply> work) => backend.ReadAsync(address, records =>
+    {
+        Reply reply = work(records);
+        ThrowUnless(admit is null || (reply.Values is null && reply.Bytes is null) || admit(reply), ServiceError.Throttled, Refusals.Busy);
+        return reply;
+    });
 
     private Reply Read(Records records, Request.Read read)
     {
@@ -84,20 +94,27 @@ public sealed class Session(Backend backend, string address, Action<Delivery> de
         string reader = AccountDesk.Identify(records, download).UserId;
         backend.Quotas.Reads.Count(reader, address);
         Reply file = FileRules.Download(records, download);
-        backend.Quotas.Reads.Count(reader, address, file.Bytes!.Length);
+        backend.Quotas.Reads.CountDone(reader, address, file.Bytes!.Length);
         return file;
     }
 
     /// <summary>
     /// Counts what a read answers against the reader's minute, and its address's; with nothing given, counts a byte before the read,
-    /// so that a reader past the bound is refused before anything is read for it. A read that takes it past the bound is not sent.
+    /// so that a reader past the bound is refused before anything is read for it. A read that takes it past the bound is not sent,
+    /// and spends the rest of the minute.
     /// </summary>
     private void CountRead(StoredAccount? reader, params IEnumerable<Snapshot> values)
     {
-        long bytes = values.Any() ? 0 : 1;
+        if (!values.Any())
+        {
+            backend.Quotas.Reads.Count(reader?.UserId, address);
+            return;
+        }
+
+        long bytes = 0;
         foreach (Snapshot value in values)
             bytes += Encoding.UTF8.GetByteCount(value.RawJson ?? "") + value.Path.Length;
-        backend.Quotas.Reads.Count(reader?.UserId, address, bytes);
+        backend.Quotas.Reads.CountDone(reader?.UserId, address, bytes);
     }
 
     private TreePath Readable(Records records, Request request, string text) => Readable(records, request, text, out _);

@@ -18,6 +18,26 @@ internal sealed class Throttle(
             _spent[key] = Check(key, amount);
     }
 
+    /// <summary>
+    /// Counts an amount that is known only once its work is done, or refuses it when it would take the key past its limit and then
+    /// spends the rest of the period, so that the next attempt is refused before any work is done for it.
+    /// </summary>
+    public void CountOrSpend(string key, long amount)
+    {
+        lock (_spent)
+        {
+            try
+            {
+                Count(key, amount);
+            }
+            catch (ServiceException)
+            {
+                _spent[key] = limit;
+                throw;
+            }
+        }
+    }
+
     /// <summary>Refuses an attempt that would take the key past its limit, without counting it; answers what it would bring.</summary>
     public long Check(string key, long amount = 1)
     {
