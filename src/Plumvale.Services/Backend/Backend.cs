@@ -66,6 +66,7 @@ public sealed class Backend : IDisposable
     {
         _jobs.Complete();
         _thread.Join();
+        Hashes.Dispose();
     }
 
     internal Task<T> ReadAsync<T>(Func<Records, T> work) => Enqueue(OwnLane, new Job<T>(work, writes: false));
