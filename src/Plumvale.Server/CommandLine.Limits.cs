@@ -115,7 +115,7 @@ public sealed partial class CommandLine
         new Option<int?>("--connection-memory-mb")
         {
             Description = "Megabytes (MiB) that all connections together may hold of answers and news that wait to be sent, a read "
-                + "past them being refused as busy; when left out, a sixteenth of the memory that the process may use.",
+                + "past them being refused as busy; when left out, a 32nd of the memory that the process may use.",
             HelpName = "megabytes",
         },
         1,

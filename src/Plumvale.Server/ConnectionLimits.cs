@@ -43,11 +43,11 @@ public sealed record ConnectionLimits
     public TimeSpan MessageTimeout { get; init; } = TimeSpan.FromSeconds(20);
 
     /// <summary>
-    /// What all connections together may hold of answers and news that wait to be sent, in bytes as sent; by default a sixteenth of
+    /// What all connections together may hold of answers and news that wait to be sent, in bytes as sent; by default a 32nd of
     /// the memory that the process may use. Each byte waiting costs some three more, in the text that it was written from and in
-    /// the buffers on its way, so that stalled readers hold at most a quarter of that memory.
+    /// the buffers on its way, so that stalled readers hold at most an eighth of that memory.
     /// </summary>
-    public long MemoryBytes { get; init; } = GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / 16;
+    public long MemoryBytes { get; init; } = GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / 32;
 
     /// <summary>
     /// How many files this process may open, where the system has such a limit; Windows has none on sockets, so there the total

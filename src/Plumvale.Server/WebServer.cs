@@ -82,6 +82,8 @@ public static class WebServer
         gate.Log = app.Logger;
         gate.Time = backend.Time;
         app.Lifetime.ApplicationStopped.Register(gate.Dispose);
+        var heap = new HeapGovernor();
+        app.Lifetime.ApplicationStopped.Register(heap.Dispose);
         backend.Faulted += problem => app.Logger.LogError("A request failed: {Problem}", problem.Message);
 
         var untrusted = new FloodWarning("X-Forwarded-For came from {Address}, which is not a trusted proxy, and was ignored: its "

@@ -150,8 +150,10 @@ public sealed class Backend : IDisposable
             }
 
             var records = new Records(_store, now);
+            long begun = Stopwatch.GetTimestamp();
             if (TryRun(job, records))
                 records.Apply(written);
+            Lanes.Charge(job, Stopwatch.GetTimestamp() - begun);
         }
 
         if (writes)

@@ -7,6 +7,9 @@ internal abstract class Job(bool writes)
 
     public ServiceException? Refusal { get; set; }
 
+    /// <summary>The lane that the job waited in, which is charged for the time that it takes.</summary>
+    public Lanes.Lane? Lane { get; set; }
+
     public virtual void Run(Records records)
     {
     }

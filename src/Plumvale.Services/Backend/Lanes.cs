@@ -1,13 +1,18 @@
 namespace Plumvale.Services;
 
 /// <summary>
-/// The jobs waiting for the backend, in a lane for each address. Lanes take turns one job at a time, so that an address with a crowd
-/// of requests waiting holds up everyone else's by one job of its own at most, and within a lane the jobs keep their order.
+/// The jobs waiting for the backend, in a lane for each address. Lanes take turns by the backend's time that their jobs have taken:
+/// the next job comes from the waiting lane that has used least, so that an address whose jobs are costly, such as large reads, waits
+/// in proportion, and a crowd of requests from one address holds up everyone else's by little. Within a lane the jobs keep their order.
 /// </summary>
 internal sealed class Lanes
 {
-    private readonly Dictionary<string, Queue<Job>> _lanes = [];
-    private readonly Queue<string> _turns = [];
+    private readonly Dictionary<string, Lane> _lanes = [];
+    private readonly List<Lane> _waiting = [];
+
+    /// <summary>What the lane served last had used: a lane that starts waiting starts there, so that idling earns no credit.</summary>
+    private long _served;
+
     private bool _completed;
 
     /// <summary>Whether no job is waiting and none will be added.</summary>
@@ -16,50 +21,71 @@ internal sealed class Lanes
         get
         {
             lock (_lanes)
-                return _completed && _turns.Count == 0;
+                return _completed && _waiting.Count == 0;
         }
     }
 
     /// <summary>Adds a job at the end of its lane; false once the lanes are completed.</summary>
-    public bool TryAdd(string lane, Job job)
+    public bool TryAdd(string name, Job job)
     {
         lock (_lanes)
         {
             if (_completed)
                 return false;
-            if (!_lanes.TryGetValue(lane, out Queue<Job>? jobs))
+            if (!_lanes.TryGetValue(name, out Lane? lane))
+                _lanes[name] = lane = new Lane(name);
+            if (lane.Jobs.Count == 0)
             {
-                _lanes[lane] = jobs = [];
-                _turns.Enqueue(lane);
+                lane.Used = Math.Max(lane.Used, _served);
+                _waiting.Add(lane);
             }
 
-            jobs.Enqueue(job);
+            job.Lane = lane;
+            lane.Jobs.Enqueue(job);
             Monitor.Pulse(_lanes);
             return true;
         }
     }
 
-    /// <summary>Takes the next lane's first job, waiting for one as long as given.</summary>
+    /// <summary>Takes the first job of the waiting lane that has used least, waiting for one as long as given.</summary>
     public bool TryTake(out Job job, int waitMilliseconds)
     {
         lock (_lanes)
         {
-            if (_turns.Count == 0 && !_completed && waitMilliseconds > 0)
+            if (_waiting.Count == 0 && !_completed && waitMilliseconds > 0)
                 Monitor.Wait(_lanes, waitMilliseconds);
-            if (!_turns.TryDequeue(out string? lane))
+            if (_waiting.Count == 0)
             {
                 job = null!;
                 return false;
             }
 
-            Queue<Job> jobs = _lanes[lane];
-            job = jobs.Dequeue();
-            if (jobs.Count > 0)
-                _turns.Enqueue(lane);
-            else
-                _lanes.Remove(lane);
+            int next = 0;
+            for (int i = 1; i < _waiting.Count; i++)
+            {
+                if (_waiting[i].Used < _waiting[next].Used)
+                    next = i;
+            }
+
+            Lane lane = _waiting[next];
+            _served = Math.Max(_served, lane.Used);
+            job = lane.Jobs.Dequeue();
+            if (lane.Jobs.Count == 0)
+            {
+                _waiting[next] = _waiting[^1];
+                _waiting.RemoveAt(_waiting.Count - 1);
+                Forget();
+            }
+
             return true;
         }
+    }
+
+    /// <summary>Counts what a job of the lane took of the backend's time, in ticks of the stopwatch.</summary>
+    public static void Charge(Job job, long ticks)
+    {
+        if (job.Lane is Lane lane)
+            Interlocked.Add(ref lane.Used, ticks);
     }
 
     public void Complete()
@@ -69,5 +95,24 @@ internal sealed class Lanes
             _completed = true;
             Monitor.PulseAll(_lanes);
         }
+    }
+
+    /// <summary>Lets go of idle lanes that owe nothing, now and then, so that the lanes of addresses gone do not pile up.</summary>
+    private void Forget()
+    {
+        if (_lanes.Count <= (2 * _waiting.Count) + 64)
+            return;
+        foreach (Lane lane in _lanes.Values.Where(lane => lane.Jobs.Count == 0 && lane.Used <= _served).ToList())
+            _lanes.Remove(lane.Name);
+    }
+
+    public sealed class Lane(string name)
+    {
+        public string Name => name;
+
+        public Queue<Job> Jobs { get; } = [];
+
+        /// <summary>The backend's time that the lane's jobs have taken, in stopwatch ticks, from where it started waiting.</summary>
+        public long Used;
     }
 }

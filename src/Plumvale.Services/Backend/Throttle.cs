@@ -2,20 +2,22 @@ namespace Plumvale.Services;
 
 /// <summary>
 /// Allows each key so much in each minute, or day, of the clock: so many attempts, or so many bytes. The counts start afresh together,
-/// which also bounds their memory.
+/// which also bounds their memory; or, when steady, each key's count runs down little by little, a whole period's worth in a period,
+/// so that those who met the bound do not all come back together at the turn of the clock.
 /// </summary>
 internal sealed class Throttle(
-    TimeProvider time, long limit, TimeSpan? period = null, string refusal = "Too many attempts. Try again in a minute.")
+    TimeProvider time, long limit, TimeSpan? period = null, string refusal = "Too many attempts. Try again in a minute.",
+    bool steady = false)
 {
     private readonly long _periodMilliseconds = (long)(period ?? TimeSpan.FromMinutes(1)).TotalMilliseconds;
-    private readonly Dictionary<string, long> _spent = [];
+    private readonly Dictionary<string, (long Spent, long At)> _spent = [];
     private long _window = long.MinValue;
 
     /// <summary>Counts an attempt, or refuses it when it would take the key past its limit.</summary>
     public void Count(string key, long amount = 1)
     {
         lock (_spent)
-            _spent[key] = Check(key, amount);
+            _spent[key] = (Check(key, amount), time.GetUtcNow().ToUnixTimeMilliseconds());
     }
 
     /// <summary>
@@ -32,7 +34,7 @@ internal sealed class Throttle(
             }
             catch (ServiceException)
             {
-                _spent[key] = limit;
+                _spent[key] = (limit, time.GetUtcNow().ToUnixTimeMilliseconds());
                 throw;
             }
         }
@@ -43,16 +45,31 @@ internal sealed class Throttle(
     {
         lock (_spent)
         {
-            long window = time.GetUtcNow().ToUnixTimeMilliseconds() / _periodMilliseconds;
+            long now = time.GetUtcNow().ToUnixTimeMilliseconds();
+            long window = now / _periodMilliseconds;
             if (window != _window)
             {
-                _spent.Clear();
+                // A steady count has run down within a period of its last use.
+                if (steady)
+                    _spent.Where(entry => now - entry.Value.At >= _periodMilliseconds).ToList().ForEach(entry => _spent.Remove(entry.Key));
+                else
+                    _spent.Clear();
                 _window = window;
             }
 
-            long spent = _spent.GetValueOrDefault(key);
+            long spent = SpentBy(key, now);
             ThrowUnless(spent + amount <= limit, ServiceError.Throttled, refusal);
             return spent + amount;
         }
+    }
+
+    private long SpentBy(string key, long now)
+    {
+        if (!_spent.TryGetValue(key, out (long Spent, long At) entry))
+            return 0;
+        if (!steady)
+            return entry.Spent;
+        double runDown = (double)Math.Max(0, now - entry.At) / _periodMilliseconds * limit;
+        return runDown >= entry.Spent ? 0 : entry.Spent - (long)runDown;
     }
 }
