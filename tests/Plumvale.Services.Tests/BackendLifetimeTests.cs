@@ -41,12 +41,12 @@ public sealed class BackendLifetimeTests : IDisposable
         await client.Accounts.RegisterAsync(Mabel);
         backend.Dispose();
 
-        Task<Login>[] attempts = [client.Accounts.SignInAsync(Mabel), client.Accounts.RegisterAsync(Mabel with { Name = "Otis" })];
-        foreach (Task<Login> attempt in attempts)
-        {
-            ServiceException refusal = await Assert.ThrowsAsync<ServiceException>(() => attempt.WaitAsync(TimeSpan.FromSeconds(10)));
-            Assert.Equal(ServiceError.Unavailable, refusal.Error);
-        }
+        ServiceException refusal = await Assert.ThrowsAsync<ServiceException>(
+            () => client.Accounts.SignInAsync(Mabel).WaitAsync(TimeSpan.FromSeconds(10)));
+        Assert.Equal((ServiceError.Unavailable, "The services have stopped."), (refusal.Error, refusal.Message));
+        refusal = await Assert.ThrowsAsync<ServiceException>(
+            () => client.Accounts.RegisterAsync(Mabel with { Name = "Otis" }).WaitAsync(TimeSpan.FromSeconds(10)));
+        Assert.Equal(ServiceError.Unavailable, refusal.Error);
     }
 
     private Backend Open() => new(new SqliteStore(Path.Combine(_folder, "lifetime.db")), TimeProvider.System);
