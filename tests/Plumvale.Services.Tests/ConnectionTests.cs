@@ -344,8 +344,10 @@ public sealed class ConnectionTests
         Assert.InRange(totals[1] - totals[0], (800 * 3 / 4) - 8, (800 * 3 / 4) + 8);
     }
 
-    [Fact]
-    public async Task Readers_who_never_take_a_large_record_are_held_to_the_memory_budget_and_give_it_back()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task Readers_who_never_take_a_large_record_are_held_to_the_memory_budget_and_give_it_back(bool askingAtOnce)
     {
         // Together they ask for several times what the process may hold.
         const int Readers = 120;
@@ -361,15 +363,16 @@ public sealed class ConnectionTests
         List<ClientWebSocket> readers = [];
         try
         {
+            // One after another, or all in the moment that the last of them has connected.
             for (int i = 0; i < Readers; i++)
             {
-                var from = IPAddress.Parse($"127.0.4.{1 + (i % 4)}");
-                ClientWebSocket reader = await RawClient.OpenAsync(server.Address, from: from, receiveBuffer: 4096);
-                readers.Add(reader);
-                await SendAsync(reader, """{"protocol":"json","version":1}""" + '\x1e');
-                await reader.ReceiveAsync(new byte[100], default);
-                await SendAsync(reader, RawClient.Invocation("1", read) + '\x1e');
+                readers.Add(await OpenReaderAsync(server.Address, IPAddress.Parse($"127.0.4.{1 + (i % 4)}")));
+                if (!askingAtOnce)
+                    await SendAsync(readers[^1], RawClient.Invocation("1", read) + '\x1e');
             }
+
+            if (askingAtOnce)
+                await Task.WhenAll(readers.Select(reader => SendAsync(reader, RawClient.Invocation("1", read) + '\x1e')));
 
             await Task.Delay(TimeSpan.FromSeconds(2));
             await server.AssertServesAsync();
@@ -392,6 +395,40 @@ public sealed class ConnectionTests
             {
             }
         }
+    }
+
+    [Fact]
+    public async Task A_connection_refused_for_asking_too_much_is_told_so_about_once_a_second_while_others_are_served()
+    {
+        const int Refusals = 4;
+        const string Anonymous = """{"$type":"anonymous"}""";
+        await using var services = new Deployment(servers: 1);
+        services.Limits = services.Limits with { SignInsPerMinute = 1 };
+        await services.StartAsync();
+        using RawClient flood = await RawClient.ConnectAsync(services);
+        using RawClient neighbour = await RawClient.ConnectAsync(services, from: Neighbour);
+        await flood.SendAsync(Anonymous);
+
+        var asking = Stopwatch.StartNew();
+        Task refused = Task.Run(async () =>
+        {
+            for (int i = 0; i < Refusals; i++)
+                Assert.Equal(ServiceError.Throttled, (await Assert.ThrowsAsync<ServiceException>(() => flood.SendAsync(Anonymous))).Error);
+        });
+        await neighbour.SendAsync(Anonymous);
+        await neighbour.SendAsync("""{"$type":"ping"}""");
+        await refused;
+
+        Assert.True(asking.Elapsed >= TimeSpan.FromSeconds(Refusals - 1), $"{Refusals} refusals in {asking.Elapsed}");
+    }
+
+    /// <summary>A connection that has finished its handshake and takes what it is sent only into a small buffer.</summary>
+    private static async Task<ClientWebSocket> OpenReaderAsync(Uri server, IPAddress from)
+    {
+        ClientWebSocket reader = await RawClient.OpenAsync(server, from: from, receiveBuffer: 4096);
+        await SendAsync(reader, """{"protocol":"json","version":1}""" + '\x1e');
+        await reader.ReceiveAsync(new byte[100], default);
+        return reader;
     }
 
     /// <summary>The server's count of a connection falls when the server has seen it close, a moment after the client did.</summary>

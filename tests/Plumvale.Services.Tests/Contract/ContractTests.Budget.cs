@@ -212,6 +212,24 @@ public abstract partial class ContractTests
         Assert.Equal(LargeSave - 16, (await players[0].Record.Child("filling").GetAsync()).Text.Length);
     }
 
+    [Fact]
+    public async Task A_read_refused_for_taking_a_reader_past_its_minute_spends_the_minute_so_small_reads_wait_for_the_next()
+    {
+        await RestartWith(limits => limits with { ReadMegabytesPerMinute = 2, ReadMegabytesPerMinuteByAddress = 8 });
+        Player reader = await Services.JoinAsync();
+        await reader.Record.SetRawJsonAsync($$"""{"filling":"{{new string('x', LargeSave - 24)}}","coins":3}""");
+
+        // Two large reads fit the minute; the third would not, and whatever follows it waits for the next minute.
+        for (int read = 0; read < 2; read++)
+            await reader.Record.GetAsync();
+        await Refused(Refusals.ReadsSpent, reader.Record.GetAsync());
+        await Refused(Refusals.ReadsSpent, reader.Record.Child("coins").GetAsync());
+
+        Services.Clock.Now += TimeSpan.FromMinutes(1);
+        Assert.Equal("3", (await reader.Record.Child("coins").GetAsync()).RawJson);
+        Assert.True((await reader.Record.GetAsync()).Exists);
+    }
+
     private async Task RestartWith(Func<RateLimits, RateLimits> change)
     {
         await Services.StopAsync();
