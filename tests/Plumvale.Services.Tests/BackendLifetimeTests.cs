@@ -46,7 +46,7 @@ public sealed class BackendLifetimeTests : IDisposable
         Assert.Equal((ServiceError.Unavailable, "The services have stopped."), (refusal.Error, refusal.Message));
         refusal = await Assert.ThrowsAsync<ServiceException>(
             () => client.Accounts.RegisterAsync(Mabel with { Name = "Otis" }).WaitAsync(TimeSpan.FromSeconds(10)));
-        Assert.Equal(ServiceError.Unavailable, refusal.Error);
+        Assert.Equal((ServiceError.Unavailable, "The services have stopped."), (refusal.Error, refusal.Message));
     }
 
     private Backend Open() => new(new SqliteStore(Path.Combine(_folder, "lifetime.db")), TimeProvider.System);

@@ -35,7 +35,7 @@ internal sealed class PasswordHashes : IDisposable
 
     public async Task<T> RunAsync<T>(Func<T> hash)
     {
-        using RateLimitLease lease = await _limiter.AcquireAsync().ConfigureAwait(false);
+        using RateLimitLease lease = await AcquireAsync().ConfigureAwait(false);
         ThrowUnless(lease.IsAcquired, ServiceError.Throttled, Refusals.Busy);
         var done = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
         try
@@ -54,7 +54,7 @@ internal sealed class PasswordHashes : IDisposable
         }
         catch (InvalidOperationException)
         {
-            throw new ServiceException(ServiceError.Unavailable, "The services have stopped.");
+            throw Stopped();
         }
 
         return await done.Task.ConfigureAwait(false);
@@ -65,6 +65,20 @@ internal sealed class PasswordHashes : IDisposable
         _work.CompleteAdding();
         _limiter.Dispose();
     }
+
+    private async ValueTask<RateLimitLease> AcquireAsync()
+    {
+        try
+        {
+            return await _limiter.AcquireAsync().ConfigureAwait(false);
+        }
+        catch (ObjectDisposedException)
+        {
+            throw Stopped();
+        }
+    }
+
+    private static ServiceException Stopped() => new(ServiceError.Unavailable, "The services have stopped.");
 
     private void Work()
     {
