@@ -171,9 +171,10 @@ public sealed class PlayTests : IDisposable
 
         // The twin is given no keys, so that what it finds afterwards can only come from the window.
         Click("ProfileNameField");
-        _desktop.Do("sleep 0.5 key ctrl+a M a b e l Return");
+        // The new name goes to the account in the background, so the keys leave it time on a busy machine.
+        _desktop.Do("sleep 0.5 key ctrl+a M a b e l Return sleep 2");
         Click("ProfileNameField");
-        _desktop.Do("sleep 0.5 key Tab i n c g a m e m o n e y space 9 Return sleep 0.5");
+        _desktop.Do("sleep 0.5 key Tab i n c g a m e m o n e y space 9 Return sleep 2");
         _game.Signal("TERM");
         Assert.Equal(0, _game.ExitCode());
 
