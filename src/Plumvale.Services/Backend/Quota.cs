@@ -1,10 +1,10 @@
 namespace Plumvale.Services;
 
 /// <summary>A limit that each account and each address meet on their own, so that making new accounts does not lift it.</summary>
-internal sealed class Quota(TimeProvider time, long perAccount, long perAddress, TimeSpan period, string refusal, bool steady = false)
+internal sealed class Quota(TimeProvider time, long perAccount, long perAddress, TimeSpan period, string refusal)
 {
-    private readonly Throttle _byAccount = new(time, perAccount, period, refusal, steady);
-    private readonly Throttle _byAddress = new(time, perAddress, period, refusal, steady);
+    private readonly Throttle _byAccount = new(time, perAccount, period, refusal);
+    private readonly Throttle _byAddress = new(time, perAddress, period, refusal);
 
     /// <param name="account">Who asks; null for what a stranger may ask too, which counts against the address alone.</param>
     /// <param name="address">Where it is asked from.</param>
@@ -54,12 +54,9 @@ internal sealed class Quotas(TimeProvider time, RateLimits limits)
         time, (long)limits.WriteMegabytesPerMinute << 20, (long)limits.WriteMegabytesPerMinuteByAddress << 20, Minute,
         "Too much was written. Try again in a minute.");
 
-    /// <summary>
-    /// Counts each read at what it answers, which the backend reads and the server sends. The count runs down steadily: a crowd of
-    /// readers at their bound would otherwise all read again in the first moment of each minute.
-    /// </summary>
-    public Quota Reads { get; } = new(time, (long)limits.ReadMegabytesPerMinute << 20, (long)limits.ReadMegabytesPerMinuteByAddress << 20,
-        Minute, Refusals.ReadsSpent, steady: true);
+    /// <summary>Counts each read at what it answers, which the backend reads and the server sends.</summary>
+    public Quota Reads { get; } = new(
+        time, (long)limits.ReadMegabytesPerMinute << 20, (long)limits.ReadMegabytesPerMinuteByAddress << 20, Minute, Refusals.ReadsSpent);
 
     /// <summary>Counts a player's messages by whom they are for, and by who sends them from where.</summary>
     public Inbox Inbox { get; } = new(time, limits);

@@ -2,22 +2,20 @@ namespace Plumvale.Services;
 
 /// <summary>
 /// Allows each key so much in each minute, or day, of the clock: so many attempts, or so many bytes. The counts start afresh together,
-/// which also bounds their memory; or, when steady, each key's count runs down little by little, a whole period's worth in a period,
-/// so that those who met the bound do not all come back together at the turn of the clock.
+/// which also bounds their memory.
 /// </summary>
 internal sealed class Throttle(
-    TimeProvider time, long limit, TimeSpan? period = null, string refusal = "Too many attempts. Try again in a minute.",
-    bool steady = false)
+    TimeProvider time, long limit, TimeSpan? period = null, string refusal = "Too many attempts. Try again in a minute.")
 {
     private readonly long _periodMilliseconds = (long)(period ?? TimeSpan.FromMinutes(1)).TotalMilliseconds;
-    private readonly Dictionary<string, (long Spent, long At)> _spent = [];
+    private readonly Dictionary<string, long> _spent = [];
     private long _window = long.MinValue;
 
     /// <summary>Counts an attempt, or refuses it when it would take the key past its limit.</summary>
     public void Count(string key, long amount = 1)
     {
         lock (_spent)
-            _spent[key] = (Check(key, amount), time.GetUtcNow().ToUnixTimeMilliseconds());
+            _spent[key] = Check(key, amount);
     }
 
     /// <summary>
@@ -34,7 +32,7 @@ internal sealed class Throttle(
             }
             catch (ServiceException)
             {
-                _spent[key] = (limit, time.GetUtcNow().ToUnixTimeMilliseconds());
+                _spent[key] = limit;
                 throw;
             }
         }
@@ -45,31 +43,16 @@ internal sealed class Throttle(
     {
         lock (_spent)
         {
-            long now = time.GetUtcNow().ToUnixTimeMilliseconds();
-            long window = now / _periodMilliseconds;
+            long window = time.GetUtcNow().ToUnixTimeMilliseconds() / _periodMilliseconds;
             if (window != _window)
             {
-                // A steady count has run down within a period of its last use.
-                if (steady)
-                    _spent.Where(entry => now - entry.Value.At >= _periodMilliseconds).ToList().ForEach(entry => _spent.Remove(entry.Key));
-                else
-                    _spent.Clear();
+                _spent.Clear();
                 _window = window;
             }
 
-            long spent = SpentBy(key, now);
+            long spent = _spent.GetValueOrDefault(key);
             ThrowUnless(spent + amount <= limit, ServiceError.Throttled, refusal);
             return spent + amount;
         }
-    }
-
-    private long SpentBy(string key, long now)
-    {
-        if (!_spent.TryGetValue(key, out (long Spent, long At) entry))
-            return 0;
-        if (!steady)
-            return entry.Spent;
-        double runDown = (double)Math.Max(0, now - entry.At) / _periodMilliseconds * limit;
-        return runDown >= entry.Spent ? 0 : entry.Spent - (long)runDown;
     }
 }
