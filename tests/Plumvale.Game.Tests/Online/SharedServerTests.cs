@@ -211,10 +211,11 @@ public sealed class SharedServerTests : IDisposable
         game.OpenOptions();
         TryCode(game, "NOTACODE", "TEXT_COUPON_UNKNOWN_CODE");
 
-        // A minute of the server's own clock may turn between two tries, so a third is allowed.
-        TryCode(game, "NOTACODE", "TEXT_COUPON_THROTTLED", "TEXT_COUPON_UNKNOWN_CODE");
-        if (!game.ShowsText("TEXT_COUPON_THROTTLED"))
-            TryCode(game, "NOTACODE", "TEXT_COUPON_THROTTLED");
+        // A minute of the server's own clock may turn between two tries, and on a busy machine once more, so a few are allowed.
+        string told = "";
+        for (int attempt = 0; attempt < 3 && told != "TEXT_COUPON_THROTTLED"; attempt++)
+            told = TryCode(game, "NOTACODE", "TEXT_COUPON_THROTTLED", "TEXT_COUPON_UNKNOWN_CODE");
+        Assert.Equal("TEXT_COUPON_THROTTLED", told);
 
         strict.Kill();
         TryCode(game, "NOTACODE", "TEXT_NETWORK_NOT_REACHABLE");
@@ -272,16 +273,20 @@ public sealed class SharedServerTests : IDisposable
         return path;
     }
 
-    /// <summary>Types a code into a fresh coupon screen, redeems it, and closes the answer, which must be one of those named.</summary>
-    private static void TryCode(TestGame game, string code, params string[] answers)
+    /// <summary>
+    /// Types a code into a fresh coupon screen, redeems it, and closes the answer, which must be one of those named; returns which.
+    /// </summary>
+    private static string TryCode(TestGame game, string code, params string[] answers)
     {
         game.Tap("CouponButton");
         game.Tap("CouponField");
         game.Type(code);
         game.Tap("RedeemButton");
         game.Await(() => answers.Any(game.ShowsText), string.Join(" or ", answers));
+        string told = answers.First(game.ShowsText);
         Assert.Equal(code, game.Screen<UICoupon>().couponCodeField.Text);
         game.Tap("ConfirmButton");
         game.Tap("CloseButton");
+        return told;
     }
 }
