@@ -3,9 +3,9 @@ using System.Text;
 namespace Plumvale.Server;
 
 /// <summary>
-/// What all connections together may hold of answers and news that wait to be sent. An answer or a piece of news is charged at its
-/// size when it is made, and given back as its connection's web socket hands bytes to the system, so that clients who take nothing
-/// hold the budget, not the process's memory.
+/// What all connections together may hold of answers and news that wait to be sent, the last quarter only for connections that hold
+/// little. An answer or a piece of news is charged at its size when it is made, and given back as its connection's web socket hands
+/// bytes to the system, so that clients who take nothing hold the budget, not the process's memory.
 /// </summary>
 internal sealed class MemoryBudget(long bytes)
 {
@@ -29,9 +29,18 @@ internal sealed class MemoryBudget(long bytes)
     /// <summary>The budget as one connection draws on it.</summary>
     public Account Open() => new(this);
 
-    private bool TryTake(long size)
+    /// <summary>
+    /// What a connection may hold and still take the last of the budget: a game's save or a page of the feed, with room to spare.
+    /// Stalled readers of large records fill the rest, and everybody else's small answers still go.
+    /// </summary>
+    private const long Few = 1L << 20;
+
+    /// <summary>The last quarter, kept for connections that hold <see cref="Few"/> or less.</summary>
+    private readonly long _reserve = bytes / 4;
+
+    private bool TryTake(long size, bool isFew)
     {
-        if (Interlocked.Add(ref _free, -size) >= 0)
+        if (Interlocked.Add(ref _free, -size) >= (isFew ? 0 : _reserve))
             return true;
         Interlocked.Add(ref _free, size);
         return false;
@@ -46,7 +55,7 @@ internal sealed class MemoryBudget(long bytes)
         /// <summary>Charges what is about to wait for sending, unless the budget is spent or the connection has ended.</summary>
         public bool TryTake(long size)
         {
-            if (_closed || !budget.TryTake(size))
+            if (_closed || !budget.TryTake(size, Volatile.Read(ref _held) + size <= Few))
                 return false;
             Interlocked.Add(ref _held, size);
 
