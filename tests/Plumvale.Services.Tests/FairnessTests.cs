@@ -26,4 +26,29 @@ public sealed class FairnessTests : IDisposable
         await Task.WhenAll([held, .. crowd]);
         Assert.Equal(Crowd, done);
     }
+
+    [Fact]
+    public async Task A_neighbours_request_is_answered_without_waiting_for_the_next_costly_job_of_an_address()
+    {
+        using var backend = new Backend(new SqliteStore(Path.Combine(_folder, "costly.db")), TimeProvider.System);
+        await backend.FlushAsync();
+        using var first = new ManualResetEventSlim();
+        using var second = new ManualResetEventSlim();
+
+        // The address's jobs are known to be slow, and its next one holds the backend's thread until the neighbour has its answer.
+        await backend.ReadAsync("203.0.113.1", _ =>
+        {
+            Thread.Sleep(200);
+            return true;
+        });
+        Task held = backend.ReadAsync("203.0.113.3", _ => first.Wait(TimeSpan.FromSeconds(10)));
+        Task costly = backend.ReadAsync("203.0.113.1", _ => second.Wait(TimeSpan.FromSeconds(10)));
+        Task<int> neighbour = backend.ReadAsync("203.0.113.2", _ => 1);
+        first.Set();
+
+        // Were the costly job taken into the neighbour's batch, the neighbour would be answered only once it had ended.
+        Assert.Same(neighbour, await Task.WhenAny(neighbour, Task.Delay(TimeSpan.FromSeconds(5))));
+        second.Set();
+        await Task.WhenAll(held, costly);
+    }
 }

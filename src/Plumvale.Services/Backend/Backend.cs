@@ -6,7 +6,8 @@ namespace Plumvale.Services;
 /// <summary>
 /// The heart of the services: one thread that runs whatever jobs are waiting in one transaction, so that many writes share one
 /// flush to disk, then tells the listeners, and only then answers. The addresses take turns, and a batch ends after a few tens of
-/// milliseconds, so that a crowd's requests delay everyone else's by little.
+/// milliseconds and leaves out the jobs of an address whose jobs would take it longer, so that a crowd's requests, or costly ones,
+/// delay everyone else's by little.
 /// </summary>
 public sealed class Backend : IDisposable
 {
@@ -16,10 +17,18 @@ public sealed class Backend : IDisposable
     /// <summary>The lane of the server's own jobs, which no address shares.</summary>
     private const string OwnLane = "";
 
-    /// <summary>How long a batch goes on taking jobs; then it is made durable and answered.</summary>
-    private static readonly TimeSpan BatchTime = TimeSpan.FromMilliseconds(25);
+    /// <summary>
+    /// Roughly what storing a megabyte takes on the backend's thread, in stopwatch ticks: 5 ms to be checked, put together and written.
+    /// </summary>
+    private static readonly long TicksPerStoredMegabyte = Stopwatch.Frequency / 200;
+
+    /// <summary>How long a batch goes on taking jobs, 25 ms in stopwatch ticks; then it is made durable and answered.</summary>
+    private static readonly long BatchTicks = Stopwatch.Frequency / 40;
 
     private readonly Lanes _jobs = new();
+
+    /// <summary>The jobs of the batch under way that stored something, and the letters that each stored.</summary>
+    private readonly List<(Job Job, long Letters)> _writers = [];
     private readonly SqlStore _store;
     private readonly TimeProvider _time;
     private readonly Thread _thread;
@@ -79,13 +88,21 @@ public sealed class Backend : IDisposable
     /// <summary>
     /// A write on behalf of an address, refused whole if what it adds to the database would take the address past its day.
     /// </summary>
-    internal Task<T> WriteAsync<T>(string address, Func<Records, T> work) => Enqueue(address, new Job<T>(records =>
+    /// <param name="bytes">What the request brings to be stored, by which the job is known to be costly before it runs.</param>
+    internal Task<T> WriteAsync<T>(string address, Func<Records, T> work, long bytes = 0)
     {
-        T result = work(records);
-        if (records.Growth > 0)
-            Quotas.Stored.Count(address, records.Growth);
-        return result;
-    }, writes: true));
+        var job = new Job<T>(
+            records =>
+            {
+                T result = work(records);
+                if (records.Growth > 0)
+                    Quotas.Stored.Count(address, records.Growth);
+                return result;
+            },
+            writes: true);
+        job.Hint = bytes * TicksPerStoredMegabyte >> 20;
+        return Enqueue(address, job);
+    }
 
     /// <summary>Changes the listeners on their thread, whatever the state of the database, after the lane's jobs before it.</summary>
     internal void Tell(Action<ListenerIndex> change, string lane = OwnLane) => TryAdd(lane, new ListenerJob(() => change(Listeners)));
@@ -138,6 +155,7 @@ public sealed class Backend : IDisposable
     {
         _store.Open();
         bool writes = false;
+        _writers.Clear();
         long started = Stopwatch.GetTimestamp();
         long now = _time.GetUtcNow().ToUnixTimeMilliseconds();
         for (int next = 0; next < batch.Count || TakeMore(batch, started); next++)
@@ -152,17 +170,43 @@ public sealed class Backend : IDisposable
             var records = new Records(_store, now);
             long begun = Stopwatch.GetTimestamp();
             if (TryRun(job, records))
+            {
                 records.Apply(written);
+                if (records.StoredLetters > 0)
+                    _writers.Add((job, records.StoredLetters));
+            }
+
             Lanes.Charge(job, Stopwatch.GetTimestamp() - begun);
         }
 
         if (writes)
+            Commit(written);
+    }
+
+    /// <summary>
+    /// Makes the batch durable, and charges the time that took to the lanes whose jobs stored something, each by its share of what
+    /// was stored: a flush to disk of large records costs more than running the jobs that wrote them.
+    /// </summary>
+    private void Commit(Dictionary<string, Written> written)
+    {
+        long begun = Stopwatch.GetTimestamp();
+        try
+        {
             _store.Commit(written.Keys);
+        }
+        finally
+        {
+            long ticks = Stopwatch.GetTimestamp() - begun;
+            double letters = _writers.Sum(writer => (double)writer.Letters);
+            foreach ((Job job, long stored) in _writers)
+                Lanes.ChargeDurable(job, (long)(ticks * (stored / letters)));
+        }
     }
 
     private bool TakeMore(List<Job> batch, long started)
     {
-        if (batch.Count >= MaxBatch || Stopwatch.GetElapsedTime(started) >= BatchTime || !_jobs.TryTake(out Job job, 0))
+        long left = BatchTicks - (Stopwatch.GetTimestamp() - started);
+        if (batch.Count >= MaxBatch || left <= 0 || !_jobs.TryTakeWithin(out Job job, left))
             return false;
         batch.Add(job);
         return true;

@@ -10,6 +10,9 @@ internal abstract class Job(bool writes)
     /// <summary>The lane that the job waited in, which is charged for the time that it takes.</summary>
     public Lanes.Lane? Lane { get; set; }
 
+    /// <summary>What the job may be expected to take at least, in stopwatch ticks, as far as its request tells.</summary>
+    public long Hint { get; set; }
+
     public virtual void Run(Records records)
     {
     }

@@ -48,7 +48,16 @@ internal sealed class Lanes
     }
 
     /// <summary>Takes the first job of the waiting lane that has used least, waiting for one as long as given.</summary>
-    public bool TryTake(out Job job, int waitMilliseconds)
+    public bool TryTake(out Job job, int waitMilliseconds) => TryTake(out job, waitMilliseconds, long.MaxValue);
+
+    /// <summary>
+    /// Takes the first job of the waiting lane that has used least if the lane's jobs of late have taken no more than
+    /// <paramref name="ticks"/>, without waiting: a batch that is answered when its last job ends leaves out a job that would keep
+    /// the others waiting, which then begins the next batch.
+    /// </summary>
+    public bool TryTakeWithin(out Job job, long ticks) => TryTake(out job, 0, ticks);
+
+    private bool TryTake(out Job job, int waitMilliseconds, long ticks)
     {
         lock (_lanes)
         {
@@ -63,11 +72,17 @@ internal sealed class Lanes
             int next = 0;
             for (int i = 1; i < _waiting.Count; i++)
             {
-                if (_waiting[i].Used < _waiting[next].Used)
+                if (_waiting[i].Finish < _waiting[next].Finish)
                     next = i;
             }
 
             Lane lane = _waiting[next];
+            if (lane.Next > ticks)
+            {
+                job = null!;
+                return false;
+            }
+
             _served = Math.Max(_served, lane.Used);
             job = lane.Jobs.Dequeue();
             if (lane.Jobs.Count == 0)
@@ -83,6 +98,20 @@ internal sealed class Lanes
 
     /// <summary>Counts what a job of the lane took of the backend's time, in ticks of the stopwatch.</summary>
     public static void Charge(Job job, long ticks)
+    {
+        if (job.Lane is not Lane lane)
+            return;
+        Interlocked.Add(ref lane.Used, ticks);
+
+        // Only the backend's thread charges, so the estimate needs no more than to be seen whole by the others.
+        Volatile.Write(ref lane.Expected, Math.Max(ticks, lane.Expected / 2));
+    }
+
+    /// <summary>
+    /// Counts a job's share of making its batch durable, in ticks of the stopwatch. It takes turns by this as by the job's own time,
+    /// but the flush is the batch's, so it does not make the lane's next jobs look too costly to share a batch with others.
+    /// </summary>
+    public static void ChargeDurable(Job job, long ticks)
     {
         if (job.Lane is Lane lane)
             Interlocked.Add(ref lane.Used, ticks);
@@ -114,5 +143,17 @@ internal sealed class Lanes
 
         /// <summary>The backend's time that the lane's jobs have taken, in stopwatch ticks, from where it started waiting.</summary>
         public long Used;
+
+        /// <summary>
+        /// What a job of the lane may be expected to take, in stopwatch ticks: the last one's time, or half the estimate before it if
+        /// that was more, so that a lane of costly jobs does not pass for cheap after one cheap job.
+        /// </summary>
+        public long Expected;
+
+        /// <summary>What the lane's next job may be expected to take, by the lane's jobs of late and by what it tells itself.</summary>
+        public long Next => Math.Max(Volatile.Read(ref Expected), Jobs.Peek().Hint);
+
+        /// <summary>Where the lane would stand once its next job is done, as far as can be told: the lanes take turns by this.</summary>
+        public long Finish => Used + Next;
     }
 }

@@ -69,7 +69,8 @@ public sealed class Session(Backend backend, string address, Action<Delivery> de
         Request.Listen listen => ReadAsync(records => Listen(records, listen)),
         Request.Unlisten unlisten => ReadAsync(_ => Unlisten(unlisten.Listener)),
         Request.Download download => ReadAsync(records => Download(records, download)),
-        Request.Upload upload => backend.WriteAsync(address, records => FileRules.Upload(records, upload, backend.Quotas, address)),
+        Request.Upload upload =>
+            backend.WriteAsync(address, records => FileRules.Upload(records, upload, backend.Quotas, address), upload.Bytes?.Length ?? 0),
         _ => throw new ServiceException(ServiceError.Invalid, "The request is of no known kind."),
     };
 
@@ -160,7 +161,7 @@ public sealed class Session(Backend backend, string address, Action<Delivery> de
     private Task<Reply> WriteAsync(string? json, Func<Records, IncomingValue, Reply> write)
     {
         var value = IncomingValue.Read(json);
-        return backend.WriteAsync(address, records => write(records, value));
+        return backend.WriteAsync(address, records => write(records, value), value.Bytes);
     }
 
     private Reply Push(Records records, Request.Push push, IncomingValue value)
@@ -188,9 +189,10 @@ public sealed class Session(Backend backend, string address, Action<Delivery> de
             ThrowUnless(expected == stored.Revision, ServiceError.Conflict, "The value has changed meanwhile.");
         }
 
-        JsonNode? after =
-            TreePath.Replace(path.Fields.IsEmpty ? null : stored.Parse(), path.Fields, value.Accept(records.Now));
-        AccessRules.CheckWrite(new Change(uid, path, kind, stored.Parse(), after, records), backend.Quotas, address);
+        // A large record is parsed once: the copy that the write changes shares the parsed text until a field of it is changed.
+        JsonNode? before = stored.Parse();
+        JsonNode? after = TreePath.Replace(path.Fields.IsEmpty ? null : before?.DeepClone(), path.Fields, value.Accept(records.Now));
+        AccessRules.CheckWrite(new Change(uid, path, kind, before, after, records), backend.Quotas, address);
         records.Set(path.Record, after);
         return Reply.Done;
     }

@@ -22,6 +22,9 @@ internal sealed class Records(SqlStore store, long now)
     /// <summary>The bytes by which this job's writes grow the database: new records at their size, others by what they grew.</summary>
     public long Growth { get; private set; }
 
+    /// <summary>The letters of the values that this job's writes store, by which it shares the cost of making the batch durable.</summary>
+    public long StoredLetters { get; private set; }
+
     public Snapshot Get(string path)
     {
         Snapshot record = store.Get(path);
@@ -59,6 +62,7 @@ internal sealed class Records(SqlStore store, long now)
         long size = StoredSize(path, json);
         Growth += Math.Max(0, size - _sizes.GetValueOrDefault(path));
         _sizes[path] = size;
+        StoredLetters += json?.Length ?? 0;
         _writes.Add((path, json, value.Field(SqlStore.IndexedField).AsInteger(), value));
     }
 
