@@ -353,7 +353,7 @@ public sealed class ConnectionTests
         const int Readers = 120;
         await using ServerChild server = await ServerChild.StartAsync(
             [], [("DOTNET_GCHeapHardLimit", $"{192 << 20:X}")], "--send-timeout", $"{Patience.TotalSeconds * 3}",
-            "--read-mb-per-minute", $"{2 * Readers}");
+            "--read-mb-per-minute", $"{2 * Readers}", "--read-mb-per-minute-by-address", $"{16 * Readers}");
         using ServicesClient owner = ServicesClient.Remote(server.Address, null, TimeProvider.System);
         string uid = (await owner.Accounts.SignInAnonymouslyAsync()).Account.UserId;
         DatabaseReference filling = owner.Database.Child("users", uid, "filling");

@@ -1,10 +1,13 @@
 namespace Plumvale.Services;
 
 /// <summary>A limit that each account and each address meet on their own, so that making new accounts does not lift it.</summary>
-internal sealed class Quota(TimeProvider time, long perAccount, long perAddress, TimeSpan period, string refusal)
+/// <param name="atOnce">The share of each limit that may be taken at the start of a period, the rest coming evenly after it.</param>
+/// <param name="atLeast">What may always be taken at once, within each limit, however small the share.</param>
+internal sealed class Quota(
+    TimeProvider time, long perAccount, long perAddress, TimeSpan period, string refusal, double atOnce = 1, long atLeast = 0)
 {
-    private readonly Throttle _byAccount = new(time, perAccount, period, refusal);
-    private readonly Throttle _byAddress = new(time, perAddress, period, refusal);
+    private readonly Throttle _byAccount = new(time, perAccount, period, refusal, atOnce, atLeast);
+    private readonly Throttle _byAddress = new(time, perAddress, period, refusal, atOnce, atLeast);
 
     /// <param name="account">Who asks; null for what a stranger may ask too, which counts against the address alone.</param>
     /// <param name="address">Where it is asked from.</param>
@@ -31,6 +34,9 @@ internal sealed class Quota(TimeProvider time, long perAccount, long perAddress,
 /// <summary>What players' requests count against besides signing in.</summary>
 internal sealed class Quotas(TimeProvider time, RateLimits limits)
 {
+    /// <summary>What a read counts for its path besides its value, at most.</summary>
+    private const int LargestPath = 1024;
+
     private static readonly TimeSpan Minute = TimeSpan.FromMinutes(1);
     private static readonly TimeSpan Day = TimeSpan.FromDays(1);
 
@@ -54,9 +60,15 @@ internal sealed class Quotas(TimeProvider time, RateLimits limits)
         time, (long)limits.WriteMegabytesPerMinute << 20, (long)limits.WriteMegabytesPerMinuteByAddress << 20, Minute,
         "Too much was written. Try again in a minute.");
 
-    /// <summary>Counts each read at what it answers, which the backend reads and the server sends.</summary>
+    /// <summary>
+    /// Counts each read at what it answers, which the backend reads and the server sends. An eighth of the minute's worth may be read
+    /// at once, and always the largest record, and the rest comes over the minute, so that many addresses that begin together, or go
+    /// on at the turn of the minute, do not each read their minute's worth of large records in the same second and take the backend's
+    /// thread from everybody.
+    /// </summary>
     public Quota Reads { get; } = new(
-        time, (long)limits.ReadMegabytesPerMinute << 20, (long)limits.ReadMegabytesPerMinuteByAddress << 20, Minute, Refusals.ReadsSpent);
+        time, (long)limits.ReadMegabytesPerMinute << 20, (long)limits.ReadMegabytesPerMinuteByAddress << 20, Minute, Refusals.ReadsSpent,
+        atOnce: 1.0 / 8, atLeast: Limits.RecordLength + LargestPath);
 
     /// <summary>Counts a player's messages by whom they are for, and by who sends them from where.</summary>
     public Inbox Inbox { get; } = new(time, limits);

@@ -2,10 +2,15 @@ namespace Plumvale.Services;
 
 /// <summary>
 /// Allows each key so much in each minute, or day, of the clock: so many attempts, or so many bytes. The counts start afresh together,
-/// which also bounds their memory.
+/// which also bounds their memory. A paced throttle lets only a share of the limit go at the start of the period and the rest come
+/// evenly after it, so that keys that all begin at once, or at the turn of the period, do not all take their whole period's worth
+/// together.
 /// </summary>
+/// <param name="atOnce">The share of the limit that may be taken at the start of a period: 1 for all of it.</param>
+/// <param name="atLeast">What may always be taken at once, within the limit, however small the share.</param>
 internal sealed class Throttle(
-    TimeProvider time, long limit, TimeSpan? period = null, string refusal = "Too many attempts. Try again in a minute.")
+    TimeProvider time, long limit, TimeSpan? period = null, string refusal = "Too many attempts. Try again in a minute.",
+    double atOnce = 1, long atLeast = 0)
 {
     private readonly long _periodMilliseconds = (long)(period ?? TimeSpan.FromMinutes(1)).TotalMilliseconds;
     private readonly Dictionary<string, long> _spent = [];
@@ -43,15 +48,18 @@ internal sealed class Throttle(
     {
         lock (_spent)
         {
-            long window = time.GetUtcNow().ToUnixTimeMilliseconds() / _periodMilliseconds;
+            long now = time.GetUtcNow().ToUnixTimeMilliseconds();
+            long window = now / _periodMilliseconds;
             if (window != _window)
             {
                 _spent.Clear();
                 _window = window;
             }
 
+            double share = atOnce + ((double)(now - (window * _periodMilliseconds)) / _periodMilliseconds);
+            long allowed = share >= 1 ? limit : Math.Min(limit, Math.Max(atLeast, (long)(limit * share)));
             long spent = _spent.GetValueOrDefault(key);
-            ThrowUnless(spent + amount <= limit, ServiceError.Throttled, refusal);
+            ThrowUnless(spent + amount <= allowed, ServiceError.Throttled, refusal);
             return spent + amount;
         }
     }
