@@ -12,6 +12,7 @@ public abstract class SqlStore : IDisposable
     private const string Select = "SELECT path, value, revision FROM records";
 
     private readonly Dictionary<string, DbCommand> _commands = [];
+    private readonly LargeRecords _large = new();
     private DbConnection? _connection;
 
     /// <summary>Set by the backend: told the path that another process wrote, or null when anything may have changed.</summary>
@@ -64,11 +65,30 @@ public abstract class SqlStore : IDisposable
         _commands.Clear();
         _connection?.Dispose();
         _connection = null;
+
+        // Writes that were not committed are gone with the connection, and may be among those remembered.
+        _large.Clear();
     }
 
     internal void Begin() => Execute(BeginStatement);
 
-    internal Snapshot Get(string path) => Rows($"{Select} WHERE path = @p0", path) is [var record] ? record : new Snapshot(path, null, 0);
+    /// <summary>
+    /// The record at a path. A large record read or written of late is taken from memory as long as the database still holds that
+    /// revision of it, which it tells without reading the value: decoding a megabyte anew for each of many readers is most of what
+    /// reading costs.
+    /// </summary>
+    internal Snapshot Get(string path)
+    {
+        if (_large.Find(path) is { } known && Revision(path) == known.Revision)
+            return known;
+
+        Snapshot record = Rows($"{Select} WHERE path = @p0", path) is [var found] ? found : new Snapshot(path, null, 0);
+        _large.Remember(record);
+        return record;
+    }
+
+    /// <summary>The revision of the record at a path, or null when there is none, read without its value.</summary>
+    private long? Revision(string path) => Command("SELECT revision FROM records WHERE path = @p0", path).ExecuteScalar() as long?;
 
     // '0' is the character after '/'.
     internal List<Snapshot> Below(string path) => Rows($"{Select} WHERE path > @p0 AND path < @p1 ORDER BY path", path + "/", path + "0");
@@ -86,10 +106,15 @@ public abstract class SqlStore : IDisposable
             ON CONFLICT (path) DO UPDATE SET stamp = excluded.stamp, revision = excluded.revision, value = excluded.value
             """,
             path, TreePath.ParentOf(path), stamp, revision, json);
+        _large.Remember(new Snapshot(path, json, revision));
         return revision;
     }
 
-    internal void Delete(string path) => Execute("DELETE FROM records WHERE path = @p0", path);
+    internal void Delete(string path)
+    {
+        Execute("DELETE FROM records WHERE path = @p0", path);
+        _large.Remember(new Snapshot(path, null, 0));
+    }
 
     protected void Execute(string sql, params ReadOnlySpan<object?> arguments) => Command(sql, arguments).ExecuteNonQuery();
 

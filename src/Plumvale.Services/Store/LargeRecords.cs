@@ -1,0 +1,58 @@
+namespace Plumvale.Services;
+
+/// <summary>
+/// The large records read or written of late, the least recently used given up first, up to a bound on the texts together. Only
+/// records of 65,536 letters or more are kept: smaller ones cost little to read again.
+/// </summary>
+internal sealed class LargeRecords
+{
+    /// <summary>The letters of the smallest record that is kept.</summary>
+    private const int Smallest = 64 << 10;
+
+    /// <summary>The letters of all records kept, some 64 MB as UTF-16.</summary>
+    private const long MostLetters = 32L << 20;
+
+    private readonly Dictionary<string, LinkedListNode<Snapshot>> _byPath = [];
+    private readonly LinkedList<Snapshot> _byUse = [];
+    private long _letters;
+
+    /// <summary>The record last remembered at a path, if it is still kept.</summary>
+    public Snapshot? Find(string path)
+    {
+        if (!_byPath.TryGetValue(path, out LinkedListNode<Snapshot>? node))
+            return null;
+        _byUse.Remove(node);
+        _byUse.AddFirst(node);
+        return node.Value;
+    }
+
+    /// <summary>Keeps a record as it now is, or forgets the path where it is small or gone.</summary>
+    public void Remember(Snapshot record)
+    {
+        if (_byPath.Remove(record.Path, out LinkedListNode<Snapshot>? old))
+            Forget(old);
+        if (record.RawJson is not { Length: >= Smallest } json)
+            return;
+
+        _byPath[record.Path] = _byUse.AddFirst(record);
+        _letters += json.Length;
+        while (_letters > MostLetters && _byUse.Last is { } last)
+        {
+            _byPath.Remove(last.Value.Path);
+            Forget(last);
+        }
+    }
+
+    public void Clear()
+    {
+        _byPath.Clear();
+        _byUse.Clear();
+        _letters = 0;
+    }
+
+    private void Forget(LinkedListNode<Snapshot> node)
+    {
+        _byUse.Remove(node);
+        _letters -= node.Value.RawJson!.Length;
+    }
+}
