@@ -168,6 +168,7 @@ public sealed class Backend : IDisposable
             }
 
             var records = new Records(_store, now);
+            TimeSpan paused = GC.GetTotalPauseDuration();
             long begun = Stopwatch.GetTimestamp();
             if (TryRun(job, records))
             {
@@ -176,7 +177,9 @@ public sealed class Backend : IDisposable
                     _writers.Add((job, records.StoredLetters));
             }
 
-            Lanes.Charge(job, Stopwatch.GetTimestamp() - begun);
+            // A collection that stopped the thread meanwhile is nobody's doing in particular, and would make the lane's jobs look costly.
+            TimeSpan took = Stopwatch.GetElapsedTime(begun) - (GC.GetTotalPauseDuration() - paused);
+            Lanes.Charge(job, Math.Max(0, (long)(took.TotalSeconds * Stopwatch.Frequency)));
         }
 
         if (writes)
