@@ -349,11 +349,12 @@ public sealed class ConnectionTests
     [InlineData(true)]
     public async Task Readers_who_never_take_a_large_record_are_held_to_the_memory_budget_and_give_it_back(bool askingAtOnce)
     {
-        // Together they ask for several times what the process may hold.
+        // Together they ask for several times what the process may hold, and the bounds on reading let all of them read at once, even
+        // at the turn of a minute, when only an eighth of a minute's reads may go.
         const int Readers = 120;
         await using ServerChild server = await ServerChild.StartAsync(
             [], [("DOTNET_GCHeapHardLimit", $"{192 << 20:X}")], "--send-timeout", $"{Patience.TotalSeconds * 3}",
-            "--read-mb-per-minute", $"{2 * Readers}", "--read-mb-per-minute-by-address", $"{16 * Readers}");
+            "--read-mb-per-minute", $"{16 * Readers}", "--read-mb-per-minute-by-address", $"{16 * Readers}");
         using ServicesClient owner = ServicesClient.Remote(server.Address, null, TimeProvider.System);
         string uid = (await owner.Accounts.SignInAnonymouslyAsync()).Account.UserId;
         DatabaseReference filling = owner.Database.Child("users", uid, "filling");
@@ -371,8 +372,12 @@ public sealed class ConnectionTests
                     await SendAsync(readers[^1], RawClient.Invocation("1", read) + '\x1e');
             }
 
-            if (askingAtOnce)
-                await Task.WhenAll(readers.Select(reader => SendAsync(reader, RawClient.Invocation("1", read) + '\x1e')));
+            // Those refused ask again a moment later, when the others' answers have begun to go and given back some of the budget.
+            for (int round = 0; askingAtOnce && round < 2; round++)
+            {
+                await Task.WhenAll(readers.Select(reader => SendAsync(reader, RawClient.Invocation($"{1 + round}", read) + '\x1e')));
+                await Task.Delay(TimeSpan.FromMilliseconds(500));
+            }
 
             await Task.Delay(TimeSpan.FromSeconds(2));
             await server.AssertServesAsync();
