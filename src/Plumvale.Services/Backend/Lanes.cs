@@ -2,8 +2,9 @@ namespace Plumvale.Services;
 
 /// <summary>
 /// The jobs waiting for the backend, in a lane for each address. Lanes take turns by the backend's time that their jobs have taken:
-/// the next job comes from the waiting lane that has used least, so that an address whose jobs are costly, such as large reads, waits
-/// in proportion, and a crowd of requests from one address holds up everyone else's by little. Within a lane the jobs keep their order.
+/// the next job comes from the waiting lane that would have used least once that job is done, so that an address whose jobs are
+/// costly, such as large reads, waits in proportion, and a crowd of requests from one address holds up everyone else's by little.
+/// Within a lane the jobs keep their order.
 /// </summary>
 internal sealed class Lanes
 {
@@ -47,11 +48,11 @@ internal sealed class Lanes
         }
     }
 
-    /// <summary>Takes the first job of the waiting lane that has used least, waiting for one as long as given.</summary>
+    /// <summary>Takes the first job of the waiting lane that would have used least, waiting for one as long as given.</summary>
     public bool TryTake(out Job job, int waitMilliseconds) => TryTake(out job, waitMilliseconds, long.MaxValue);
 
     /// <summary>
-    /// Takes the first job of the waiting lane that has used least if the lane's jobs of late have taken no more than
+    /// Takes the first job of the waiting lane that would have used least if that job is expected to take no more than
     /// <paramref name="ticks"/>, without waiting: a batch that is answered when its last job ends leaves out a job that would keep
     /// the others waiting, which then begins the next batch.
     /// </summary>
