@@ -28,30 +28,19 @@ public sealed class Session(Backend backend, string address, Action<Delivery> de
 
     public async Task<Reply> SendAsync(Request? request)
     {
-        Reply reply;
         try
         {
             if (request is not null)
                 RequestForm.Check(request);
-            reply = await Dispatch(request).ConfigureAwait(false);
+            Reply reply = await Dispatch(request).ConfigureAwait(false);
+            _signedIn = _signedIn || reply.Login is not null || (request?.Token is { } token && await backend.ReadAsync(records =>
+                StoredAccount.Find(records, records.Get(AccountDesk.TokenPath(token)).Text) is not null).ConfigureAwait(false));
+            return reply;
         }
         catch (ServiceException refusal)
         {
-            reply = new Reply { Error = refusal.Error, Message = refusal.Message };
+            return new Reply { Error = refusal.Error, Message = refusal.Message };
         }
-
-        // A player whose requests are refused, say for asking too much, is signed in all the same if the token is good.
-        try
-        {
-            _signedIn = _signedIn || reply.Login is not null || (request?.Token is { } token && await backend.ReadAsync(address, records =>
-                StoredAccount.Find(records, records.Get(AccountDesk.TokenPath(token)).Text) is not null).ConfigureAwait(false));
-        }
-        catch (ServiceException)
-        {
-            // Told again with the next request that carries the token.
-        }
-
-        return reply;
     }
 
     public void Dispose() => backend.Tell(
