@@ -159,9 +159,7 @@ public sealed class ConnectionTests
         await services.StartAsync();
         Player player = await services.JoinAsync();
         await player.Record.Child("filling").SetAsync(new string('x', Limits.RecordLength - 1000));
-        using ClientWebSocket socket = await RawClient.OpenAsync(services.FirstServer, from: Neighbour, receiveBuffer: 4096);
-        await SendAsync(socket, """{"protocol":"json","version":1}""" + '\x1e');
-        await socket.ReceiveAsync(new byte[100], default);
+        using ClientWebSocket socket = await OpenReaderAsync(services.FirstServer, Neighbour);
 
         const int Reads = 8;
         string read = $$"""{"$type":"read","Path":"users/{{player.Uid}}","Token":"{{player.Client.Accounts.Current!.Token}}"}""";
@@ -188,9 +186,7 @@ public sealed class ConnectionTests
         await services.StartAsync();
         Player player = await services.JoinAsync();
         await player.Record.Child("filling").SetAsync(new string('x', Limits.RecordLength - 1000));
-        using ClientWebSocket socket = await RawClient.OpenAsync(services.FirstServer, from: Neighbour, receiveBuffer: 4096);
-        await SendAsync(socket, """{"protocol":"json","version":1}""" + '\x1e');
-        await socket.ReceiveAsync(new byte[100], default);
+        using ClientWebSocket socket = await OpenReaderAsync(services.FirstServer, Neighbour);
         string read = $$"""{"$type":"read","Path":"users/{{player.Uid}}","Token":"{{player.Client.Accounts.Current!.Token}}"}""";
         await SendAsync(socket, RawClient.Invocation("1", read) + '\x1e');
 
