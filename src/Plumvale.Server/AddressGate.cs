@@ -33,6 +33,7 @@ internal sealed class AddressGate(ConnectionLimits limits, IReadOnlyCollection<I
 
     public async Task OnConnectionAsync(ConnectionContext connection, ConnectionDelegate next)
     {
+        ThreadNiceness.LowerIfPooled();
         IPAddress? peer = (connection.RemoteEndPoint as IPEndPoint)?.Address;
         using RateLimitLease total = _total.AttemptAcquire();
         if (!total.IsAcquired)

@@ -38,6 +38,8 @@ internal sealed class MemoryBudget(long bytes)
     /// <summary>The last quarter, kept for connections that hold <see cref="Few"/> or less.</summary>
     private readonly long _reserve = bytes / 4;
 
+    private bool HasRoom(long size, bool isFew) => Volatile.Read(ref _free) - size >= (isFew ? 0 : _reserve);
+
     private bool TryTake(long size, bool isFew)
     {
         if (Interlocked.Add(ref _free, -size) >= (isFew ? 0 : _reserve))
@@ -65,6 +67,9 @@ internal sealed class MemoryBudget(long bytes)
             return true;
         }
 
+        /// <summary>Whether <see cref="TryTake"/> would take so much now.</summary>
+        public bool HasRoom(long size) => !_closed && budget.HasRoom(size, Volatile.Read(ref _held) + size <= Few);
+
         /// <summary>Gives back what the socket has sent, as far as it was charged.</summary>
         public void Sent(long bytes)
         {
@@ -85,5 +90,30 @@ internal sealed class MemoryBudget(long bytes)
             _closed = true;
             Interlocked.Add(ref budget._free, Interlocked.Exchange(ref _held, 0));
         }
+    }
+}
+
+/// <summary>
+/// Holds a connection's answers to the budget, and remembers the size of the last that it refused: a connection that asks for the same
+/// again, as a flood does, is refused before the backend reads it once more for nothing, until the budget has room for that much.
+/// </summary>
+internal sealed class AnswerRoom(MemoryBudget.Account account)
+{
+    private long _refused;
+
+    /// <summary>Called on the backend's thread with each answer that carries values.</summary>
+    public bool TryHold(Reply reply)
+    {
+        long size = MemoryBudget.SizeOf(reply);
+        bool held = account.TryTake(size);
+        Volatile.Write(ref _refused, held ? 0 : size);
+        return held;
+    }
+
+    /// <summary>Whether a read is worth asking of the backend: unless an answer was refused, and there is still no room for it.</summary>
+    public bool MayRead()
+    {
+        long refused = Volatile.Read(ref _refused);
+        return refused == 0 || account.HasRoom(refused);
     }
 }

@@ -23,8 +23,9 @@ public sealed class ServicesHub(Backend backend, ConnectionLimits limits) : Hub
         string address = ClientAddress.KeyOf(Context.GetHttpContext()?.Connection.RemoteIpAddress);
 
         // An answer is charged to the budget as it is read, and one past it is refused as busy and dropped at once.
-        var session = new Session(backend, address, delivery => _ = outbox.SendAsync(delivery),
-            reply => memory?.TryTake(MemoryBudget.SizeOf(reply)) is not false);
+        AnswerRoom? room = memory is null ? null : new AnswerRoom(memory);
+        var session = new Session(backend, address, delivery => _ = outbox.SendAsync(delivery), room is null ? null : room.TryHold,
+            room is null ? null : room.MayRead);
         Context.Features.Set(session);
 
         // Idle connections that nobody plays on would otherwise fill the total, a few from each of many addresses.
@@ -47,6 +48,7 @@ public sealed class ServicesHub(Backend backend, ConnectionLimits limits) : Hub
     [HubMethodName(Protocol.SendMethod)]
     public async Task<Reply> SendAsync(Envelope? envelope)
     {
+        ThreadNiceness.LowerIfPooled();
         Reply reply = await Session.SendAsync(envelope?.Request);
         if (reply.Error == ServiceError.Throttled)
             await Task.Delay(RefusalPause, Context.ConnectionAborted).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);

@@ -51,4 +51,36 @@ public sealed class FairnessTests : IDisposable
         second.Set();
         await Task.WhenAll(held, costly);
     }
+
+    [Theory]
+    [InlineData("past its reads")]
+    [InlineData("with no room for its answer")]
+    public async Task A_read_that_the_backend_would_refuse_is_refused_without_waiting_for_its_thread(string reader)
+    {
+        // A minute whose reads have all come in: one 600 KB record may be read, a second not.
+        var clock = new SettableClock { Now = new DateTimeOffset(2026, 3, 10, 12, 0, 59, TimeSpan.Zero) };
+        var limits = new RateLimits { ReadMegabytesPerMinute = 1 };
+        using var backend = new Backend(new SqliteStore(Path.Combine(_folder, "refused.db")), clock, limits);
+        bool roomy = true;
+        using var session = new Session(backend, "203.0.113.1", _ => { }, mayRead: () => roomy);
+        Login login = (await session.SendAsync(new Request.CreateAnonymous())).Login!;
+        string record = $"users/{login.Account.UserId}";
+        string large = $$"""{"a":"{{new string('x', 600_000)}}"}""";
+        Assert.Equal(ServiceError.None, (await session.SendAsync(new Request.Write(record, large) { Token = login.Token })).Error);
+        var read = new Request.Read(record) { Token = login.Token };
+        Assert.Equal(ServiceError.None, (await session.SendAsync(read)).Error);
+        if (reader == "past its reads")
+            Assert.Equal(Refusals.ReadsSpent, (await session.SendAsync(read)).Message);
+        else
+            roomy = false;
+
+        // The backend's thread is held; the refusal comes all the same, while another address's read waits its turn.
+        using var gate = new ManualResetEventSlim();
+        Task held = backend.ReadAsync("203.0.113.2", _ => gate.Wait(TimeSpan.FromSeconds(10)));
+        Task<Reply> refused = session.SendAsync(read);
+        Assert.Same(refused, await Task.WhenAny(refused, Task.Delay(TimeSpan.FromSeconds(5))));
+        Assert.Equal(ServiceError.Throttled, (await refused).Error);
+        gate.Set();
+        await held;
+    }
 }

@@ -17,22 +17,27 @@ public sealed class Backend : IDisposable
     /// <summary>The lane of the server's own jobs, which no address shares.</summary>
     private const string OwnLane = "";
 
-    /// <summary>
-    /// Roughly what storing a megabyte takes on the backend's thread, in stopwatch ticks: 5 ms to be checked, put together and written.
-    /// </summary>
-    private static readonly long TicksPerStoredMegabyte = Stopwatch.Frequency / 200;
+    /// <summary>A batch that stored at least this many letters tells what storing a megabyte takes.</summary>
+    private const long LettersToLearnFrom = 1 << 18;
 
     /// <summary>How long a batch goes on taking jobs, 25 ms in stopwatch ticks; then it is made durable and answered.</summary>
     private static readonly long BatchTicks = Stopwatch.Frequency / 40;
 
     private readonly Lanes _jobs = new();
 
-    /// <summary>The jobs of the batch under way that stored something, and the letters that each stored.</summary>
-    private readonly List<(Job Job, long Letters)> _writers = [];
+    /// <summary>The jobs of the batch under way that stored something, the letters that each stored and the ticks that it took.</summary>
+    private readonly List<(Job Job, long Letters, long Ticks)> _writers = [];
     private readonly SqlStore _store;
     private readonly TimeProvider _time;
     private readonly Thread _thread;
     private long _lastKey;
+
+    /// <summary>
+    /// What storing a megabyte has taken of late on the backend's thread, in stopwatch ticks: checking it, putting it together,
+    /// writing it and making it durable, which differs much from one machine and database to another. A write that brings much tells
+    /// by it what it is expected to cost before it runs. Until the first large batch it is 20 ms.
+    /// </summary>
+    private long _ticksPerStoredMegabyte = Stopwatch.Frequency / 50;
 
     /// <param name="store">Opened on the backend's thread, and disposed with it.</param>
     /// <param name="time">The server's time.</param>
@@ -100,7 +105,7 @@ public sealed class Backend : IDisposable
                 return result;
             },
             writes: true);
-        job.Hint = bytes * TicksPerStoredMegabyte >> 20;
+        job.Hint = (long)(bytes * (double)Volatile.Read(ref _ticksPerStoredMegabyte) / (1 << 20));
         return Enqueue(address, job);
     }
 
@@ -170,16 +175,15 @@ public sealed class Backend : IDisposable
             var records = new Records(_store, now);
             TimeSpan paused = GC.GetTotalPauseDuration();
             long begun = Stopwatch.GetTimestamp();
-            if (TryRun(job, records))
+            bool ran = TryRun(job, records);
+            long took = TicksSince(begun, paused);
+            Lanes.Charge(job, took);
+            if (ran)
             {
                 records.Apply(written);
                 if (records.StoredLetters > 0)
-                    _writers.Add((job, records.StoredLetters));
+                    _writers.Add((job, records.StoredLetters, took));
             }
-
-            // A collection that stopped the thread meanwhile is nobody's doing in particular, and would make the lane's jobs look costly.
-            TimeSpan took = Stopwatch.GetElapsedTime(begun) - (GC.GetTotalPauseDuration() - paused);
-            Lanes.Charge(job, Math.Max(0, (long)(took.TotalSeconds * Stopwatch.Frequency)));
         }
 
         if (writes)
@@ -192,18 +196,29 @@ public sealed class Backend : IDisposable
     /// </summary>
     private void Commit(Dictionary<string, Written> written)
     {
+        TimeSpan paused = GC.GetTotalPauseDuration();
         long begun = Stopwatch.GetTimestamp();
-        try
+        _store.Commit(written.Keys);
+        long ticks = TicksSince(begun, paused);
+        double letters = _writers.Sum(writer => (double)writer.Letters);
+        foreach ((Job job, long stored, _) in _writers)
+            Lanes.ChargeDurable(job, (long)(ticks * (stored / letters)));
+
+        if (letters >= LettersToLearnFrom)
         {
-            _store.Commit(written.Keys);
+            double perMegabyte = (ticks + _writers.Sum(writer => (double)writer.Ticks)) * (1 << 20) / letters;
+            Volatile.Write(ref _ticksPerStoredMegabyte, (long)((_ticksPerStoredMegabyte + perMegabyte) / 2));
         }
-        finally
-        {
-            long ticks = Stopwatch.GetTimestamp() - begun;
-            double letters = _writers.Sum(writer => (double)writer.Letters);
-            foreach ((Job job, long stored) in _writers)
-                Lanes.ChargeDurable(job, (long)(ticks * (stored / letters)));
-        }
+    }
+
+    /// <summary>
+    /// The ticks since <paramref name="begun"/>, less the collections that stopped the thread meanwhile, which are nobody's doing in
+    /// particular and would make a lane's jobs look costly.
+    /// </summary>
+    private static long TicksSince(long begun, TimeSpan paused)
+    {
+        TimeSpan took = Stopwatch.GetElapsedTime(begun) - (GC.GetTotalPauseDuration() - paused);
+        return Math.Max(0, (long)(took.TotalSeconds * Stopwatch.Frequency));
     }
 
     private bool TakeMore(List<Job> batch, long started)

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Plumvale.Services;
 
 /// <summary>
@@ -8,6 +10,14 @@ namespace Plumvale.Services;
 /// </summary>
 internal sealed class Lanes
 {
+    /// <summary>
+    /// How far, in stopwatch ticks, a lane may stand ahead of what the lane served last had used: 1 ms. What it took beyond that is
+    /// forgotten, while what its next job is expected to take still counts in full; so a lane whose jobs were costly a while ago, such
+    /// as the first of a server that has just started, waits for its next turn by about one job of each other lane, not by all that
+    /// they would have to take to make up the difference.
+    /// </summary>
+    private static readonly long MostAhead = Stopwatch.Frequency / 1000;
+
     private readonly Dictionary<string, Lane> _lanes = [];
     private readonly List<Lane> _waiting = [];
 
@@ -73,7 +83,7 @@ internal sealed class Lanes
             int next = 0;
             for (int i = 1; i < _waiting.Count; i++)
             {
-                if (_waiting[i].Finish < _waiting[next].Finish)
+                if (Finish(_waiting[i]) < Finish(_waiting[next]))
                     next = i;
             }
 
@@ -84,6 +94,7 @@ internal sealed class Lanes
                 return false;
             }
 
+            lane.Used = Math.Min(lane.Used, _served + MostAhead);
             _served = Math.Max(_served, lane.Used);
             job = lane.Jobs.Dequeue();
             if (lane.Jobs.Count == 0)
@@ -96,6 +107,9 @@ internal sealed class Lanes
             return true;
         }
     }
+
+    /// <summary>Where the lane would stand once its next job is done, as far as can be told: the lanes take turns by this.</summary>
+    private long Finish(Lane lane) => Math.Min(lane.Used, _served + MostAhead) + lane.Next;
 
     /// <summary>Counts what a job of the lane took of the backend's time, in ticks of the stopwatch.</summary>
     public static void Charge(Job job, long ticks)
@@ -153,8 +167,5 @@ internal sealed class Lanes
 
         /// <summary>What the lane's next job may be expected to take, by the lane's jobs of late and by what it tells itself.</summary>
         public long Next => Math.Max(Volatile.Read(ref Expected), Jobs.Peek().Hint);
-
-        /// <summary>Where the lane would stand once its next job is done, as far as can be told: the lanes take turns by this.</summary>
-        public long Finish => Used + Next;
     }
 }

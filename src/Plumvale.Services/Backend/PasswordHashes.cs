@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Runtime.InteropServices;
 using System.Threading.RateLimiting;
 
 namespace Plumvale.Services;
@@ -14,9 +13,6 @@ internal sealed class PasswordHashes : IDisposable
 {
     /// <summary>How many wait for each hash under way.</summary>
     private const int WaitingForEach = 4;
-
-    /// <summary>The niceness of the hashing threads on Linux, where 0 is a request's and 19 the least.</summary>
-    private const int Niceness = 10;
 
     private readonly ConcurrencyLimiter _limiter;
     private readonly BlockingCollection<Action> _work = [];
@@ -82,29 +78,8 @@ internal sealed class PasswordHashes : IDisposable
 
     private void Work()
     {
-        // The runtime leaves a thread's priority alone on Linux, so the thread asks the system itself; a lower one is always allowed.
-        if (OperatingSystem.IsLinux())
-        {
-            try
-            {
-                _ = SetPriority(0, GetThreadId(), Niceness);
-            }
-            catch (Exception problem) when (problem is DllNotFoundException or EntryPointNotFoundException)
-            {
-                // Hashed at the ordinary priority, and still one at a time.
-            }
-        }
-
+        ThreadNiceness.Lower(ThreadNiceness.Hashing);
         foreach (Action hash in _work.GetConsumingEnumerable())
             hash();
     }
-
-    [DllImport("libc", EntryPoint = "gettid")]
-    private static extern int GetThreadId();
-
-    /// <param name="which">0, a process or, on Linux, one thread.</param>
-    /// <param name="who">The thread.</param>
-    /// <param name="niceness">From -20 to 19.</param>
-    [DllImport("libc", EntryPoint = "setpriority")]
-    private static extern int SetPriority(int which, int who, int niceness);
 }

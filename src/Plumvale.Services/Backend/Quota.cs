@@ -19,6 +19,14 @@ internal sealed class Quota(
         _byAddress.Count(address, amount);
     }
 
+    /// <summary>Refuses what the account, if known, or the address could not take a byte more of now, without counting anything.</summary>
+    public void Check(string? account, string address)
+    {
+        if (account is not null)
+            _byAccount.Check(account);
+        _byAddress.Check(address);
+    }
+
     /// <summary>
     /// Counts what work already done has cost; one that takes either past its bound is refused and spends the rest of its period,
     /// since a reader who may still ask for one byte would otherwise have the work done again, and refused again, as often as it asks.

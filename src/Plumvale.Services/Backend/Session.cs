@@ -11,7 +11,13 @@ namespace Plumvale.Services;
 /// held until it is sent; it is then refused as busy. A large answer so lives only as long as it is let, and one refused is dropped
 /// at once, before it waits with others for a thread to send it.
 /// </param>
-public sealed class Session(Backend backend, string address, Action<Delivery> deliver, Func<Reply, bool>? admit = null) : IDisposable
+/// <param name="mayRead">
+/// Called before a read is passed to the backend, and false when its answer could not be held now either, as far as the connection's
+/// answers of late tell; it is then refused as busy at once, and the backend's thread does not read it for nothing.
+/// </param>
+public sealed class Session(
+    Backend backend, string address, Action<Delivery> deliver, Func<Reply, bool>? admit = null, Func<bool>? mayRead = null)
+    : IDisposable
 {
     private const int MaxListeners = 32;
 
@@ -22,6 +28,9 @@ public sealed class Session(Backend backend, string address, Action<Delivery> de
     // Both belong to the backend's thread.
     private readonly Dictionary<int, Watch> _watches = [];
     private bool _closed;
+
+    /// <summary>Whom the last read's token named.</summary>
+    private volatile Reader? _reader;
 
     /// <summary>Whether a request here has signed in, made an account or carried a valid token.</summary>
     public bool IsSignedIn => _signedIn;
@@ -62,28 +71,44 @@ public sealed class Session(Backend backend, string address, Action<Delivery> de
         Request.Rename rename => backend.WriteAsync(address, records => AccountDesk.Rename(records, rename)),
         Request.Unlink unlink => backend.WriteAsync(address, records => AccountDesk.Unlink(records, unlink)),
         Request.SignOut signOut => backend.WriteAsync(address, records => AccountDesk.SignOut(records, signOut)),
-        Request.Read read => ReadAsync(records => Read(records, read)),
-        Request.Query query => ReadAsync(records => Query(records, query)),
+        Request.Read read => ReadAsync(records => Read(records, read), read),
+        Request.Query query => ReadAsync(records => Query(records, query), query),
         Request.Write write => WriteAsync(write.Json, (records, value) => Write(records, write, value, isPush: false)),
         Request.Push push => WriteAsync(push.Json, (records, value) => Push(records, push, value)),
         Request.Listen listen => ReadAsync(records => Listen(records, listen)),
         Request.Unlisten unlisten => ReadAsync(_ => Unlisten(unlisten.Listener)),
-        Request.Download download => ReadAsync(records => Download(records, download)),
+        Request.Download download => ReadAsync(records => Download(records, download), download),
         Request.Upload upload =>
             backend.WriteAsync(address, records => FileRules.Upload(records, upload, backend.Quotas, address), upload.Bytes?.Length ?? 0),
         _ => throw new ServiceException(ServiceError.Invalid, "The request is of no known kind."),
     };
 
-    private Task<Reply> ReadAsync(Func<Records, Reply> work) => backend.ReadAsync(address, records =>
+    /// <param name="work">What the backend's thread does.</param>
+    /// <param name="answered">
+    /// A request whose answer carries values, which the connection holds until they are sent, and which count against the reads of a
+    /// minute. One that the backend would refuse for either is refused at once, so that a flood of them costs its thread nothing.
+    /// </param>
+    private Task<Reply> ReadAsync(Func<Records, Reply> work, Request? answered = null)
     {
-        Reply reply = work(records);
-        ThrowUnless(admit is null || (reply.Values is null && reply.Bytes is null) || admit(reply), ServiceError.Throttled, Refusals.Busy);
-        return reply;
-    });
+        if (answered is not null)
+        {
+            ThrowUnless(mayRead?.Invoke() is not false, ServiceError.Throttled, Refusals.Busy);
+            backend.Quotas.Reads.Check(_reader is { } reader && reader.Token == answered.Token ? reader.UserId : null, address);
+        }
+
+        return backend.ReadAsync(address, records =>
+        {
+            Reply reply = work(records);
+            ThrowUnless(
+                admit is null || (reply.Values is null && reply.Bytes is null) || admit(reply), ServiceError.Throttled, Refusals.Busy);
+            return reply;
+        });
+    }
 
     private Reply Read(Records records, Request.Read read)
     {
         TreePath path = Readable(records, read, read.Path, out StoredAccount? reader);
+        Remember(read, reader);
         CountRead(reader);
         Snapshot value = records.Read(path);
         CountRead(reader, value);
@@ -92,7 +117,7 @@ public sealed class Session(Backend backend, string address, Action<Delivery> de
 
     private Reply Download(Records records, Request.Download download)
     {
-        string reader = AccountDesk.Identify(records, download).UserId;
+        string reader = Remember(download, AccountDesk.Identify(records, download))!.UserId;
         backend.Quotas.Reads.Count(reader, address);
         Reply file = FileRules.Download(records, download);
         backend.Quotas.Reads.CountDone(reader, address, file.Bytes!.Length);
@@ -116,6 +141,14 @@ public sealed class Session(Backend backend, string address, Action<Delivery> de
         foreach (Snapshot value in values)
             bytes += Encoding.UTF8.GetByteCount(value.RawJson ?? "") + value.Path.Length;
         backend.Quotas.Reads.CountDone(reader?.UserId, address, bytes);
+    }
+
+    /// <summary>Keeps who the request's token names, by which the next read with that token is counted before it is passed on.</summary>
+    private StoredAccount? Remember(Request request, StoredAccount? reader)
+    {
+        if (reader is not null && request.Token is { } token && (_reader?.Token != token || _reader.UserId != reader.UserId))
+            _reader = new Reader(token, reader.UserId);
+        return reader;
     }
 
     private TreePath Readable(Records records, Request request, string text) => Readable(records, request, text, out _);
@@ -143,7 +176,7 @@ public sealed class Session(Backend backend, string address, Action<Delivery> de
     private Reply Query(Records records, Request.Query query)
     {
         var path = new TreePath(query.Path);
-        StoredAccount reader = AccountDesk.Identify(records, query);
+        StoredAccount reader = Remember(query, AccountDesk.Identify(records, query))!;
         ThrowUnless(AccessRules.MayQuery(reader.UserId, path, reader.IsBlocked), ServiceError.Denied, "This may not be listed.");
         ThrowUnless(query.OrderBy == SqlStore.IndexedField, ServiceError.Invalid, $"Lists are ordered only by {SqlStore.IndexedField}.");
         ThrowUnless(query.Limit is > 0 and <= Limits.QueryResults, ServiceError.Invalid, "The limit is out of range.");
@@ -227,4 +260,6 @@ public sealed class Session(Backend backend, string address, Action<Delivery> de
             backend.Listeners.Remove(watch);
         return Reply.Done;
     }
+
+    private sealed record Reader(string Token, string UserId);
 }
