@@ -70,9 +70,9 @@ internal sealed class Quotas(TimeProvider time, RateLimits limits)
 
     /// <summary>
     /// Counts each read at what it answers, which the backend reads and the server sends. An eighth of the minute's worth may be read
-    /// at once, and always the largest record, and the rest comes over the minute, so that many addresses that begin together, or go
-    /// on at the turn of the minute, do not each read their minute's worth of large records in the same second and take the backend's
-    /// thread from everybody.
+    /// at once, and always the largest record, and the rest comes over the minute from when a reader begins in it, so that many
+    /// addresses that begin together, late in a minute as well as early, or go on at the turn of the minute, do not each read their
+    /// minute's worth of large records in the same second and take the backend's thread from everybody.
     /// </summary>
     public Quota Reads { get; } = new(
         time, (long)limits.ReadMegabytesPerMinute << 20, (long)limits.ReadMegabytesPerMinuteByAddress << 20, Minute, Refusals.ReadsSpent,

@@ -2,9 +2,9 @@ namespace Plumvale.Services;
 
 /// <summary>
 /// Allows each key so much in each minute, or day, of the clock: so many attempts, or so many bytes. The counts start afresh together,
-/// which also bounds their memory. A paced throttle lets only a share of the limit go at the start of the period and the rest come
-/// evenly after it, so that keys that all begin at once, or at the turn of the period, do not all take their whole period's worth
-/// together.
+/// which also bounds their memory. A paced throttle lets only a share of the limit go when a key begins in the period, at its start
+/// or later, and the rest come evenly after that, so that keys that all begin at once, or at the turn of the period, do not all take
+/// their whole period's worth together.
 /// </summary>
 /// <param name="atOnce">The share of the limit that may be taken at the start of a period: 1 for all of it.</param>
 /// <param name="atLeast">What may always be taken at once, within the limit, however small the share.</param>
@@ -13,14 +13,16 @@ internal sealed class Throttle(
     double atOnce = 1, long atLeast = 0)
 {
     private readonly long _periodMilliseconds = (long)(period ?? TimeSpan.FromMinutes(1)).TotalMilliseconds;
-    private readonly Dictionary<string, long> _spent = [];
+
+    /// <summary>What each key has taken in the period, and when in it the key began, in milliseconds of the clock.</summary>
+    private readonly Dictionary<string, (long Spent, long Since)> _spent = [];
     private long _window = long.MinValue;
 
     /// <summary>Counts an attempt, or refuses it when it would take the key past its limit.</summary>
     public void Count(string key, long amount = 1)
     {
         lock (_spent)
-            _spent[key] = Check(key, amount);
+            _spent[key] = (Check(key, amount), Since(key));
     }
 
     /// <summary>
@@ -37,7 +39,7 @@ internal sealed class Throttle(
             }
             catch (ServiceException)
             {
-                _spent[key] = limit;
+                _spent[key] = (limit, Since(key));
                 throw;
             }
         }
@@ -56,11 +58,15 @@ internal sealed class Throttle(
                 _window = window;
             }
 
-            double share = atOnce + ((double)(now - (window * _periodMilliseconds)) / _periodMilliseconds);
+            (long spent, long since) = _spent.GetValueOrDefault(key, (0, now));
+            double share = atOnce + ((double)(now - since) / _periodMilliseconds);
             long allowed = share >= 1 ? limit : Math.Min(limit, Math.Max(atLeast, (long)(limit * share)));
-            long spent = _spent.GetValueOrDefault(key);
             ThrowUnless(spent + amount <= allowed, ServiceError.Throttled, refusal);
             return spent + amount;
         }
     }
+
+    /// <summary>When the key began in this period: now, if it has not. Called under the lock, after <see cref="Check"/>.</summary>
+    private long Since(string key) =>
+        _spent.TryGetValue(key, out (long Spent, long Since) use) ? use.Since : time.GetUtcNow().ToUnixTimeMilliseconds();
 }

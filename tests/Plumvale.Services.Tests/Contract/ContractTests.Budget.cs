@@ -196,7 +196,10 @@ public abstract partial class ContractTests
             await player.Client.UploadAsync(FilePaths.ProfilePicture(player.Uid), picture);
         }
 
-        // Four large reads fit an account's minute, and nine its address's, whichever way they read, once the minute has come in.
+        // Once the minute has come in for readers who began early in it, four large reads fit an account's minute, and nine its
+        // address's, whichever way they read.
+        foreach (Player player in players)
+            await player.Record.Child("coins").GetAsync();
         Services.Clock.Now += MostOfAMinute;
         (Player Reader, int Reads)[] readers = [(players[0], 4), (players[1], 4), (players[2], 1)];
         foreach ((Player reader, int reads) in readers)
@@ -220,7 +223,9 @@ public abstract partial class ContractTests
         Player reader = await Services.JoinAsync();
         await reader.Record.SetRawJsonAsync($$"""{"filling":"{{new string('x', LargeSave - 24)}}","coins":3}""");
 
-        // Two large reads fit the minute; the third would not, and whatever follows it waits for the next minute.
+        // Two large reads fit the minute of a reader who began early in it; the third would not, and whatever follows it waits for the
+        // next minute.
+        await reader.Record.Child("coins").GetAsync();
         Services.Clock.Now += MostOfAMinute;
         for (int read = 0; read < 2; read++)
             await reader.Record.GetAsync();
@@ -232,8 +237,10 @@ public abstract partial class ContractTests
         Assert.True((await reader.Record.GetAsync()).Exists);
     }
 
-    [Fact]
-    public async Task Large_reads_at_the_turn_of_a_minute_are_spread_over_it_and_one_record_always_goes()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(59)]
+    public async Task Large_reads_that_begin_together_are_spread_over_the_minute_and_one_record_always_goes(int secondsIn)
     {
         // An eighth of an account's 4 MiB is less than a record, and an eighth of its address's 64 MiB holds nine of these.
         await RestartWith(limits => limits with { ReadMegabytesPerMinute = 4, ReadMegabytesPerMinuteByAddress = 64 });
@@ -241,8 +248,9 @@ public abstract partial class ContractTests
         foreach (Player player in players)
             await player.Record.SetRawJsonAsync($$"""{"filling":"{{new string('x', LargeSave - 16)}}"}""");
 
-        // As the minute turns, an account still reads its one record, and the address's crowd no more than an eighth of its minute.
-        Services.Clock.Now += TimeSpan.FromMilliseconds(60_000 - (Services.Clock.Milliseconds % 60_000));
+        // A crowd that begins as the minute turns, or late in it, reads no more than an eighth of its address's minute at once, and
+        // an account still its one record.
+        Services.Clock.Now += UntilTheMinuteTurns() + TimeSpan.FromSeconds(secondsIn);
         int read = 0;
         foreach (Player player in players)
         {
@@ -253,15 +261,19 @@ public abstract partial class ContractTests
         Assert.Equal(9, read);
 
         // The second read, which the whole minute would have room for, waits for the minute to come in, and then the rest of it.
-        Services.Clock.Now += TimeSpan.FromMinutes(1);
+        Services.Clock.Now += UntilTheMinuteTurns();
         Player last = players[^1];
         await last.Record.GetAsync();
         await Refused(Refusals.ReadsSpent, last.Record.GetAsync());
 
-        Services.Clock.Now += TimeSpan.FromMinutes(1) + MostOfAMinute;
-        for (int again = 0; again < 4; again++)
+        Services.Clock.Now += TimeSpan.FromMinutes(1);
+        await last.Record.GetAsync();
+        Services.Clock.Now += MostOfAMinute;
+        for (int again = 0; again < 3; again++)
             await last.Record.GetAsync();
     }
+
+    private TimeSpan UntilTheMinuteTurns() => TimeSpan.FromMilliseconds(60_000 - (Services.Clock.Milliseconds % 60_000));
 
     /// <summary>Late enough in a minute for all of its reads to have come in.</summary>
     private static readonly TimeSpan MostOfAMinute = TimeSpan.FromSeconds(59);
