@@ -7,7 +7,8 @@ namespace Plumvale.Server;
 /// <summary>
 /// Refuses a connection, by closing it at once, when the server holds as many as it may or its address does, or when it holds all but
 /// its reserve and the address holds more than a few. Connections from a trusted proxy count towards the total as they arrive, and
-/// towards an address when their request names it.
+/// towards an address when their request names it. A connection that is let in then waits for its place among the new connections
+/// of the second (<see cref="Admissions"/>), and is closed if none comes before its handshake is due.
 /// </summary>
 internal sealed class AddressGate(ConnectionLimits limits, IReadOnlyCollection<IPAddress> trustedProxies) : IDisposable
 {
@@ -19,11 +20,16 @@ internal sealed class AddressGate(ConnectionLimits limits, IReadOnlyCollection<I
     private readonly PartitionedRateLimiter<string> _fewByAddress = PartitionedRateLimiter.Create<string, string>(address =>
         RateLimitPartition.GetConcurrencyLimiter(address, _ => new() { PermitLimit = ConnectionLimits.FewConnections, QueueLimit = 0 }));
 
+    private readonly Admissions _admissions = new(limits.NewPerSecond, limits.PerAddress, limits.Total);
+
     private readonly FloodWarning _ofTotal = new("The server holds its most connections, {Limit}, and closes new ones, or keeps the "
         + "last {Reserve} for addresses that hold few. Raise --connections, or the limit of open files, if players are many.");
 
     private readonly FloodWarning _ofAddress = new("{Address} holds its most connections, {Limit}, and new ones from there are "
         + "closed. Raise --connections-per-address if many players share that address.");
+
+    private readonly FloodWarning _ofRate = new("New connections come faster than the {Limit} a second that the server lets in, and "
+        + "those that waited past the handshake timeout were closed. Raise --new-connections-per-second if players are many.");
 
     /// <summary>Where refusals at each limit are told; set once the server is built.</summary>
     public ILogger? Log { get; set; }
@@ -44,7 +50,7 @@ internal sealed class AddressGate(ConnectionLimits limits, IReadOnlyCollection<I
 
         if (peer is null || IsTrusted(peer))
         {
-            await next(connection);
+            await AdmitAsync(connection, address: null, next);
             return;
         }
 
@@ -53,9 +59,10 @@ internal sealed class AddressGate(ConnectionLimits limits, IReadOnlyCollection<I
             return;
 
         // Counted after this connection's own permit has been taken, so that connections arriving together all see each other.
-        using RateLimitLease few = _fewByAddress.AttemptAcquire(ClientAddress.KeyOf(peer));
+        string key = ClientAddress.KeyOf(peer);
+        using RateLimitLease few = _fewByAddress.AttemptAcquire(key);
         if (few.IsAcquired || _total.GetStatistics()!.CurrentAvailablePermits >= limits.Reserve)
-            await next(connection);
+            await AdmitAsync(connection, key, next);
         else
             WarnOfTotal();
     }
@@ -81,9 +88,25 @@ internal sealed class AddressGate(ConnectionLimits limits, IReadOnlyCollection<I
 
     public void Dispose()
     {
+        _admissions.Dispose();
         _total.Dispose();
         _byAddress.Dispose();
         _fewByAddress.Dispose();
+    }
+
+    private async Task AdmitAsync(ConnectionContext connection, string? address, ConnectionDelegate next)
+    {
+        bool admitted;
+        using (var patience = CancellationTokenSource.CreateLinkedTokenSource(connection.ConnectionClosed))
+        {
+            patience.CancelAfter(limits.HandshakeTimeout);
+            admitted = await _admissions.EnterAsync(address, patience.Token);
+        }
+
+        if (admitted)
+            await next(connection);
+        else if (!connection.ConnectionClosed.IsCancellationRequested)
+            _ofRate.Tell(Log, Time, limits.NewPerSecond);
     }
 
     private void WarnOfTotal() => _ofTotal.Tell(Log, Time, limits.Total, limits.Reserve);

@@ -100,6 +100,17 @@ public sealed partial class CommandLine
     private readonly Option<int> _connectionsByAddress = Limit("--connections-per-address",
         "Connections that one address may hold open; the next is closed at once.", ConnectionDefaults.PerAddress);
 
+    private readonly Option<int?> _newConnections = Within(
+        new Option<int?>("--new-connections-per-second")
+        {
+            Description = "New connections that the server lets in a second, each address in its turn; the rest wait for theirs as long "
+                + "as the handshake may take. When left out, 250 for each core.",
+            HelpName = "count",
+        },
+        1,
+        MostOfACount,
+        "a count");
+
     private readonly Option<int?> _connections = Within(
         new Option<int?>("--connections")
         {
@@ -139,7 +150,7 @@ public sealed partial class CommandLine
         _signIns, _couponLookups, _couponLookupsByAddress, _messagesByAddress, _restamps, _restampsByAddress, _analytics,
         _analyticsByAddress, _confirmations, _confirmationsByAddress, _writeMegabytes, _writeMegabytesByAddress, _messagesToPlayer,
         _messagesToPlayerBySender, _messagesToPlayerByAddress, _readMegabytes, _readMegabytesByAddress, _likesByAddress, _passwordHashes,
-        _accountsByAddress, _storedByAddress, _trustedProxies, _connectionsByAddress, _connections, _connectionMemory,
+        _accountsByAddress, _storedByAddress, _trustedProxies, _connectionsByAddress, _newConnections, _connections, _connectionMemory,
         _handshakeTimeout, _signInTimeout, _sendTimeout, _messageTimeout,
     ];
 
@@ -183,6 +194,8 @@ public sealed partial class CommandLine
             SendTimeout = TimeSpan.FromSeconds(given.GetValue(_sendTimeout)),
             MessageTimeout = TimeSpan.FromSeconds(given.GetValue(_messageTimeout)),
         };
+        if (given.GetValue(_newConnections) is { } perSecond)
+            limits = limits with { NewPerSecond = perSecond };
         if (given.GetValue(_connectionMemory) is { } megabytes)
             limits = limits with { MemoryBytes = megabytes * (1L << 20) };
         if (given.GetValue(_connections) is not { } total)

@@ -30,6 +30,12 @@ public sealed record ConnectionLimits
     /// <summary>The share of <see cref="Total"/> that only an address holding <see cref="FewConnections"/> or fewer may take.</summary>
     public int Reserve => Total / 4;
 
+    /// <summary>
+    /// New connections that the server lets in a second, each address in its turn; the rest wait for theirs, for as long as
+    /// <see cref="HandshakeTimeout"/>. By default 250 for each core, some half of what setting them up could take of the processor.
+    /// </summary>
+    public int NewPerSecond { get; init; } = 250 * Environment.ProcessorCount;
+
     /// <summary>How long a connection may stay open without signing in: a game signs in as soon as it connects.</summary>
     public TimeSpan SignInTimeout { get; init; } = TimeSpan.FromSeconds(30);
 

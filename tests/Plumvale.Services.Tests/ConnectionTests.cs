@@ -61,6 +61,49 @@ public sealed class ConnectionTests
         crowd.ForEach(client => client.Dispose());
     }
 
+    [Fact]
+    public async Task New_connections_come_in_a_few_a_second_and_a_newcomer_waits_behind_no_crowd()
+    {
+        const int Crowd = 12;
+        await using var services = new Deployment(servers: 1) { Connections = new() { NewPerSecond = 4 } };
+        await services.StartAsync();
+        var connected = new ConcurrentQueue<RawClient>();
+        Task[] crowd = [.. Enumerable.Range(0, Crowd).Select(async _ => connected.Enqueue(await RawClient.ConnectAsync(services)))];
+        var waiting = Stopwatch.StartNew();
+        while (connected.IsEmpty && waiting.Elapsed < Patience)
+            await Task.Delay(10);
+
+        using RawClient newcomer = await RawClient.ConnectAsync(services, from: Neighbour);
+        await newcomer.SendAsync("""{"$type":"ping"}""");
+
+        // Let in all at once, the crowd would be in already; let in in order of arrival, the newcomer would come after it.
+        Assert.InRange(connected.Count, 1, Crowd / 2);
+        await Task.WhenAll(crowd).WaitAsync(Patience);
+        foreach (RawClient client in connected)
+            client.Dispose();
+    }
+
+    [Fact]
+    public async Task A_connection_that_waits_longer_than_its_handshake_may_take_is_closed_and_told()
+    {
+        const int Crowd = 8;
+        await using var services = new Deployment(servers: 1)
+        {
+            Connections = new() { NewPerSecond = 2, HandshakeTimeout = TimeSpan.FromSeconds(1) },
+        };
+        await services.StartAsync();
+
+        // The client's own handler sends a request again on a new connection when the server closed the first unanswered.
+        RawClient[] crowd = await Task.WhenAll(Enumerable.Range(0, Crowd).Select(_ => RawClient.ConnectAsync(services)));
+
+        Assert.Contains(services.Warnings, warning => warning.Contains("--new-connections-per-second", StringComparison.Ordinal));
+        foreach (RawClient client in crowd)
+        {
+            await client.SendAsync("""{"$type":"ping"}""");
+            client.Dispose();
+        }
+    }
+
     [Theory]
     [InlineData("pings", false)]
     [InlineData("reads a public path with a made-up token", false)]
