@@ -104,7 +104,7 @@ public sealed partial class CommandLine
         new Option<int?>("--new-connections-per-second")
         {
             Description = "New connections that the server lets in a second, each address in its turn; the rest wait for theirs as long "
-                + "as the handshake may take. When left out, 250 for each core.",
+                + "as the handshake may take. When left out, 150 for each core.",
             HelpName = "count",
         },
         1,

@@ -32,9 +32,9 @@ public sealed record ConnectionLimits
 
     /// <summary>
     /// New connections that the server lets in a second, each address in its turn; the rest wait for theirs, for as long as
-    /// <see cref="HandshakeTimeout"/>. By default 250 for each core, some half of what setting them up could take of the processor.
+    /// <see cref="HandshakeTimeout"/>. By default 150 for each core, which leaves most of the processor to the players connected already.
     /// </summary>
-    public int NewPerSecond { get; init; } = 250 * Environment.ProcessorCount;
+    public int NewPerSecond { get; init; } = 150 * Environment.ProcessorCount;
 
     /// <summary>How long a connection may stay open without signing in: a game signs in as soon as it connects.</summary>
     public TimeSpan SignInTimeout { get; init; } = TimeSpan.FromSeconds(30);
