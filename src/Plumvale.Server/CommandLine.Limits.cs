@@ -100,38 +100,16 @@ public sealed partial class CommandLine
     private readonly Option<int> _connectionsByAddress = Limit("--connections-per-address",
         "Connections that one address may hold open; the next is closed at once.", ConnectionDefaults.PerAddress);
 
-    private readonly Option<int?> _newConnections = Within(
-        new Option<int?>("--new-connections-per-second")
-        {
-            Description = "New connections that the server lets in a second, each address in its turn; the rest wait for theirs as long "
-                + "as the handshake may take. When left out, 150 for each core.",
-            HelpName = "count",
-        },
-        1,
-        MostOfACount,
-        "a count");
+    private readonly Option<int?> _newConnections = Optional("--new-connections-per-second", "New connections that the server lets "
+        + "in a second, each address in its turn; the rest wait for theirs as long as the handshake may take. When left out, 150 for "
+        + "each core.", "count");
 
-    private readonly Option<int?> _connections = Within(
-        new Option<int?>("--connections")
-        {
-            Description = "Connections that the server holds open in all, the next being closed at once; when left out, three "
-                + "quarters of what the open-file limit leaves.",
-            HelpName = "count",
-        },
-        1,
-        MostOfACount,
-        "a count");
+    private readonly Option<int?> _connections = Optional("--connections", "Connections that the server holds open in all, the next "
+        + "being closed at once; when left out, three quarters of what the open-file limit leaves.", "count");
 
-    private readonly Option<int?> _connectionMemory = Within(
-        new Option<int?>("--connection-memory-mb")
-        {
-            Description = "Megabytes (MiB) that all connections together may hold of answers and news that wait to be sent, a read "
-                + "past them being refused as busy; when left out, a 32nd of the memory that the process may use.",
-            HelpName = "megabytes",
-        },
-        1,
-        MostOfACount,
-        "megabytes");
+    private readonly Option<int?> _connectionMemory = Optional("--connection-memory-mb", "Megabytes (MiB) that all connections "
+        + "together may hold of answers and news that wait to be sent, a read past them being refused as busy; when left out, a 32nd "
+        + "of the memory that the process may use.", "megabytes");
 
     private readonly Option<double> _handshakeTimeout = Seconds("--handshake-timeout",
         "Seconds that a new connection may take to send its request and to open the hub.", ConnectionDefaults.HandshakeTimeout);
@@ -159,6 +137,13 @@ public sealed partial class CommandLine
         1,
         MostOfACount,
         "a count");
+
+    /// <summary>A count whose default the server works out for itself when it is left out.</summary>
+    private static Option<int?> Optional(string name, string description, string unit) => Within(
+        new Option<int?>(name) { Description = description, HelpName = unit },
+        1,
+        MostOfACount,
+        unit == "count" ? "a count" : unit);
 
     private static Option<double> Seconds(string name, string description, TimeSpan fallback) => Within(
         new Option<double>(name) { Description = description, HelpName = "seconds", DefaultValueFactory = _ => fallback.TotalSeconds },
