@@ -1,3 +1,4 @@
+using System.IO.Pipelines;
 using System.Net;
 using System.Threading.RateLimiting;
 using Microsoft.AspNetCore.Connections;
@@ -7,8 +8,8 @@ namespace Plumvale.Server;
 /// <summary>
 /// Refuses a connection, by closing it at once, when the server holds as many as it may or its address does, or when it holds all but
 /// its reserve and the address holds more than a few. Connections from a trusted proxy count towards the total as they arrive, and
-/// towards an address when their request names it. A connection that is let in then waits for its place among the new connections
-/// of the second (<see cref="Admissions"/>), and is closed if none comes before its handshake is due.
+/// towards an address when their request names it. A connection that is let in and has begun to send then waits for its place among
+/// the new connections of the second (<see cref="Admissions"/>), and is closed if none comes before its handshake is due.
 /// </summary>
 internal sealed class AddressGate(ConnectionLimits limits, IReadOnlyCollection<IPAddress> trustedProxies) : IDisposable
 {
@@ -100,6 +101,10 @@ internal sealed class AddressGate(ConnectionLimits limits, IReadOnlyCollection<I
         using (var patience = CancellationTokenSource.CreateLinkedTokenSource(connection.ConnectionClosed))
         {
             patience.CancelAfter(limits.HandshakeTimeout);
+
+            // A connection that sends nothing costs the server nothing yet, so it takes no place from those that do.
+            if (!await HasSentAsync(connection, patience.Token))
+                return;
             admitted = await _admissions.EnterAsync(address, patience.Token);
         }
 
@@ -107,6 +112,21 @@ internal sealed class AddressGate(ConnectionLimits limits, IReadOnlyCollection<I
             await next(connection);
         else if (!connection.ConnectionClosed.IsCancellationRequested)
             _ofRate.Tell(Log, Time, limits.NewPerSecond);
+    }
+
+    /// <summary>Waits for the first bytes of the connection and leaves them for the server to read.</summary>
+    private static async Task<bool> HasSentAsync(ConnectionContext connection, CancellationToken patience)
+    {
+        try
+        {
+            ReadResult first = await connection.Transport.Input.ReadAsync(patience);
+            connection.Transport.Input.AdvanceTo(first.Buffer.Start);
+            return !first.Buffer.IsEmpty;
+        }
+        catch (OperationCanceledException) when (patience.IsCancellationRequested)
+        {
+            return false;
+        }
     }
 
     private void WarnOfTotal() => _ofTotal.Tell(Log, Time, limits.Total, limits.Reserve);

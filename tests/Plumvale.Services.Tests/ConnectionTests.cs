@@ -84,6 +84,32 @@ public sealed class ConnectionTests
     }
 
     [Fact]
+    public async Task Connections_that_send_nothing_take_no_place_from_a_newcomer()
+    {
+        const int Silent = 8;
+        await using var services = new Deployment(servers: 1)
+        {
+            Connections = new() { NewPerSecond = 1, HandshakeTimeout = TimeSpan.FromSeconds(1) },
+        };
+        await services.StartAsync();
+        List<Socket> silent = [];
+        for (int address = 1; address <= Silent; address++)
+        {
+            var socket = new Socket(SocketType.Stream, ProtocolType.Tcp);
+            socket.Bind(new IPEndPoint(IPAddress.Parse($"127.0.4.{address}"), 0));
+            await socket.ConnectAsync(IPAddress.Loopback, services.FirstServer.Port);
+            silent.Add(socket);
+        }
+
+        // Were the silent ones let in a second at a time, the newcomer's first tries would wait past its handshake behind them.
+        using RawClient newcomer = await RawClient.ConnectAsync(services, from: Neighbour);
+        await newcomer.SendAsync("""{"$type":"ping"}""");
+
+        Assert.DoesNotContain(services.Warnings, warning => warning.Contains("--new-connections-per-second", StringComparison.Ordinal));
+        silent.ForEach(socket => socket.Dispose());
+    }
+
+    [Fact]
     public async Task A_connection_that_waits_longer_than_its_handshake_may_take_is_closed_and_told()
     {
         const int Crowd = 8;
