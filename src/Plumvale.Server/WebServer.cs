@@ -4,6 +4,7 @@ using Microsoft.AspNetCore.Connections;
 using Microsoft.AspNetCore.Http.Connections;
 using Microsoft.AspNetCore.Http.Features;
 using Microsoft.AspNetCore.HttpOverrides;
+using Microsoft.AspNetCore.Server.Kestrel.Core;
 using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
 
 namespace Plumvale.Server;
@@ -56,7 +57,13 @@ public static class WebServer
         {
             kestrel.Limits.RequestHeadersTimeout = connections.HandshakeTimeout;
             kestrel.Limits.KeepAliveTimeout = connections.HandshakeTimeout;
-            kestrel.ConfigureEndpointDefaults(listen => listen.Use(next => connection => gate.OnConnectionAsync(connection, next)));
+            kestrel.ConfigureEndpointDefaults(listen =>
+            {
+                // Each web socket so holds a connection of its own and meets every count, deadline and budget that is kept for one,
+                // where HTTP/2 would carry many over one connection. The game and the usual proxies speak HTTP/1.1.
+                listen.Protocols = HttpProtocols.Http1;
+                listen.Use(next => connection => gate.OnConnectionAsync(connection, next));
+            });
         });
 
         // Below warnings the framework describes requests, and those carry secrets. A failed start is told in one line by the caller.
@@ -85,6 +92,15 @@ public static class WebServer
         var heap = new HeapGovernor();
         app.Lifetime.ApplicationStopped.Register(heap.Dispose);
         backend.Faulted += problem => app.Logger.LogError("A request failed: {Problem}", problem.Message);
+
+        // An endpoint that Kestrel's settings name may speak a later protocol all the same, so requests in one are refused here.
+        app.Use((context, next) =>
+        {
+            if (HttpProtocol.IsHttp11(context.Request.Protocol) || HttpProtocol.IsHttp10(context.Request.Protocol))
+                return next(context);
+            context.Response.StatusCode = StatusCodes.Status505HttpVersionNotsupported;
+            return Task.CompletedTask;
+        });
 
         var untrusted = new FloodWarning("X-Forwarded-For came from {Address}, which is not a trusted proxy, and was ignored: its "
             + "players count as one address. Name the proxy with --trusted-proxies {Address}.");

@@ -2,10 +2,16 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
 using System.Net;
+using System.Net.Security;
 using System.Net.Sockets;
 using System.Net.WebSockets;
+using System.Security.Cryptography;
+using System.Security.Cryptography.X509Certificates;
 using System.Text;
 using System.Text.RegularExpressions;
+using Microsoft.AspNetCore.Http.Connections;
+using Microsoft.AspNetCore.SignalR.Client;
+using Microsoft.Extensions.DependencyInjection;
 
 namespace Plumvale.Services.Tests;
 
@@ -409,6 +415,103 @@ public sealed class ConnectionTests
         Assert.InRange(totals[1] - totals[0], (800 * 3 / 4) - 8, (800 * 3 / 4) + 8);
     }
 
+    /// <summary>
+    /// Behind a certificate of its own the server could speak the later protocol, over which one connection carries many web
+    /// sockets, each passing every count that the server keeps by connection. It speaks only the earlier one, to which a client that
+    /// asks for the later one falls back, and refuses the later one where an operator names it for an endpoint.
+    /// </summary>
+    [Theory]
+    [InlineData(null, "2.0")]
+    [InlineData("Http1AndHttp2", "1.1")]
+    public async Task Web_sockets_over_one_encrypted_connection_count_each_and_a_newcomer_is_served(
+        string? endpointProtocols, string newcomerAsks)
+    {
+        const int PerAddress = 4;
+        string folder = Directory.CreateTempSubdirectory("plumvale-certificate").FullName;
+        using X509Certificate2 certificate = TestCertificate();
+        string pfx = Path.Combine(folder, "server.pfx");
+        await File.WriteAllBytesAsync(pfx, certificate.Export(X509ContentType.Pfx, "test"));
+        List<(string, string)> runtime =
+            [("Kestrel__Certificates__Default__Path", pfx), ("Kestrel__Certificates__Default__Password", "test")];
+        if (endpointProtocols is not null)
+        {
+            runtime.Add(("Kestrel__Endpoints__Secure__Url", "https://127.0.0.1:0"));
+            runtime.Add(("Kestrel__Endpoints__Secure__Protocols", endpointProtocols));
+        }
+
+        List<ClientWebSocket> streams = [];
+        try
+        {
+            await using ServerChild server = await ServerChild.StartAsync(
+                [], [.. runtime], "--urls", "https://127.0.0.1:0", "--connections-per-address", $"{PerAddress}");
+            Uri hub = new UriBuilder(server.Address) { Scheme = "wss", Path = Protocol.Route }.Uri;
+            bool Ours(object sender, X509Certificate? sent, X509Chain? chain, SslPolicyErrors errors) =>
+                sent is not null && sent.GetCertHashString() == certificate.GetCertHashString();
+            HttpMessageInvoker From(IPAddress address) => new(new SocketsHttpHandler
+            {
+                SslOptions = { RemoteCertificateValidationCallback = Ours },
+                ConnectCallback = async (context, cancellation) =>
+                {
+                    var tcp = new Socket(SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+                    tcp.Bind(new IPEndPoint(address, 0));
+                    await tcp.ConnectAsync(context.DnsEndPoint, cancellation);
+                    return new NetworkStream(tcp, ownsSocket: true);
+                },
+            });
+
+            // Every stream goes over the one connection that the handler keeps to the server.
+            using HttpMessageInvoker shared = From(IPAddress.Loopback);
+            for (int i = 0; i < 3 * PerAddress; i++)
+            {
+                var socket = new ClientWebSocket();
+                socket.Options.HttpVersion = HttpVersion.Version20;
+                socket.Options.HttpVersionPolicy = HttpVersionPolicy.RequestVersionExact;
+                if (await Record.ExceptionAsync(async () =>
+                    {
+                        await socket.ConnectAsync(hub, shared, default).WaitAsync(Patience);
+                        await RawClient.HandshakeAsync(socket);
+                    }) is { } refusal)
+                {
+                    Assert.True(refusal is WebSocketException or ServiceException, refusal.ToString());
+                    socket.Dispose();
+                }
+                else
+                {
+                    streams.Add(socket);
+                }
+            }
+
+            using var newcomer = new ClientWebSocket();
+            newcomer.Options.HttpVersion = Version.Parse(newcomerAsks);
+            newcomer.Options.HttpVersionPolicy = HttpVersionPolicy.RequestVersionOrLower;
+            using HttpMessageInvoker neighbour = From(Neighbour);
+            await newcomer.ConnectAsync(hub, neighbour, default).WaitAsync(Patience);
+            await (await RawClient.HandshakeAsync(newcomer)).SendAsync("""{"$type":"ping"}""");
+
+            // The game's own client, built as the game builds it, with only the test's certificate trusted.
+            await using HubConnection game = new HubConnectionBuilder()
+                .WithUrl(new UriBuilder(server.Address) { Path = Protocol.Route }.Uri, http =>
+                {
+                    http.Transports = HttpTransportType.WebSockets;
+                    http.SkipNegotiation = true;
+                    http.WebSocketConfiguration = socket => socket.RemoteCertificateValidationCallback = Ours;
+                })
+                .AddJsonProtocol(json => json.PayloadSerializerOptions = Protocol.CreateJsonOptions())
+                .Build();
+            await game.StartAsync().WaitAsync(Patience);
+            Reply pong = await game.InvokeAsync<Reply>(Protocol.SendMethod, new Envelope(new Request.Ping())).WaitAsync(Patience);
+
+            Assert.Equal(ServiceError.None, pong.Error);
+            Assert.InRange(streams.Count, 0, PerAddress);
+            server.AssertUnharmed();
+        }
+        finally
+        {
+            streams.ForEach(socket => socket.Dispose());
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -492,6 +595,17 @@ public sealed class ConnectionTests
         Assert.True(asking.Elapsed >= TimeSpan.FromSeconds(Refusals - 1), $"{Refusals} refusals in {asking.Elapsed}");
     }
 
+    /// <summary>A certificate for the loopback that signs itself, as an operator's own would be signed by somebody else.</summary>
+    private static X509Certificate2 TestCertificate()
+    {
+        using var key = ECDsa.Create(ECCurve.NamedCurves.nistP256);
+        var request = new CertificateRequest("CN=127.0.0.1", key, HashAlgorithmName.SHA256);
+        var names = new SubjectAlternativeNameBuilder();
+        names.AddIpAddress(IPAddress.Loopback);
+        request.CertificateExtensions.Add(names.Build());
+        return request.CreateSelfSigned(DateTimeOffset.UtcNow.AddDays(-1), DateTimeOffset.UtcNow.AddDays(1));
+    }
+
     /// <summary>A connection that has finished its handshake and takes what it is sent only into a small buffer.</summary>
     private static async Task<ClientWebSocket> OpenReaderAsync(Uri server, IPAddress from)
     {
@@ -571,8 +685,9 @@ public sealed class ConnectionTests
         public static async Task<ServerChild> StartAsync(string[] launcher, (string Name, string Value)[] runtime, params string[] options)
         {
             var child = new ServerChild();
+            string[] urls = options.Contains("--urls") ? [] : ["--urls", "http://127.0.0.1:0"];
             string[] command = [.. launcher, "dotnet", Path.Combine(AppContext.BaseDirectory, "Plumvale.Server.dll"), "serve",
-                "--database", Path.Combine(child._folder, "server.db"), "--urls", "http://127.0.0.1:0", .. options];
+                "--database", Path.Combine(child._folder, "server.db"), .. urls, .. options];
             var start = new ProcessStartInfo(command[0], command[1..]) { RedirectStandardOutput = true };
             foreach ((string name, string value) in runtime)
                 start.Environment[name] = value;
@@ -604,6 +719,12 @@ public sealed class ConnectionTests
             using ServicesClient honest = ServicesClient.Remote(Address, null, TimeProvider.System);
             await honest.Accounts.SignInAnonymouslyAsync();
             await honest.PingAsync();
+            AssertUnharmed();
+        }
+
+        /// <summary>The server has lived and logged no error.</summary>
+        public void AssertUnharmed()
+        {
             Assert.False(_process!.HasExited, string.Join('\n', _told));
             Assert.DoesNotContain(_told, line => line.StartsWith("fail", StringComparison.Ordinal));
         }

@@ -37,7 +37,12 @@ public sealed class RawClient : IDisposable
     /// <param name="forwardedFor">What the client claims to be its address.</param>
     public static async Task<RawClient> ConnectAsync(Uri server, IPAddress? from = null, string? forwardedFor = null)
     {
-        ClientWebSocket socket = await OpenAsync(server, forwardedFor, from);
+        return await HandshakeAsync(await OpenAsync(server, forwardedFor, from));
+    }
+
+    /// <summary>Speaks the hub's handshake over a web socket that is already open, and then requests over it.</summary>
+    public static async Task<RawClient> HandshakeAsync(ClientWebSocket socket)
+    {
         var client = new RawClient(null, socket);
         await client.WriteAsync("""{"protocol":"json","version":1}""");
         await client.ReadAsync();
