@@ -181,12 +181,13 @@ public sealed class ConnectionTests
     }
 
     [Theory]
-    [InlineData("silent")]
-    [InlineData("half a request")]
-    [InlineData("web socket without the hub's handshake")]
-    public async Task A_connection_that_does_not_finish_its_handshake_is_closed_at_the_deadline(string stopsAt)
+    [InlineData("silent", 3)]
+    [InlineData("half a request", 3)]
+    [InlineData("web socket without the hub's handshake", 0.5)]
+    public async Task A_connection_that_does_not_finish_its_handshake_is_closed_at_the_deadline(string stopsAt, double lateSeconds)
     {
-        TimeSpan deadline = TimeSpan.FromSeconds(2);
+        // Long enough that the hub's part of it leaves room for the socket's closing, which the client here never answers.
+        TimeSpan deadline = TimeSpan.FromSeconds(3);
         await using var services = new Deployment(servers: 1) { Connections = new() { HandshakeTimeout = deadline } };
         await services.StartAsync();
         using var tcp = new Socket(SocketType.Stream, ProtocolType.Tcp);
@@ -204,7 +205,7 @@ public sealed class ConnectionTests
         }
 
         await ReceivedUntilClosedAsync(tcp);
-        Assert.InRange(waited.Elapsed, deadline / 2, deadline + TimeSpan.FromSeconds(3));
+        Assert.InRange(waited.Elapsed, deadline / 2, deadline + TimeSpan.FromSeconds(lateSeconds));
     }
 
     [Fact]
