@@ -77,7 +77,8 @@ public sealed record RateLimits
 
     /// <summary>
     /// Addresses whose sign-ins may wait in line for each password hashed at once, the oldest try of each; the tries of more are
-    /// refused as busy. A hash takes some 80 ms, so a player waits at most about ten seconds behind a crowd of addresses.
+    /// refused as busy. A hash takes about a tenth of a second, so a player waits at most some 13 seconds behind a crowd of
+    /// addresses, within the 20 that a game waits for an answer.
     /// </summary>
     public int PasswordHashAddressesWaiting { get; init; } = 128;
 
