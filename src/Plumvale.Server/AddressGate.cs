@@ -8,8 +8,9 @@ namespace Plumvale.Server;
 /// <summary>
 /// Refuses a connection, by closing it at once, when the server holds as many as it may or its address does, or when it holds all but
 /// its reserve and the address holds more than a few. Connections from a trusted proxy count towards the total as they arrive, and
-/// towards an address when their request names it. A connection that is let in and has begun to send then waits for its place among
-/// the new connections of the second (<see cref="Admissions"/>), and is closed if none comes before its handshake is due.
+/// towards an address, for its own limit and for the reserve, when their request names it. A connection that is let in and has begun
+/// to send then waits for its place among the new connections of the second (<see cref="Admissions"/>), and is closed if none comes
+/// before its handshake is due.
 /// </summary>
 internal sealed class AddressGate(ConnectionLimits limits, IReadOnlyCollection<IPAddress> trustedProxies) : IDisposable
 {
@@ -59,10 +60,9 @@ internal sealed class AddressGate(ConnectionLimits limits, IReadOnlyCollection<I
         if (!byAddress.IsAcquired)
             return;
 
-        // Counted after this connection's own permit has been taken, so that connections arriving together all see each other.
         string key = ClientAddress.KeyOf(peer);
-        using RateLimitLease few = _fewByAddress.AttemptAcquire(key);
-        if (few.IsAcquired || _total.GetStatistics()!.CurrentAvailablePermits >= limits.Reserve)
+        using RateLimitLease few = EnterReserve(key);
+        if (few.IsAcquired || HasRoomBesideReserve())
             await AdmitAsync(connection, key, next);
         else
             WarnOfTotal();
@@ -77,11 +77,21 @@ internal sealed class AddressGate(ConnectionLimits limits, IReadOnlyCollection<I
             return;
         }
 
+        // The proxy's connection took its place in the total as it arrived; its client meets the reserve as one that came directly.
         using RateLimitLease byAddress = Enter(context.Connection.RemoteIpAddress);
-        if (byAddress.IsAcquired)
+        using RateLimitLease few = EnterReserve(ClientAddress.KeyOf(context.Connection.RemoteIpAddress));
+        if (byAddress.IsAcquired && (few.IsAcquired || HasRoomBesideReserve()))
+        {
             await next(context);
-        else
-            context.Response.StatusCode = StatusCodes.Status429TooManyRequests;
+            return;
+        }
+
+        if (byAddress.IsAcquired)
+            WarnOfTotal();
+        context.Response.StatusCode = byAddress.IsAcquired ? StatusCodes.Status503ServiceUnavailable : StatusCodes.Status429TooManyRequests;
+
+        // A refused client's connection would otherwise stay open for its next request, and keep its place in the total.
+        context.Response.Headers.Connection = "close";
     }
 
     public bool IsTrusted(IPAddress peer) =>
@@ -128,6 +138,15 @@ internal sealed class AddressGate(ConnectionLimits limits, IReadOnlyCollection<I
             return false;
         }
     }
+
+    /// <summary>
+    /// Counts the connection among those of its address for the reserve: taken while the address holds few. Counted after the
+    /// connection's own permit of the total has been taken, so that connections arriving together all see each other.
+    /// </summary>
+    private RateLimitLease EnterReserve(string key) => _fewByAddress.AttemptAcquire(key);
+
+    /// <summary>Whether the total has room for a connection of an address that holds more than a few.</summary>
+    private bool HasRoomBesideReserve() => _total.GetStatistics()!.CurrentAvailablePermits >= limits.Reserve;
 
     private void WarnOfTotal() => _ofTotal.Tell(Log, Time, limits.Total, limits.Reserve);
 

@@ -43,27 +43,36 @@ public sealed class ConnectionTests
         clients.ForEach(client => client.Dispose());
     }
 
-    [Fact]
-    public async Task Addresses_that_each_hold_all_they_may_leave_room_for_a_newcomer()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task Addresses_that_each_hold_all_they_may_leave_room_for_a_newcomer(bool throughProxy)
     {
         // Together the addresses may hold more than the total, and each holds few enough of the reserve.
         const int Addresses = 5, PerAddress = 24, Total = 96;
-        await using var services = new Deployment(servers: 1) { Connections = new() { PerAddress = PerAddress, Total = Total } };
+        await using var services = new Deployment(servers: 1)
+        {
+            TrustedProxies = [IPAddress.Loopback],
+            Connections = new() { PerAddress = PerAddress, Total = Total },
+        };
         await services.StartAsync();
         List<RawClient> crowd = [];
         for (int address = 1; address <= Addresses; address++)
         {
             for (int i = 0; i < PerAddress; i++)
             {
-                if (await Record.ExceptionAsync(async () =>
-                    crowd.Add(await RawClient.ConnectAsync(services, from: IPAddress.Parse($"127.0.2.{address}")))) is { } refusal)
+                if (await Record.ExceptionAsync(async () => crowd.Add(throughProxy
+                    ? await RawClient.ConnectAsync(services, forwardedFor: $"203.0.113.{address}")
+                    : await RawClient.ConnectAsync(services, from: IPAddress.Parse($"127.0.2.{address}")))) is { } refusal)
                     Assert.IsAssignableFrom<WebSocketException>(refusal);
             }
         }
 
-        Assert.InRange(crowd.Count, Addresses * ConnectionLimits.FewConnections, Total - 1);
+        Assert.InRange(crowd.Count, Addresses * ConnectionLimits.FewConnections, Total - 2);
         using RawClient newcomer = await RawClient.ConnectAsync(services, from: IPAddress.Parse("127.0.3.1"));
+        using RawClient forwarded = await RawClient.ConnectAsync(services, forwardedFor: "198.51.100.1");
         await newcomer.SendAsync("""{"$type":"ping"}""");
+        await forwarded.SendAsync("""{"$type":"ping"}""");
         crowd.ForEach(client => client.Dispose());
     }
 
@@ -178,12 +187,13 @@ public sealed class ConnectionTests
     }
 
     [Theory]
-    [InlineData("silent")]
-    [InlineData("half a request")]
-    [InlineData("web socket without the hub's handshake")]
-    public async Task A_connection_that_does_not_finish_its_handshake_is_closed_at_the_deadline(string stopsAt)
+    [InlineData("silent", 3)]
+    [InlineData("half a request", 3)]
+    [InlineData("web socket without the hub's handshake", 0.5)]
+    public async Task A_connection_that_does_not_finish_its_handshake_is_closed_at_the_deadline(string stopsAt, double lateSeconds)
     {
-        TimeSpan deadline = TimeSpan.FromSeconds(2);
+        // Long enough that the hub's part of it leaves room for the socket's closing, which the client here never answers.
+        TimeSpan deadline = TimeSpan.FromSeconds(3);
         await using var services = new Deployment(servers: 1) { Connections = new() { HandshakeTimeout = deadline } };
         await services.StartAsync();
         using var tcp = new Socket(SocketType.Stream, ProtocolType.Tcp);
@@ -201,7 +211,7 @@ public sealed class ConnectionTests
         }
 
         await ReceivedUntilClosedAsync(tcp);
-        Assert.InRange(waited.Elapsed, deadline / 2, deadline + TimeSpan.FromSeconds(3));
+        Assert.InRange(waited.Elapsed, deadline / 2, deadline + TimeSpan.FromSeconds(lateSeconds));
     }
 
     [Fact]

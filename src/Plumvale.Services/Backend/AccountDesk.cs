@@ -78,9 +78,14 @@ internal sealed class AccountDesk(Backend backend, string address)
         string identity = CountAttempt(credential);
         ThrowUnless(credential.Password.Length >= Limits.MinPasswordLength, ServiceError.Invalid, "The password is too short.");
         if (!register.Link)
-            backend.Quotas.NewAccounts.Count(address);
+            backend.Quotas.NewAccounts.Check(address);
 
-        string hash = await backend.Hashes.RunAsync(() => Hasher.Value.HashPassword(credential, credential.Password)).ConfigureAwait(false);
+        string hash = await backend.Hashes.RunAsync(address, () => Hasher.Value.HashPassword(credential, credential.Password), () =>
+        {
+            CountName(identity);
+            if (!register.Link)
+                backend.Quotas.NewAccounts.Count(address);
+        }).ConfigureAwait(false);
         return await backend.WriteAsync(address, records =>
         {
             StoredAccount account = register.Link ? IdentifyWriter(records, register) : StoredAccount.Create();
@@ -97,9 +102,10 @@ internal sealed class AccountDesk(Backend backend, string address)
     {
         string path = CountAttempt(credential);
         JsonNode? identity = await backend.ReadAsync(address, records => records.Get(path).Parse()).ConfigureAwait(false);
-        PasswordVerificationResult verdict = await backend.Hashes.RunAsync(() =>
-            Hasher.Value.VerifyHashedPassword(credential, identity.Field("hash").AsText() ?? DecoyHash.Value, credential.Password))
-            .ConfigureAwait(false);
+        PasswordVerificationResult verdict = await backend.Hashes.RunAsync(
+            address,
+            () => Hasher.Value.VerifyHashedPassword(credential, identity.Field("hash").AsText() ?? DecoyHash.Value, credential.Password),
+            () => CountName(path)).ConfigureAwait(false);
 
         return await backend.WriteAsync(address, records =>
             verdict != PasswordVerificationResult.Failed && StoredAccount.Find(records, identity.Field("uid").AsText()) is { } account
@@ -120,7 +126,10 @@ internal sealed class AccountDesk(Backend backend, string address)
 
     private static string Digest(string text) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text)));
 
-    /// <summary>Checks a credential's form and the limits on attempts, and returns the path of its identity.</summary>
+    /// <summary>
+    /// Checks a credential's form and the limits on attempts, and returns the path of its identity. The attempt is counted against
+    /// its address at once, and against its name only by <see cref="CountName"/>, once its hash is under way.
+    /// </summary>
     private string CountAttempt(Credential credential)
     {
         backend.SignInsByAddress.Count(address);
@@ -131,8 +140,13 @@ internal sealed class AccountDesk(Backend backend, string address)
 
         string path = $"identities/{Digest(credential!.Provider)[..16]}{Digest(name!.ToUpperInvariant())}";
 
-        // Counted by name and address together: a stranger's guesses from elsewhere do not keep the owner out.
-        backend.SignInsByName.Count($"{path} {address}");
+        backend.SignInsByName.Check(NameKey(path));
         return path;
     }
+
+    /// <summary>Counts an attempt against its name, for a try that is hashed: one refused as busy spends none of the name's.</summary>
+    private void CountName(string path) => backend.SignInsByName.Count(NameKey(path));
+
+    /// <summary>Counted by name and address together: a stranger's guesses from elsewhere do not keep the owner out.</summary>
+    private string NameKey(string path) => $"{path} {address}";
 }

@@ -50,7 +50,7 @@ public sealed class Backend : IDisposable
         SignInsByAddress = new Throttle(time, limits.SignInsPerMinute);
         SignInsByName = new Throttle(time, limit: 10);
         Quotas = new Quotas(time, limits);
-        Hashes = new PasswordHashes(limits.PasswordHashesAtOnce);
+        Hashes = new PasswordHashes(limits.PasswordHashesAtOnce, limits.PasswordHashAddressesWaiting);
         store.ChangedElsewhere = path => Tell(listeners => listeners.MarkChanged(path));
         _thread = new Thread(Work) { Name = "Services", IsBackground = true };
         _thread.Start();

@@ -4,35 +4,57 @@ using System.Threading.RateLimiting;
 namespace Plumvale.Services;
 
 /// <summary>
-/// Hashes passwords, which is slow on purpose, off the backend's thread and only so many at once for the whole server: a few more
-/// wait their turn, and the rest are refused as busy, so that strangers guessing at names cannot take every core. The hashes run on
-/// threads of their own at a low priority, so that they take what the requests leave of the processor rather than the threads that
-/// serve everybody.
+/// Hashes passwords, which is slow on purpose, off the backend's thread and only so many at once for the whole server, each address
+/// in its turn. Of each address only its oldest try waits in the server's line, and a few more wait behind it for the address's next
+/// turn, so that a player's sign-in waits behind at most one hash of every other address, not behind all that a crowd of them has
+/// sent. The line holds so many addresses, and the rest are refused as busy, so that strangers guessing at names from many addresses
+/// cannot take every core or make everybody wait longer than a game waits for an answer. The hashes run on threads of their own at a
+/// low priority, so that they take what the requests leave of the processor rather than the threads that serve everybody.
 /// </summary>
 internal sealed class PasswordHashes : IDisposable
 {
-    /// <summary>How many wait for each hash under way.</summary>
-    private const int WaitingForEach = 4;
+    /// <summary>Tries of one address that wait for its next turn, behind the one that waits in the line.</summary>
+    private const int WaitingByAddress = 4;
 
-    private readonly ConcurrencyLimiter _limiter;
+    private readonly ConcurrencyLimiter _line;
+    private readonly PartitionedRateLimiter<string> _turns;
     private readonly BlockingCollection<Action> _work = [];
 
-    public PasswordHashes(int atOnce)
+    /// <param name="atOnce">Passwords hashed at once.</param>
+    /// <param name="addressesWaiting">Addresses whose tries may wait in the line for each password hashed at once.</param>
+    public PasswordHashes(int atOnce, int addressesWaiting)
     {
-        _limiter = new ConcurrencyLimiter(new ConcurrencyLimiterOptions
+        _line = new ConcurrencyLimiter(new ConcurrencyLimiterOptions
         {
             PermitLimit = atOnce,
-            QueueLimit = atOnce * WaitingForEach,
+            QueueLimit = (int)Math.Min(int.MaxValue, (long)atOnce * addressesWaiting),
             QueueProcessingOrder = QueueProcessingOrder.OldestFirst,
         });
+        _turns = PartitionedRateLimiter.Create<string, string>(address => RateLimitPartition.GetConcurrencyLimiter(address, _ => new()
+        {
+            PermitLimit = 1,
+            QueueLimit = WaitingByAddress,
+            QueueProcessingOrder = QueueProcessingOrder.OldestFirst,
+        }));
         for (int i = 0; i < atOnce; i++)
             new Thread(Work) { Name = "Passwords", IsBackground = true, Priority = ThreadPriority.BelowNormal }.Start();
     }
 
-    public async Task<T> RunAsync<T>(Func<T> hash)
+    /// <summary>Hashes in the address's turn, or refuses as busy when the address, or the line, has no room for another try.</summary>
+    /// <param name="address">The address that asks, whose tries take their turns one after another.</param>
+    /// <param name="hash">The work, which runs on a thread of the hashes.</param>
+    /// <param name="taken">
+    /// Counts the try once its hash is sure to run, so that a try refused as busy is counted against nothing that it did not spend;
+    /// what it throws refuses the try unhashed.
+    /// </param>
+    public async Task<T> RunAsync<T>(string address, Func<T> hash, Action? taken = null)
     {
-        using RateLimitLease lease = await AcquireAsync().ConfigureAwait(false);
-        ThrowUnless(lease.IsAcquired, ServiceError.Throttled, Refusals.Busy);
+        using RateLimitLease turn = await AcquireAsync(() => _turns.AcquireAsync(address)).ConfigureAwait(false);
+        ThrowUnless(turn.IsAcquired, ServiceError.Throttled, Refusals.Busy);
+        using RateLimitLease place = await AcquireAsync(() => _line.AcquireAsync()).ConfigureAwait(false);
+        ThrowUnless(place.IsAcquired, ServiceError.Throttled, Refusals.Busy);
+        taken?.Invoke();
+
         var done = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
         try
         {
@@ -59,14 +81,15 @@ internal sealed class PasswordHashes : IDisposable
     public void Dispose()
     {
         _work.CompleteAdding();
-        _limiter.Dispose();
+        _turns.Dispose();
+        _line.Dispose();
     }
 
-    private async ValueTask<RateLimitLease> AcquireAsync()
+    private static async ValueTask<RateLimitLease> AcquireAsync(Func<ValueTask<RateLimitLease>> acquire)
     {
         try
         {
-            return await _limiter.AcquireAsync().ConfigureAwait(false);
+            return await acquire().ConfigureAwait(false);
         }
         catch (ObjectDisposedException)
         {

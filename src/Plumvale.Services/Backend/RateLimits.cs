@@ -70,10 +70,17 @@ public sealed record RateLimits
     public int LikesPerAnswerByAddress { get; init; } = 32;
 
     /// <summary>
-    /// Passwords that the server hashes at once, a core's worth; a few more wait, and the rest are refused as busy. Only signing in
-    /// and taking a name with a password hash one.
+    /// Passwords that the server hashes at once, a core's worth; the tries of other addresses wait their turn. Only signing in and
+    /// taking a name with a password hash one.
     /// </summary>
     public int PasswordHashesAtOnce { get; init; } = 1;
+
+    /// <summary>
+    /// Addresses whose sign-ins may wait in line for each password hashed at once, the oldest try of each; the tries of more are
+    /// refused as busy. A hash takes about a tenth of a second, so a player waits at most some 13 seconds behind a crowd of
+    /// addresses, within the 20 that a game waits for an answer.
+    /// </summary>
+    public int PasswordHashAddressesWaiting { get; init; } = 128;
 
     /// <summary>Accounts made from one address in a day, anonymous or with a name.</summary>
     public int AccountsPerDayByAddress { get; init; } = 100;

@@ -185,6 +185,30 @@ public abstract partial class ContractTests
     }
 
     [Fact]
+    public async Task A_message_refused_for_one_share_of_an_inbox_spends_none_of_the_others()
+    {
+        await Services.TrustLoopbackAsync();
+        await RestartWith(limits =>
+            limits with { MessagesPerDayToPlayer = 10, MessagesPerDayToPlayerBySender = 2, MessagesPerDayToPlayerByAddress = 3 });
+        Player recipient = await Services.JoinAsync(address: "198.51.100.1");
+        Player first = await Services.JoinAsync("first", "198.51.100.7");
+        Player second = await Services.JoinAsync("second", "198.51.100.7");
+        DatabaseReference InboxOf(Player sender) => sender.At($"messages/{recipient.Uid}");
+        for (int i = 0; i < 2; i++)
+            await InboxOf(first).PushAsync(Message(first.Uid));
+        await InboxOf(second).PushAsync(Message(second.Uid));
+
+        // The address's share is spent; refused for it, the second sender keeps the one more that its own share has room for.
+        for (int i = 0; i < 2; i++)
+            await Refused(Refusals.InboxShareSpent, InboxOf(second).PushAsync(Message(second.Uid)));
+        Player moved = await Services.JoinAsync("second", "198.51.100.8");
+        Assert.Equal(second.Uid, moved.Uid);
+        await InboxOf(moved).PushAsync(Message(moved.Uid));
+        await Refused(Refusals.InboxShareSpent, InboxOf(moved).PushAsync(Message(moved.Uid)));
+        Assert.Equal(4, (await Services.DumpAsync($"messages/{recipient.Uid}")).Count);
+    }
+
+    [Fact]
     public async Task Reads_of_large_records_and_files_meet_the_bound_of_a_minute_by_account_and_by_address()
     {
         await RestartWith(limits => limits with { ReadMegabytesPerMinute = 4, ReadMegabytesPerMinuteByAddress = 8 });
