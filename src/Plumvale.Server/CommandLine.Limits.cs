@@ -14,6 +14,12 @@ public sealed partial class CommandLine
     /// <summary>Less than a second cuts off a player on a slow link; more than an hour is a deadline that a stall never meets.</summary>
     private const double FewestSeconds = 1;
 
+    /// <summary>
+    /// Each password hashed at once takes a thread of its own and a core for as long as the hash lasts, and a few more wait for each;
+    /// past the cores of the largest server, more at once only make each slower, so a number above this is a slip, not a plan.
+    /// </summary>
+    private const int MostHashesAtOnce = 64;
+
     private const double MostSeconds = 3600;
 
     private static readonly RateLimits Defaults = new();
@@ -78,7 +84,8 @@ public sealed partial class CommandLine
 
     private readonly Option<int> _passwordHashes = Limit("--password-hashes-at-once",
         "Passwords that the server hashes at once, for signing in and for new names; a few more wait, the rest are told it is busy.",
-        Defaults.PasswordHashesAtOnce);
+        Defaults.PasswordHashesAtOnce,
+        MostHashesAtOnce);
 
     private readonly Option<int> _accountsByAddress =
         Limit("--accounts-per-day-by-address", "Accounts that one address may make in a day.", Defaults.AccountsPerDayByAddress);
@@ -132,10 +139,10 @@ public sealed partial class CommandLine
         _handshakeTimeout, _signInTimeout, _sendTimeout, _messageTimeout,
     ];
 
-    private static Option<int> Limit(string name, string description, int fallback) => Within(
+    private static Option<int> Limit(string name, string description, int fallback, int most = MostOfACount) => Within(
         new Option<int>(name) { Description = description, HelpName = "count", DefaultValueFactory = _ => fallback },
         1,
-        MostOfACount,
+        most,
         "a count");
 
     /// <summary>A count whose default the server works out for itself when it is left out.</summary>
@@ -153,21 +160,26 @@ public sealed partial class CommandLine
 
     /// <summary>
     /// Refuses, before the server starts, a number that no operator means: none or less than none, which would refuse every
-    /// request, a deadline that no client can meet or that never comes, and what is not a number at all.
+    /// request, a deadline that no client can meet or that never comes, a count past what its type holds, and what is not a number
+    /// at all. The option reads its own text, so that each of these is told in the same one line.
     /// </summary>
     private static Option<T> Within<T>(Option<T> option, double least, double most, string unit)
     {
-        option.Validators.Add(result =>
+        option.CustomParser = result =>
         {
-            double value = Convert.ToDouble(result.GetValueOrDefault<T>(), CultureInfo.InvariantCulture);
-            if (!(value >= least && value <= most))
-            {
-                result.AddError(string.Create(CultureInfo.InvariantCulture,
-                    $"{option.Name} takes {unit} from {least:N0} to {most:N0}, not {result.Tokens.LastOrDefault()?.Value}."));
-            }
-        });
+            string text = result.Tokens.LastOrDefault()?.Value ?? "";
+            if (NumberIn(text, whole: typeof(T) != typeof(double)) is { } value && value >= least && value <= most)
+                return (T)(typeof(T) == typeof(double) ? value : (object)(int)value);
+            result.AddError(
+                string.Create(CultureInfo.InvariantCulture, $"{option.Name} takes {unit} from {least:N0} to {most:N0}, not {text}."));
+            return default;
+        };
         return option;
     }
+
+    private static double? NumberIn(string text, bool whole) => whole
+        ? int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int count) ? count : null
+        : double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double number) ? number : null;
 
     private ConnectionLimits ConnectionLimitsIn(ParseResult given)
     {

@@ -157,8 +157,8 @@ public sealed class CommandLineTests : IDisposable
 
         foreach ((string[] options, string[] values) in new[]
         {
-            (counts, new[] { "0", "-1", "1000000001" }),
-            (seconds, new[] { "0", "-3", "0.001", "3601", "1e300", "Infinity", "-Infinity", "NaN" }),
+            (counts, new[] { "0", "-1", "1000000001", "99999999999", "1e5", "many" }),
+            (seconds, new[] { "0", "-3", "0.001", "3601", "1e300", "Infinity", "-Infinity", "NaN", "soon" }),
         })
         {
             foreach (string option in options)
@@ -172,6 +172,22 @@ public sealed class CommandLineTests : IDisposable
                 }
             }
         }
+    }
+
+    /// <summary>A number that its type cannot hold, and more password hashes at once than any server has cores for.</summary>
+    [Theory]
+    [InlineData(
+        "--accounts-per-day-by-address 99999999999",
+        "--accounts-per-day-by-address takes a count from 1 to 1,000,000,000, not 99999999999.")]
+    [InlineData("--connections 2147483648", "--connections takes a count from 1 to 1,000,000,000, not 2147483648.")]
+    [InlineData("--password-hashes-at-once 65", "--password-hashes-at-once takes a count from 1 to 64, not 65.")]
+    [InlineData("--password-hashes-at-once 1000000000", "--password-hashes-at-once takes a count from 1 to 64, not 1000000000.")]
+    public async Task A_number_past_its_bound_stops_serve_with_one_line(string option, string line)
+    {
+        (int exitCode, string output, string errors) =
+            await Run($"serve --urls http://127.0.0.1:0 {option}").WaitAsync(TimeSpan.FromSeconds(30));
+
+        Assert.Equal((1, "", line), (exitCode, output, errors));
     }
 
     [Fact]
