@@ -51,7 +51,7 @@ public sealed record DeclaredLimit<TLimits>
     public LimitUnit Unit { get; init; } = LimitUnit.Count;
 
     /// <summary>The most that the option takes, where less than the unit's most is sane.</summary>
-    public double Most { get; init; } = double.NaN;
+    public double? Most { get; init; }
 
     /// <summary>The record with the limit set to what the option gives.</summary>
     public Func<TLimits, double, TLimits>? With { get; init; }
@@ -62,10 +62,11 @@ public sealed record DeclaredLimit<TLimits>
     /// <summary>The default, in the option's unit.</summary>
     public double Fallback => Value(new TLimits());
 
+    /// <summary>The least that the option takes: less than one refuses every request, or cuts off every connection.</summary>
     public double Least => 1;
 
-    /// <summary>The most that the option takes.</summary>
-    public double Highest => !double.IsNaN(Most) ? Most : Unit == LimitUnit.Seconds ? 3600 : 1_000_000_000;
+    /// <summary>The most that the option takes, by its unit unless <see cref="Most"/> says less.</summary>
+    public double Highest => Most ?? (Unit == LimitUnit.Seconds ? 3600 : 1_000_000_000);
 
     /// <summary>The row of the guide's table that gives this limit.</summary>
     public string Row
