@@ -255,7 +255,8 @@ public sealed class CommandLineTests : IDisposable
             List<string> set = [];
             foreach (DeclaredLimit<T> limit in limits.Where(limit => limit.Option is not null))
             {
-                double value = limit.Fallback + 1;
+                // Some defaults are worked out from the files open at the moment, so the one record is both the start and the default.
+                double value = limit.Value(fallback) + 1;
                 T changed = limit.With!(fallback, value);
                 Assert.Equal(value, limit.Value(changed));
                 set.Add(Assert.Single(typeof(T).GetProperties(), property => property.SetMethod is not null
