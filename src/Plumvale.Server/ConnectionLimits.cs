@@ -55,6 +55,164 @@ public sealed record ConnectionLimits
     /// </summary>
     public long MemoryBytes { get; init; } = GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / 32;
 
+    /// <summary>What the server may hold of news that waits to be sent to one connection, as UTF-8.</summary>
+    public const long NewsPerConnectionBytes = 4L * Limits.RecordLength;
+
+    /// <summary>The share of <see cref="MemoryBytes"/> that only a connection holding <see cref="FewBytes"/> or less may take.</summary>
+    public const double MemoryReserve = 1.0 / 4;
+
+    /// <summary>
+    /// What a connection may hold of the memory budget and still take the last of it: a game's save or a page of the feed, with room
+    /// to spare.
+    /// </summary>
+    public const long FewBytes = 1L << 20;
+
+    /// <summary>Roughly what a value takes on the wire besides its own text: its path, revision and the message around it.</summary>
+    public const int ValueOverheadBytes = 512;
+
+    /// <summary>
+    /// Every limit that a connection meets, in the order that the operating guide gives them. <see cref="Total"/>,
+    /// <see cref="NewPerSecond"/> and <see cref="MemoryBytes"/> are worked out for the machine as the server starts, so their
+    /// options have no default to show.
+    /// </summary>
+    public static IReadOnlyList<DeclaredLimit<ConnectionLimits>> Declared { get; } =
+    [
+        new()
+        {
+            Bounds = "Connections from an address",
+            Default = "{0}",
+            Effect = "the next is closed at once; a game plays on and connects again later",
+            Option = "--connections-per-address",
+            Help = "Connections that one address may hold open; the next is closed at once.",
+            Value = limits => limits.PerAddress,
+            With = (limits, value) => limits with { PerAddress = (int)value },
+        },
+        new()
+        {
+            Bounds = "Connections in all",
+            Default = "three quarters of what the limit of open files (`ulimit -n`) leaves beside the files already open and a reserve of "
+                + $"{FilesBesideConnections}: some 14,600 for a limit of 20,000; 20,000 on Windows, which sets sockets no such limit",
+            Effect = "the same",
+            Option = "--connections",
+            Help = "Connections that the server holds open in all, the next being closed at once; when left out, three quarters of what "
+                + "the open-file limit leaves.",
+            Value = limits => limits.Total,
+            With = (limits, value) => limits with { Total = (int)value },
+        },
+        new()
+        {
+            Bounds = "The last quarter of the connections in all",
+            Default = "kept for addresses that hold {0} connections or fewer",
+            Effect = "a connection from an address that holds more is closed at once",
+            Value = _ => FewConnections,
+        },
+        new()
+        {
+            Bounds = "New connections let in a second",
+            Default = "150 for each core that the server may use",
+            Effect = "the next waits for its place, behind at most one connection of each other address, for as long as the handshake "
+                + "may take; then it is closed, and a game connects again",
+            Option = "--new-connections-per-second",
+            Help = "New connections that the server lets in a second, each address in its turn; the rest wait for theirs as long as the "
+                + "handshake may take. When left out, 150 for each core.",
+            Value = limits => limits.NewPerSecond,
+            With = (limits, value) => limits with { NewPerSecond = (int)value },
+        },
+        new()
+        {
+            Bounds = "Time to send the request and open the hub",
+            Default = "{0} seconds, and as long again to wait for a place among the new connections",
+            Effect = "the connection is closed",
+            Option = "--handshake-timeout",
+            Help = "Seconds that a new connection may take to send its request and to open the hub.",
+            Unit = LimitUnit.Seconds,
+            Value = limits => limits.HandshakeTimeout.TotalSeconds,
+            With = (limits, value) => limits with { HandshakeTimeout = TimeSpan.FromSeconds(value) },
+        },
+        new()
+        {
+            Bounds = "Time to sign in: to make an account, sign in or send a request with a valid token",
+            Default = "{0} seconds",
+            Effect = "the connection is closed",
+            Option = "--sign-in-timeout",
+            Help = "Seconds that a connection may stay open before it signs in or carries a valid token.",
+            Unit = LimitUnit.Seconds,
+            Value = limits => limits.SignInTimeout.TotalSeconds,
+            With = (limits, value) => limits with { SignInTimeout = TimeSpan.FromSeconds(value) },
+        },
+        new()
+        {
+            Bounds = "Time to take the next piece of what the server sends",
+            Default = "{0} seconds",
+            Effect = "the connection is cut off, with the answers and news waiting for it; a game connects anew",
+            Option = "--send-timeout",
+            Help = "Seconds that a client may leave a piece of what it is sent untaken before it is cut off.",
+            Unit = LimitUnit.Seconds,
+            Value = limits => limits.SendTimeout.TotalSeconds,
+            With = (limits, value) => limits with { SendTimeout = TimeSpan.FromSeconds(value) },
+        },
+        new()
+        {
+            Bounds = "Time to finish a message once begun",
+            Default = "{0} seconds",
+            Effect = "the connection is cut off",
+            Option = "--message-timeout",
+            Help = "Seconds that a client may take to finish a message that it has begun sending.",
+            Unit = LimitUnit.Seconds,
+            Value = limits => limits.MessageTimeout.TotalSeconds,
+            With = (limits, value) => limits with { MessageTimeout = TimeSpan.FromSeconds(value) },
+        },
+        new()
+        {
+            Bounds = "A message to the server",
+            Default = "{0:N0} bytes",
+            Effect = "the connection is closed",
+            Value = _ => WebServer.MaxMessageBytes,
+        },
+        new()
+        {
+            Bounds = "News waiting for one connection",
+            Default = "{0} MiB as UTF-8",
+            Effect = "the connection is cut off; a game connects anew and hears the present state",
+            Value = _ => NewsPerConnectionBytes >> 20,
+        },
+        new()
+        {
+            Bounds = "Listeners on one connection",
+            Default = "{0}",
+            Effect = "the next is refused as too many; a game holds fewer than ten",
+            Value = _ => RateLimits.ListenersPerConnection,
+        },
+        new()
+        {
+            Bounds = "Answers and news waiting for all connections together",
+            Default = "a 32nd of the memory that the server may use (what the runtime reports: the machine's, or a container's limit, or "
+                + "`DOTNET_GCHeapHardLimit`)",
+            Effect = "a read is answered that the server is busy, and a game tries again; a connection whose news would pass it is cut off",
+            Option = "--connection-memory-mb",
+            Help = "Megabytes (MiB) that all connections together may hold of answers and news that wait to be sent, a read past them "
+                + "being refused as busy; when left out, a 32nd of the memory that the process may use.",
+            Unit = LimitUnit.Megabytes,
+            Value = limits => limits.MemoryBytes >> 20,
+            With = (limits, value) => limits with { MemoryBytes = (long)value << 20 },
+        },
+        new()
+        {
+            Bounds = "The last quarter of that",
+            Default = "kept for connections that hold {0} MiB or less",
+            Effect = "the same for a connection that holds more, so that stalled readers of large records leave room for everybody's "
+                + "saves and feeds",
+            Value = _ => FewBytes >> 20,
+        },
+        new()
+        {
+            Bounds = "What each value in an answer or a piece of news counts for in that, besides its text",
+            Default = "{0} bytes",
+            Effect = "it is charged as the answer or the news is made",
+            Value = _ => ValueOverheadBytes,
+        },
+    ];
+
     /// <summary>
     /// How many files this process may open, where the system has such a limit; Windows has none on sockets, so there the total
     /// is a fixed number.

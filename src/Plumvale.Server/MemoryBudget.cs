@@ -10,7 +10,7 @@ namespace Plumvale.Server;
 internal sealed class MemoryBudget(long bytes)
 {
     /// <summary>Roughly what a value takes on the wire besides its own text: its path, revision and the message around it.</summary>
-    private const int Overhead = 512;
+    private const int Overhead = ConnectionLimits.ValueOverheadBytes;
 
     private long _free = bytes;
 
@@ -33,10 +33,10 @@ internal sealed class MemoryBudget(long bytes)
     /// What a connection may hold and still take the last of the budget: a game's save or a page of the feed, with room to spare.
     /// Stalled readers of large records fill the rest, and everybody else's small answers still go.
     /// </summary>
-    private const long Few = 1L << 20;
+    private const long Few = ConnectionLimits.FewBytes;
 
     /// <summary>The last quarter, kept for connections that hold <see cref="Few"/> or less.</summary>
-    private readonly long _reserve = bytes / 4;
+    private readonly long _reserve = (long)(bytes * ConnectionLimits.MemoryReserve);
 
     private bool HasRoom(long size, bool isFew) => Volatile.Read(ref _free) - size >= (isFew ? 0 : _reserve);
 

@@ -9,7 +9,7 @@ namespace Plumvale.Server;
 internal sealed class Outbox(IClientProxy client, HubCallerContext connection, MemoryBudget.Account? memory)
 {
     /// <summary>In bytes as sent: room for a few whole records in a row, and no more.</summary>
-    private const long MaxBacklog = 4L * Limits.RecordLength;
+    private const long MaxBacklog = ConnectionLimits.NewsPerConnectionBytes;
 
     private long _backlog;
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.IO.Compression;
 using System.Text.RegularExpressions;
 
@@ -157,8 +158,8 @@ public sealed class CommandLineTests : IDisposable
 
         foreach ((string[] options, string[] values) in new[]
         {
-            (counts, new[] { "0", "-1", "1000000001" }),
-            (seconds, new[] { "0", "-3", "0.001", "3601", "1e300", "Infinity", "-Infinity", "NaN" }),
+            (counts, new[] { "0", "-1", "1000000001", "99999999999", "1e5", "many" }),
+            (seconds, new[] { "0", "-3", "0.001", "3601", "1e300", "Infinity", "-Infinity", "NaN", "soon" }),
         })
         {
             foreach (string option in options)
@@ -174,6 +175,98 @@ public sealed class CommandLineTests : IDisposable
         }
     }
 
+    /// <summary>A number that its type cannot hold, and more password hashes at once than any server has cores for.</summary>
+    [Theory]
+    [InlineData(
+        "--accounts-per-day-by-address 99999999999",
+        "--accounts-per-day-by-address takes a count from 1 to 1,000,000,000, not 99999999999.")]
+    [InlineData("--connections 2147483648", "--connections takes a count from 1 to 1,000,000,000, not 2147483648.")]
+    [InlineData("--password-hashes-at-once 65", "--password-hashes-at-once takes a count from 1 to 64, not 65.")]
+    [InlineData("--password-hashes-at-once 1000000000", "--password-hashes-at-once takes a count from 1 to 64, not 1000000000.")]
+    public async Task A_number_past_its_bound_stops_serve_with_one_line(string option, string line)
+    {
+        (int exitCode, string output, string errors) =
+            await Run($"serve --urls http://127.0.0.1:0 {option}").WaitAsync(TimeSpan.FromSeconds(30));
+
+        Assert.Equal((1, "", line), (exitCode, output, errors));
+    }
+
+    /// <summary>
+    /// Each declared limit that has an option is in the help of serve with its meaning and default, no count or deadline of serve goes
+    /// undeclared, and the guide's tables of limits are those that the declarations make, row for row.
+    /// </summary>
+    [Fact]
+    public async Task The_help_and_the_guide_give_each_limit_as_declared()
+    {
+        string help = Regex.Replace((await Run("serve --help")).Output, @"\s+", " ");
+        DeclaredLimit<RateLimits>[] rates = [.. RateLimits.Declared];
+        DeclaredLimit<ConnectionLimits>[] connections = [.. ConnectionLimits.Declared];
+        (string? Option, string Unit, string Help, bool IsWorkedOut, double Fallback)[] options =
+        [
+            .. rates.Select(limit => (limit.Option, limit.Unit.ToString(), limit.Help, limit.IsWorkedOut, limit.Fallback)),
+            .. connections.Select(limit => (limit.Option, limit.Unit.ToString(), limit.Help, limit.IsWorkedOut, limit.Fallback)),
+        ];
+        foreach ((string? option, string unit, string meaning, bool isWorkedOut, double fallback) in
+            options.Where(limit => limit.Option is not null))
+        {
+            string line = $"{option} <{unit.ToLowerInvariant()}> {meaning}";
+            Assert.Contains(isWorkedOut ? $"{line} " : $"{line} [default: {fallback.ToString(CultureInfo.InvariantCulture)}]", help);
+            Assert.True(!isWorkedOut || !help.Contains($"{line} [default", StringComparison.Ordinal), option);
+        }
+
+        Assert.Equal(
+            options.Select(limit => limit.Option).OfType<string>().Order(),
+            Regex.Matches(help, @"(--[a-z-]+) <(count|seconds|megabytes)>").Select(match => match.Groups[1].Value).Order());
+
+        // With PLUMVALE_WRITE_GUIDE=1 the test writes the declarations' tables into the guide, for a limit that was added or changed.
+        string path = Path.Combine(RepositoryRoot(), "docs", "operating.md");
+        string guide = (await File.ReadAllTextAsync(path)).ReplaceLineEndings("\n");
+        string written = guide;
+        foreach (string table in new[]
+        {
+            DeclaredLimits.Table(rates, "A player who meets it"), DeclaredLimits.Table(connections, "What happens"),
+        })
+        {
+            int start = written.IndexOf(table[..table.IndexOf('\n')], StringComparison.Ordinal);
+            Assert.True(start >= 0, $"The guide has no table of these limits:\n{table}");
+            int end = written.IndexOf("\n\n", start, StringComparison.Ordinal);
+            written = written[..start] + table + written[end..];
+        }
+
+        if (Environment.GetEnvironmentVariable("PLUMVALE_WRITE_GUIDE") == "1")
+            await File.WriteAllTextAsync(path, written);
+        Assert.Equal(written, guide);
+    }
+
+    /// <summary>Each limit that a record holds is set by one declaration, which sets that limit and no other.</summary>
+    [Fact]
+    public void Each_limit_of_the_records_is_declared_once()
+    {
+        Assert.Equal(Setters<RateLimits>(), Declared(RateLimits.Declared));
+        Assert.Equal(Setters<ConnectionLimits>(), Declared(ConnectionLimits.Declared));
+
+        static string[] Setters<T>() => [.. typeof(T).GetProperties().Where(property => property.SetMethod is not null)
+            .Select(property => property.Name).Order()];
+
+        static string[] Declared<T>(IEnumerable<DeclaredLimit<T>> limits)
+            where T : new()
+        {
+            var fallback = new T();
+            List<string> set = [];
+            foreach (DeclaredLimit<T> limit in limits.Where(limit => limit.Option is not null))
+            {
+                // Some defaults are worked out from the files open at the moment, so the one record is both the start and the default.
+                double value = limit.Value(fallback) + 1;
+                T changed = limit.With!(fallback, value);
+                Assert.Equal(value, limit.Value(changed));
+                set.Add(Assert.Single(typeof(T).GetProperties(), property => property.SetMethod is not null
+                    && !Equals(property.GetValue(changed), property.GetValue(fallback))).Name);
+            }
+
+            return [.. set.Order()];
+        }
+    }
+
     [Fact]
     public async Task A_damaged_file_is_set_aside_by_a_game_and_left_alone_by_the_operator()
     {
@@ -185,6 +278,14 @@ public sealed class CommandLineTests : IDisposable
         await game.StartAsync();
 
         Assert.Equal(garbage, await File.ReadAllTextAsync(Assert.Single(Directory.GetFiles(_folder, "*.damaged-*"))));
+    }
+
+    private static string RepositoryRoot()
+    {
+        string? folder = AppContext.BaseDirectory;
+        while (folder is not null && !File.Exists(Path.Combine(folder, "docs", "operating.md")))
+            folder = Path.GetDirectoryName(folder);
+        return folder ?? throw new DirectoryNotFoundException("These tests were built outside the repository.");
     }
 
     private async Task<string> Succeeds(string command)

@@ -48,7 +48,7 @@ public sealed class Backend : IDisposable
         _time = time;
         limits ??= new RateLimits();
         SignInsByAddress = new Throttle(time, limits.SignInsPerMinute);
-        SignInsByName = new Throttle(time, limit: 10);
+        SignInsByName = new Throttle(time, RateLimits.SignInsPerMinuteByName);
         Quotas = new Quotas(time, limits);
         Hashes = new PasswordHashes(limits.PasswordHashesAtOnce, limits.PasswordHashAddressesWaiting);
         store.ChangedElsewhere = path => Tell(listeners => listeners.MarkChanged(path));

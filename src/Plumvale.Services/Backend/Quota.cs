@@ -51,7 +51,7 @@ internal sealed class Quotas(TimeProvider time, RateLimits limits)
     public Quota Coupons { get; } = new(time, limits.CouponLookupsPerMinute, limits.CouponLookupsPerMinuteByAddress, Minute,
         "Too many coupons were looked up. Try again in a minute.");
 
-    public Quota Messages { get; } = new(time, Limits.MessagesPerMinute, limits.MessagesPerMinuteByAddress, Minute,
+    public Quota Messages { get; } = new(time, RateLimits.MessagesPerMinute, limits.MessagesPerMinuteByAddress, Minute,
         "Too many messages. Try again in a minute.");
 
     public Quota Analytics { get; } = new(time, limits.AnalyticsPerDay, limits.AnalyticsPerDayByAddress, Day,
@@ -76,7 +76,7 @@ internal sealed class Quotas(TimeProvider time, RateLimits limits)
     /// </summary>
     public Quota Reads { get; } = new(
         time, (long)limits.ReadMegabytesPerMinute << 20, (long)limits.ReadMegabytesPerMinuteByAddress << 20, Minute, Refusals.ReadsSpent,
-        atOnce: 1.0 / 8, atLeast: Limits.RecordLength + LargestPath);
+        atOnce: RateLimits.ReadsAtOnce, atLeast: Limits.RecordLength + LargestPath);
 
     /// <summary>Counts a player's messages by whom they are for, and by who sends them from where.</summary>
     public Inbox Inbox { get; } = new(time, limits);

@@ -96,4 +96,276 @@ public sealed record RateLimits
     /// against <see cref="StoredMegabytesPerDayByAddress"/> before it is stored, so nothing else adds to it.
     /// </summary>
     public long MostStoredByAddressPerDay => (long)StoredMegabytesPerDayByAddress << 20;
+
+    /// <summary>
+    /// Sign-in attempts on one name from one address in a minute. Counted by name and address together, so that a stranger guessing
+    /// from elsewhere does not keep the owner out.
+    /// </summary>
+    public const int SignInsPerMinuteByName = 10;
+
+    /// <summary>Messages that one account sends in a minute, besides what its address may send.</summary>
+    public const int MessagesPerMinute = 20;
+
+    /// <summary>Listeners that one connection holds at once; a game listens to a few records of its own and to its messages.</summary>
+    public const int ListenersPerConnection = 32;
+
+    /// <summary>
+    /// The share of a minute's reads that may be read at once, as a reader begins in the minute; the rest come evenly after it.
+    /// </summary>
+    public const double ReadsAtOnce = 1.0 / 8;
+
+    /// <summary>
+    /// The most passwords that an operator may have hashed at once. Each takes a thread of its own and a core for as long as it lasts,
+    /// and a few more wait for each; past the cores of the largest server, more at once only make each slower.
+    /// </summary>
+    public const int MostPasswordHashesAtOnce = 64;
+
+    /// <summary>Every limit that a player's or an address's requests meet, in the order that the operating guide gives them.</summary>
+    public static IReadOnlyList<DeclaredLimit<RateLimits>> Declared { get; } =
+    [
+        new()
+        {
+            Bounds = "Sign-in attempts on a name from an address",
+            Default = "{0} a minute",
+            Effect = "\"Too many tries. Take a one-minute catnap first.\"",
+            Value = _ => SignInsPerMinuteByName,
+        },
+        new()
+        {
+            Bounds = "Sign-in attempts and new accounts from an address",
+            Default = "{0} a minute",
+            Effect = "the same; a game starting then plays offline",
+            Option = "--sign-ins-per-minute",
+            Help = "Sign-in attempts that one address may make in a minute.",
+            Value = limits => limits.SignInsPerMinute,
+            With = (limits, value) => limits with { SignInsPerMinute = (int)value },
+        },
+        new()
+        {
+            Bounds = "Coupons looked up or claimed by a player",
+            Default = "{0} a minute",
+            Effect = "\"Lots of codes were tried just now, so this one cannot be checked yet. Try again in a minute.\"",
+            Option = "--coupon-lookups-per-minute",
+            Help = "Coupons that one player may look up or claim in a minute.",
+            Value = limits => limits.CouponLookupsPerMinute,
+            With = (limits, value) => limits with { CouponLookupsPerMinute = (int)value },
+        },
+        new()
+        {
+            Bounds = "Coupons looked up or claimed from an address",
+            Default = "{0} a minute",
+            Effect = "the same",
+            Option = "--coupon-lookups-per-minute-by-address",
+            Help = "Coupons that one address may look up or claim in a minute.",
+            Value = limits => limits.CouponLookupsPerMinuteByAddress,
+            With = (limits, value) => limits with { CouponLookupsPerMinuteByAddress = (int)value },
+        },
+        new()
+        {
+            Bounds = "Messages from a player",
+            Default = "{0} a minute",
+            Effect = "\"That could not be sent. Your words are still here, so try again in a moment.\"",
+            Value = _ => MessagesPerMinute,
+        },
+        new()
+        {
+            Bounds = "Messages from an address",
+            Default = "{0} a minute",
+            Effect = "the same",
+            Option = "--messages-per-minute-by-address",
+            Help = $"Messages that one address may send in a minute; one player may send {MessagesPerMinute}.",
+            Value = limits => limits.MessagesPerMinuteByAddress,
+            With = (limits, value) => limits with { MessagesPerMinuteByAddress = (int)value },
+        },
+        new()
+        {
+            Bounds = "Answers of the feed stamped by a player",
+            Default = "{0} a day",
+            Effect = "nothing; the game's log notes it",
+            Option = "--restamps-per-day",
+            Help = "Answers of the feed that one player may stamp in a day, of those that a query has just handed it.",
+            Value = limits => limits.RestampsPerDay,
+            With = (limits, value) => limits with { RestampsPerDay = (int)value },
+        },
+        new()
+        {
+            Bounds = "Answers of the feed stamped from an address",
+            Default = "{0} a day",
+            Effect = "nothing",
+            Option = "--restamps-per-day-by-address",
+            Help = "Answers of the feed that one address may stamp in a day.",
+            Value = limits => limits.RestampsPerDayByAddress,
+            With = (limits, value) => limits with { RestampsPerDayByAddress = (int)value },
+        },
+        new()
+        {
+            // The rules keep one report of an answer for each address, by the path that the report is stored at.
+            Bounds = "Reports of one answer from an address",
+            Default = "one",
+            Effect = "nothing; the game's log notes it",
+            Value = _ => 1,
+        },
+        new()
+        {
+            Bounds = "Likes of one answer from an address",
+            Default = "{0}, a household's worth",
+            Effect = "nothing; the game's log notes it",
+            Option = "--likes-per-answer-by-address",
+            Help = "Likes that the players of one address may give one answer of the feed; each address reports an answer once.",
+            Value = limits => limits.LikesPerAnswerByAddress,
+            With = (limits, value) => limits with { LikesPerAnswerByAddress = (int)value },
+        },
+        new()
+        {
+            Bounds = "Batches of analytics from a player",
+            Default = "{0} a day",
+            Effect = "nothing; the batch is dropped",
+            Option = "--analytics-per-day",
+            Help = "Batches of analytics that one player may store in a day.",
+            Value = limits => limits.AnalyticsPerDay,
+            With = (limits, value) => limits with { AnalyticsPerDay = (int)value },
+        },
+        new()
+        {
+            Bounds = "Batches of analytics from an address",
+            Default = "{0} a day, so that 30 players sending one every three minutes all day stay under it",
+            Effect = "nothing",
+            Option = "--analytics-per-day-by-address",
+            Help = "Batches of analytics that one address may store in a day.",
+            Value = limits => limits.AnalyticsPerDayByAddress,
+            With = (limits, value) => limits with { AnalyticsPerDayByAddress = (int)value },
+        },
+        new()
+        {
+            Bounds = "Confirmations of a blog posting from a player",
+            Default = "{0} a day",
+            Effect = "nothing; the game's log notes it",
+            Option = "--confirmations-per-day",
+            Help = "Confirmations of a blog posting that one player may store in a day.",
+            Value = limits => limits.ConfirmationsPerDay,
+            With = (limits, value) => limits with { ConfirmationsPerDay = (int)value },
+        },
+        new()
+        {
+            Bounds = "Confirmations of a blog posting from an address",
+            Default = "{0} a day",
+            Effect = "nothing",
+            Option = "--confirmations-per-day-by-address",
+            Help = "Confirmations of a blog posting that one address may store in a day.",
+            Value = limits => limits.ConfirmationsPerDayByAddress,
+            With = (limits, value) => limits with { ConfirmationsPerDayByAddress = (int)value },
+        },
+        new()
+        {
+            Bounds = "Bytes written by a player",
+            Default = "{0} MiB a minute",
+            Effect = "\"Too much was written. Try again in a minute.\"; the game keeps its save and uploads it later",
+            Option = "--write-mb-per-minute",
+            Help = "Megabytes that one player may write in a minute, each write counted at the size of its record and of the value.",
+            Value = limits => limits.WriteMegabytesPerMinute,
+            With = (limits, value) => limits with { WriteMegabytesPerMinute = (int)value },
+        },
+        new()
+        {
+            Bounds = "Bytes written from an address",
+            Default = "{0} MiB a minute",
+            Effect = "the same",
+            Option = "--write-mb-per-minute-by-address",
+            Help = "Megabytes that one address may write in a minute, counted as for a player.",
+            Value = limits => limits.WriteMegabytesPerMinuteByAddress,
+            With = (limits, value) => limits with { WriteMegabytesPerMinuteByAddress = (int)value },
+        },
+        new()
+        {
+            Bounds = "Bytes read by a player",
+            Default = "{0} MiB a minute",
+            Effect = "\"A lot was loaded from here just now, so this has to wait. Try again in a minute.\", once a minute at most; the "
+                + "game plays on with what it has and tries again",
+            Option = "--read-mb-per-minute",
+            Help = "Megabytes that one player may read in a minute, each read counted at what it answers.",
+            Value = limits => limits.ReadMegabytesPerMinute,
+            With = (limits, value) => limits with { ReadMegabytesPerMinute = (int)value },
+        },
+        new()
+        {
+            Bounds = "Bytes read from an address",
+            Default = "{0} MiB a minute",
+            Effect = "the same",
+            Option = "--read-mb-per-minute-by-address",
+            Help = "Megabytes that one address may read in a minute, counted as for a player.",
+            Value = limits => limits.ReadMegabytesPerMinuteByAddress,
+            With = (limits, value) => limits with { ReadMegabytesPerMinuteByAddress = (int)value },
+        },
+        new()
+        {
+            Bounds = "Bytes read at once, as a reader begins in a minute, at its start or later",
+            Default = "an eighth of its minute's worth, and always one record of the largest size",
+            Effect = "the same, until more comes in: the rest of the minute's worth comes in evenly from then",
+            Value = _ => ReadsAtOnce,
+        },
+        new()
+        {
+            Bounds = "New accounts from an address",
+            Default = "{0} a day",
+            Effect = "the game plays offline",
+            Option = "--accounts-per-day-by-address",
+            Help = "Accounts that one address may make in a day.",
+            Value = limits => limits.AccountsPerDayByAddress,
+            With = (limits, value) => limits with { AccountsPerDayByAddress = (int)value },
+        },
+        new()
+        {
+            Bounds = "Bytes added to the database from an address",
+            Default = "{0} MiB a day",
+            Effect = "\"Enough has been stored from here for today.\"; the game keeps its save",
+            Option = "--stored-mb-per-day-by-address",
+            Help = "Megabytes that one address may add to the database in a day, through accounts, saves, pictures, analytics and "
+                + "messages.",
+            Value = limits => limits.StoredMegabytesPerDayByAddress,
+            With = (limits, value) => limits with { StoredMegabytesPerDayByAddress = (int)value },
+        },
+        new()
+        {
+            Bounds = "Messages received by a player",
+            Default = "{0} a day",
+            Effect = "the sender is told \"The player's inbox is full for today.\"",
+            Option = "--messages-per-day-to-player",
+            Help = "Messages that one player may receive in a day, whoever sends them.",
+            Value = limits => limits.MessagesPerDayToPlayer,
+            With = (limits, value) => limits with { MessagesPerDayToPlayer = (int)value },
+        },
+        new()
+        {
+            Bounds = "Messages that one sender puts into one player's inbox",
+            Default = "{0} a day",
+            Effect = "the sender is told \"Plenty has been sent to them from here today, so this could not be sent.\"; the words stay in "
+                + "the field",
+            Option = "--messages-per-day-to-player-by-sender",
+            Help = "Messages that one sender may put into one player's inbox in a day.",
+            Value = limits => limits.MessagesPerDayToPlayerBySender,
+            With = (limits, value) => limits with { MessagesPerDayToPlayerBySender = (int)value },
+        },
+        new()
+        {
+            Bounds = "Messages that one address puts into one player's inbox",
+            Default = "{0} a day",
+            Effect = "the same",
+            Option = "--messages-per-day-to-player-by-address",
+            Help = "Messages that one address may put into one player's inbox in a day, whichever accounts send them.",
+            Value = limits => limits.MessagesPerDayToPlayerByAddress,
+            With = (limits, value) => limits with { MessagesPerDayToPlayerByAddress = (int)value },
+        },
+        new()
+        {
+            Bounds = "Passwords hashed at once, for the whole server",
+            Default = "{0}, a core's worth; four more wait their turn",
+            Effect = "\"The server is busy checking passwords. Try again in a moment.\"",
+            Option = "--password-hashes-at-once",
+            Help = "Passwords that the server hashes at once, for signing in and for new names; a few more wait, the rest are told it is "
+                + "busy.",
+            Most = MostPasswordHashesAtOnce,
+            Value = limits => limits.PasswordHashesAtOnce,
+            With = (limits, value) => limits with { PasswordHashesAtOnce = (int)value },
+        },
+    ];
 }

@@ -19,7 +19,7 @@ public sealed class Session(
     Backend backend, string address, Action<Delivery> deliver, Func<Reply, bool>? admit = null, Func<bool>? mayRead = null)
     : IDisposable
 {
-    private const int MaxListeners = 32;
+    private const int MaxListeners = RateLimits.ListenersPerConnection;
 
     private readonly AccountDesk _accounts = new(backend, address);
 

@@ -18,7 +18,10 @@ public static class Limits
     public const int EventsPerBatch = 100;
     public const int DisplayNameLength = 11;
     public const int AnswerLength = 30;
-    public const int MessagesPerMinute = 20;
+
+    /// <summary>Messages that one account sends in a minute; the server declares it with its other limits.</summary>
+    public const int MessagesPerMinute = RateLimits.MessagesPerMinute;
+
     public const int MinAccountNameLength = 3;
     public const int MaxAccountNameLength = 32;
     public const int MinPasswordLength = 8;
