@@ -13,9 +13,6 @@ namespace Plumvale.Services;
 /// </summary>
 internal sealed class PasswordHashes : IDisposable
 {
-    /// <summary>Tries of one address that wait for its next turn, behind the one that waits in the line.</summary>
-    private const int WaitingByAddress = 4;
-
     private readonly ConcurrencyLimiter _line;
     private readonly PartitionedRateLimiter<string> _turns;
     private readonly BlockingCollection<Action> _work = [];
@@ -33,7 +30,7 @@ internal sealed class PasswordHashes : IDisposable
         _turns = PartitionedRateLimiter.Create<string, string>(address => RateLimitPartition.GetConcurrencyLimiter(address, _ => new()
         {
             PermitLimit = 1,
-            QueueLimit = WaitingByAddress,
+            QueueLimit = RateLimits.PasswordHashesWaitingByAddress,
             QueueProcessingOrder = QueueProcessingOrder.OldestFirst,
         }));
         for (int i = 0; i < atOnce; i++)

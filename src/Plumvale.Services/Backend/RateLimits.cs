@@ -120,6 +120,9 @@ public sealed record RateLimits
     /// </summary>
     public const int MostPasswordHashesAtOnce = 64;
 
+    /// <summary>Tries of one address that wait for its next turn at a hash, behind the one that waits in the line.</summary>
+    public const int PasswordHashesWaitingByAddress = 4;
+
     /// <summary>Every limit that a player's or an address's requests meet, in the order that the operating guide gives them.</summary>
     public static IReadOnlyList<DeclaredLimit<RateLimits>> Declared { get; } =
     [
@@ -358,14 +361,31 @@ public sealed record RateLimits
         new()
         {
             Bounds = "Passwords hashed at once, for the whole server",
-            Default = "{0}, a core's worth; four more wait their turn",
+            Default = "{0}, a core's worth; the others wait their turn, one of each address at a time",
             Effect = "\"The server is busy checking passwords. Try again in a moment.\"",
             Option = "--password-hashes-at-once",
-            Help = "Passwords that the server hashes at once, for signing in and for new names; a few more wait, the rest are told it is "
-                + "busy.",
+            Help = "Passwords that the server hashes at once, for signing in and for new names; the tries of each address wait their "
+                + "turn, the rest are told it is busy.",
             Most = MostPasswordHashesAtOnce,
             Value = limits => limits.PasswordHashesAtOnce,
             With = (limits, value) => limits with { PasswordHashesAtOnce = (int)value },
+        },
+        new()
+        {
+            Bounds = "Tries of one address that wait behind its turn at a hash",
+            Default = "{0}",
+            Effect = "the same",
+            Value = _ => PasswordHashesWaitingByAddress,
+        },
+        new()
+        {
+            Bounds = "Addresses whose sign-ins wait in line, for each password hashed at once",
+            Default = "{0}",
+            Effect = "the same",
+            Option = "--password-hash-addresses-waiting",
+            Help = "Addresses whose sign-ins may wait in line for each password hashed at once; the tries of more are told it is busy.",
+            Value = limits => limits.PasswordHashAddressesWaiting,
+            With = (limits, value) => limits with { PasswordHashAddressesWaiting = (int)value },
         },
     ];
 }
