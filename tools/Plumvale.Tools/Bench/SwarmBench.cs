@@ -63,6 +63,9 @@ public sealed class SwarmBench : IBenchGroup
     private static readonly Filling Record = Filling.Notes('n', Limits.RecordLength - """{"notes":""}""".Length);
 
     private long _largestSendQueues;
+
+    /// <summary>The most connections that the server held at once, as <see cref="WatchSendQueues"/> saw them.</summary>
+    private int _mostConnections;
     private int _newcomers;
     private int _served;
 
@@ -109,6 +112,7 @@ public sealed class SwarmBench : IBenchGroup
             Assault.Finish(Task.WhenAll([.. watches, newcomers, honestSignIns, .. attacks]), Patience);
             bool lived = !server.Child.Process.HasExited;
             crowd.Tell();
+            assault.Count("most connections that the server held", _mostConnections);
             assault.Report();
             signIns.Report();
             return
@@ -133,10 +137,15 @@ public sealed class SwarmBench : IBenchGroup
     /// The bytes that the kernel holds in the send queues of the server's sockets, as <c>ss</c> lists them: the Send-Q of every TCP
     /// socket whose local port is <paramref name="port"/>.
     /// </summary>
-    public static long SendQueues(IEnumerable<string> sockets, int port) => sockets
+    public static long SendQueues(IEnumerable<string> sockets, int port) =>
+        ServersOwn(sockets, port).Sum(fields => long.Parse(fields[2], CultureInfo.InvariantCulture));
+
+    /// <summary>How many of the TCP sockets that <c>ss</c> lists are the server's, whose local port is <paramref name="port"/>.</summary>
+    public static int ServerSockets(IEnumerable<string> sockets, int port) => ServersOwn(sockets, port).Count();
+
+    private static IEnumerable<string[]> ServersOwn(IEnumerable<string> sockets, int port) => sockets
         .Select(line => line.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-        .Where(fields => fields is [_, _, _, var local, _, ..] && local[(local.LastIndexOf(':') + 1)..] == $"{port}")
-        .Sum(fields => long.Parse(fields[2], CultureInfo.InvariantCulture));
+        .Where(fields => fields is [_, _, _, var local, _, ..] && local[(local.LastIndexOf(':') + 1)..] == $"{port}");
 
     /// <summary>Samples the send queues until the swarm ends, and ends it early if they grow past <see cref="SocketCeiling"/>.</summary>
     private void WatchSendQueues(Assault assault, CancellationTokenSource stop)
@@ -150,6 +159,7 @@ public sealed class SwarmBench : IBenchGroup
             long queued = SendQueues(listing.Output, port);
             if (queued > Volatile.Read(ref _largestSendQueues))
                 Volatile.Write(ref _largestSendQueues, queued);
+            _mostConnections = Math.Max(_mostConnections, ServerSockets(listing.Output, port));
             if (queued > SocketCeiling)
             {
                 assault.Count("swarm cut short at the ceiling of the send queues");
