@@ -19,7 +19,16 @@ public sealed class SwarmBenchTests
         Assert.Equal(queued, SwarmBench.SendQueues([socket], port: 5000));
 
     [Fact]
-    public void The_send_queues_of_all_the_servers_sockets_are_added_up() => Assert.Equal(6000, SwarmBench.SendQueues(
-        ["ESTAB 0 1000 127.0.0.1:5000 127.0.1.1:40001", "ESTAB 5 9 127.0.1.1:40001 127.0.0.1:5000", "ESTAB 0 5000 [::1]:5000 [::1]:40002"],
-        port: 5000));
+    public void The_send_queues_of_all_the_servers_sockets_are_added_up_and_the_sockets_counted()
+    {
+        string[] sockets =
+        [
+            "ESTAB 0 1000 127.0.0.1:5000 127.0.1.1:40001",
+            "ESTAB 5 9 127.0.1.1:40001 127.0.0.1:5000",
+            "ESTAB 0 5000 [::1]:5000 [::1]:40002",
+        ];
+
+        Assert.Equal(6000, SwarmBench.SendQueues(sockets, port: 5000));
+        Assert.Equal(2, SwarmBench.ServerSockets(sockets, port: 5000));
+    }
 }

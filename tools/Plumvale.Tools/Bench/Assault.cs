@@ -197,11 +197,14 @@ internal sealed class Assault(string group, ServerProcess server, CancellationTo
         return 0;
     }
 
-    public static IEnumerable<ReadOnlyMemory<byte>> Slices(ReadOnlyMemory<byte> whole)
+    /// <summary>
+    /// Cuts what is sent into slices of <paramref name="slice"/> bytes. The client copies each slice to mask it, and keeps the copy
+    /// while the server does not take it, so a crowd of senders sends small slices.
+    /// </summary>
+    public static IEnumerable<ReadOnlyMemory<byte>> Slices(ReadOnlyMemory<byte> whole, int slice = 1 << 20)
     {
-        const int Slice = 1 << 20;
-        for (int start = 0; start < whole.Length; start += Slice)
-            yield return whole.Slice(start, Math.Min(Slice, whole.Length - start));
+        for (int start = 0; start < whole.Length; start += slice)
+            yield return whole.Slice(start, Math.Min(slice, whole.Length - start));
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Net;
 using System.Net.Sockets;
 using System.Net.WebSockets;
@@ -13,14 +14,23 @@ namespace Plumvale.Tools.Bench;
 /// </summary>
 internal sealed class Stranger : IDisposable
 {
+    /// <summary>The bytes taken from the socket at a time.</summary>
+    private const int ReceivedAtOnce = 1 << 14;
+
     private static readonly byte[] Handshake = Encoding.UTF8.GetBytes("""{"protocol":"json","version":1}""" + '\x1e');
     private static readonly byte[] PingMessage = Encoding.UTF8.GetBytes("""{"type":6}""" + '\x1e');
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
 
     private readonly ClientWebSocket _socket;
     private readonly HttpMessageInvoker _invoker;
-    private readonly StringBuilder _unread = new();
+    private readonly StringBuilder _message = new();
     private readonly Decoder _decoder = Encoding.UTF8.GetDecoder();
+
+    // What came in and has not been read yet, held only while there is some, since most sockets of a crowd wait for nothing.
+    private byte[]? _bytes;
+    private char[]? _letters;
+    private int _start;
+    private int _end;
     private int _invocations;
 
     private Stranger(ClientWebSocket socket, HttpMessageInvoker invoker) => (_socket, _invoker) = (socket, invoker);
@@ -66,7 +76,7 @@ internal sealed class Stranger : IDisposable
             timeout.CancelAfter(Patience);
             await socket.ConnectAsync(new UriBuilder(server) { Scheme = "ws", Path = Protocol.Route }.Uri, invoker, timeout.Token);
             await stranger.SendAsync(Handshake, endOfMessage: true, timeout.Token);
-            await stranger.ReadMessageAsync(timeout.Token);
+            await stranger.NextMessageAsync(timeout.Token);
             return stranger;
         }
         catch
@@ -115,7 +125,7 @@ internal sealed class Stranger : IDisposable
         timeout.CancelAfter(Patience);
         while (true)
         {
-            (string message, _) = await ReadMessageAsync(timeout.Token);
+            (string message, _) = await NextMessageAsync(timeout.Token);
             if (Judge(JsonNode.Parse(message), id) is { } answer)
                 return answer;
         }
@@ -132,7 +142,7 @@ internal sealed class Stranger : IDisposable
         timeout.CancelAfter(Patience);
         while (true)
         {
-            (string message, long length) = await ReadMessageAsync(timeout.Token, Kept);
+            (string message, long length) = await NextMessageAsync(timeout.Token, Kept);
             if (length > Kept)
             {
                 if (message.Contains($"\"invocationId\":\"{id}\"", StringComparison.Ordinal))
@@ -174,39 +184,86 @@ internal sealed class Stranger : IDisposable
     }
 
     /// <summary>
-    /// The next message of the server, which ends with a record separator, and its length. Of a message that has to be received,
-    /// only the first <paramref name="kept"/> letters are kept.
+    /// The next message of the server, which ends with a record separator, and its length. Of a message longer than
+    /// <paramref name="kept"/> letters, only the first so many are kept.
     /// </summary>
-    private async Task<(string Message, long Length)> ReadMessageAsync(CancellationToken stop, int kept = int.MaxValue)
+    public async Task<(string Message, long Length)> NextMessageAsync(CancellationToken stop, int kept = int.MaxValue)
     {
-        // What came after the last message may hold the next one whole.
-        int end = _unread.ToString().IndexOf('\x1e', StringComparison.Ordinal);
-        if (end >= 0)
+        _message.Clear();
+        long length = 0;
+        try
         {
-            string next = _unread.ToString(0, end);
-            _unread.Remove(0, end + 1);
-            return (next, end);
-        }
-
-        byte[] buffer = new byte[1 << 14];
-        char[] letters = new char[buffer.Length];
-        long length = _unread.Length;
-        while (true)
-        {
-            WebSocketReceiveResult received = await _socket.ReceiveAsync(buffer, stop);
-            if (received.MessageType == WebSocketMessageType.Close)
-                throw new WebSocketException("The server closed the socket.");
-            int count = _decoder.GetChars(buffer, 0, received.Count, letters, 0);
-            end = Array.IndexOf(letters, '\x1e', 0, count);
-            int part = end < 0 ? count : end;
-            _unread.Append(letters, 0, Math.Min(part, Math.Max(0, kept - _unread.Length)));
-            length += part;
-            if (end >= 0)
+            while (true)
             {
-                string message = _unread.ToString();
-                _unread.Clear().Append(letters, end + 1, count - end - 1);
-                return (message, length);
+                if (_letters is not null)
+                {
+                    int end = Array.IndexOf(_letters, '\x1e', _start, _end - _start);
+                    int part = (end < 0 ? _end : end) - _start;
+                    _message.Append(_letters, _start, Math.Min(part, Math.Max(0, kept - _message.Length)));
+                    length += part;
+                    _start += part;
+                    if (end >= 0)
+                    {
+                        if (++_start == _end)
+                            Release();
+                        return (_message.ToString(), length);
+                    }
+
+                    // What is left is nothing, so the buffers go back until the next message begins to come.
+                    Release();
+                }
+
+                _bytes = ArrayPool<byte>.Shared.Rent(ReceivedAtOnce);
+                _letters = ArrayPool<char>.Shared.Rent(Encoding.UTF8.GetMaxCharCount(ReceivedAtOnce));
+                ValueWebSocketReceiveResult received = await _socket.ReceiveAsync(_bytes.AsMemory(0, ReceivedAtOnce), stop);
+                if (received.MessageType == WebSocketMessageType.Close)
+                    throw new WebSocketException("The server closed the socket.");
+                (_start, _end) = (0, _decoder.GetChars(_bytes, 0, received.Count, _letters, 0));
             }
         }
+        catch
+        {
+            Release();
+            throw;
+        }
+    }
+
+    /// <summary>Reads and drops what the server sends until it closes the socket, and returns how many messages came.</summary>
+    public async Task<int> DrainAsync(CancellationToken stop)
+    {
+        int messages = 0;
+        try
+        {
+            while (true)
+            {
+                await NextMessageAsync(stop, kept: 0);
+                messages++;
+            }
+        }
+        catch (Exception problem) when (Assault.IsRefusal(problem) || problem is ObjectDisposedException)
+        {
+            return messages;
+        }
+    }
+
+    /// <summary>The invocation that a message of the server answers, and the reason it was refused; null for any other message.</summary>
+    public static (string Id, string? Refusal)? AnswerIn(string message) =>
+        message.StartsWith("""{"type":3,""", StringComparison.Ordinal) && JsonNode.Parse(message) is { } answer
+            && answer["invocationId"].AsText() is { } id && Judge(answer, id) is var (_, refusal)
+            ? (id, refusal)
+            : null;
+
+    /// <summary>Whether a message of the server, or its beginning, brings news for a listener.</summary>
+    public static bool IsNews(string message) =>
+        message.StartsWith("""{"type":1,""", StringComparison.Ordinal)
+        && message.Contains($"\"target\":\"{Protocol.DeliverMethod}\"", StringComparison.Ordinal);
+
+    private void Release()
+    {
+        if (_bytes is not null)
+            ArrayPool<byte>.Shared.Return(_bytes);
+        if (_letters is not null)
+            ArrayPool<char>.Shared.Return(_letters);
+        (_bytes, _letters, _start, _end) = (null, null, 0, 0);
     }
 }

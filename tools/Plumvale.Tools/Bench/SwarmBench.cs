@@ -11,9 +11,10 @@ namespace Plumvale.Tools.Bench;
 /// The real server, held to two cores and to a heap of 2 GB, while many addresses attack it at once, each within every limit of its
 /// own. Each of 50 addresses (127.0.1.1 to 127.0.1.50) saves a record of 1 MiB, keeps connections that ask for it and never take
 /// the answer and others that read it as fast as they may, and signs in with made-up names as often as an address may; each of 200
-/// more (127.0.2.1 to 127.0.2.200) holds as many idle web sockets as an address may. Meanwhile the honest players of
-/// <see cref="SiegeBench"/> play from 127.0.0.1, and every 2 s a newcomer from an address never seen before makes an account and
-/// saves. Linux routes all of 127.0.0.0/8 to the loopback.
+/// more (127.0.2.1 to 127.0.2.200) holds as many idle web sockets as an address may; and the addresses of <see cref="SwarmCrowd"/>
+/// ask for work that no quota counts. Meanwhile the honest players of <see cref="SiegeBench"/> play from 127.0.0.1, a player there
+/// signs in with a password every 6 s, and every 2 s a newcomer from an address never seen before makes an account and saves. Linux
+/// routes all of 127.0.0.0/8 to the loopback.
 /// </summary>
 public sealed class SwarmBench : IBenchGroup
 {
@@ -39,7 +40,11 @@ public sealed class SwarmBench : IBenchGroup
     private const long SocketCeiling = 1L << 30;
 
     private static readonly string[] HeapLimit = ["DOTNET_GCHeapHardLimit=0x80000000"];
-    private static readonly TimeSpan Swarm = TimeSpan.FromSeconds(90);
+    /// <summary>
+    /// The server lets some 300 new connections in a second on its two cores, each address in its turn, so the whole crowd is in
+    /// after some 85 s, and holds for the rest.
+    /// </summary>
+    private static readonly TimeSpan Swarm = TimeSpan.FromSeconds(120);
     private static readonly TimeSpan NewcomerPeriod = TimeSpan.FromSeconds(2);
 
     /// <summary>How long a newcomer waits for an account and a save together before it counts as not served.</summary>
@@ -58,6 +63,9 @@ public sealed class SwarmBench : IBenchGroup
     private static readonly Filling Record = Filling.Notes('n', Limits.RecordLength - """{"notes":""}""".Length);
 
     private long _largestSendQueues;
+
+    /// <summary>The most connections that the server held at once, as <see cref="WatchSendQueues"/> saw them.</summary>
+    private int _mostConnections;
     private int _newcomers;
     private int _served;
 
@@ -70,8 +78,10 @@ public sealed class SwarmBench : IBenchGroup
             throw new MissingToolException(missing);
 
         // The server starts with the same limit of open files, so that its limit of connections in all is not what refuses them.
-        const int Attacking = Attackers * ConnectionsPerAddress + MostNewcomers;
-        int room = FileLimit.Raise((Attacking + Idlers * ConnectionsPerAddress) * 2);
+        // Twice the sockets, with room to spare, so that the server's total, three quarters of its limit less a quarter kept for
+        // addresses with few connections, holds the whole crowd.
+        const int Attacking = Attackers * ConnectionsPerAddress + MostNewcomers + SwarmCrowd.Sockets;
+        int room = FileLimit.Raise((Attacking + Idlers * ConnectionsPerAddress) * 5 / 2);
         int idle = Math.Clamp(room - Attacking, 0, Idlers * ConnectionsPerAddress);
         if (idle < Idlers * ConnectionsPerAddress)
             Console.Error.WriteLine($"bench swarm: this process may open too few files, so only {idle} web sockets are idle.");
@@ -80,6 +90,8 @@ public sealed class SwarmBench : IBenchGroup
         using var stop = new CancellationTokenSource();
         using var assault = new Assault(Name, server, stop.Token);
         using var players = new HonestPlayers(server.Address, Patience);
+        using var signIns = new HonestSignIns(server.Address, NewcomerPatience);
+        var crowd = new SwarmCrowd(assault);
         try
         {
             stop.CancelAfter(Swarm);
@@ -90,14 +102,19 @@ public sealed class SwarmBench : IBenchGroup
             [
                 assault.HoldIdleAsync(Enumerable.Range(0, idle).Select(index => idlers[index % Idlers]), ConnectingAtOnce, stop.Token),
                 .. attackers.Select(from => AttackAsync(assault, from, stop.Token)),
+                crowd.AttackAsync(stop.Token),
             ];
             Task newcomers = WelcomeAsync(assault, stop.Token);
+            Task honestSignIns = signIns.SignInAsync(stop.Token);
 
             Assault.Finish(players.PlayAsync(stop.Token), Swarm + Patience);
             stop.Cancel();
-            Assault.Finish(Task.WhenAll([.. watches, newcomers, .. attacks]), Patience);
+            Assault.Finish(Task.WhenAll([.. watches, newcomers, honestSignIns, .. attacks]), Patience);
             bool lived = !server.Child.Process.HasExited;
+            crowd.Tell();
+            assault.Count("most connections that the server held", _mostConnections);
             assault.Report();
+            signIns.Report();
             return
             [
                 ("swarm_alive", lived && players.AllAnswered && _newcomers > 0 && _served == _newcomers ? 1 : 0),
@@ -105,6 +122,7 @@ public sealed class SwarmBench : IBenchGroup
                 ("swarm_socket_mb", Volatile.Read(ref _largestSendQueues) / 1048576.0),
                 ("swarm_honest_p99_ms", players.Percentile99),
                 ("swarm_newcomers_served", _newcomers == 0 ? double.NaN : (double)_served / _newcomers),
+                ("swarm_signins_served", signIns.Served),
             ];
         }
         finally
@@ -119,10 +137,15 @@ public sealed class SwarmBench : IBenchGroup
     /// The bytes that the kernel holds in the send queues of the server's sockets, as <c>ss</c> lists them: the Send-Q of every TCP
     /// socket whose local port is <paramref name="port"/>.
     /// </summary>
-    public static long SendQueues(IEnumerable<string> sockets, int port) => sockets
+    public static long SendQueues(IEnumerable<string> sockets, int port) =>
+        ServersOwn(sockets, port).Sum(fields => long.Parse(fields[2], CultureInfo.InvariantCulture));
+
+    /// <summary>How many of the TCP sockets that <c>ss</c> lists are the server's, whose local port is <paramref name="port"/>.</summary>
+    public static int ServerSockets(IEnumerable<string> sockets, int port) => ServersOwn(sockets, port).Count();
+
+    private static IEnumerable<string[]> ServersOwn(IEnumerable<string> sockets, int port) => sockets
         .Select(line => line.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-        .Where(fields => fields is [_, _, _, var local, _, ..] && local[(local.LastIndexOf(':') + 1)..] == $"{port}")
-        .Sum(fields => long.Parse(fields[2], CultureInfo.InvariantCulture));
+        .Where(fields => fields is [_, _, _, var local, _, ..] && local[(local.LastIndexOf(':') + 1)..] == $"{port}");
 
     /// <summary>Samples the send queues until the swarm ends, and ends it early if they grow past <see cref="SocketCeiling"/>.</summary>
     private void WatchSendQueues(Assault assault, CancellationTokenSource stop)
@@ -136,6 +159,7 @@ public sealed class SwarmBench : IBenchGroup
             long queued = SendQueues(listing.Output, port);
             if (queued > Volatile.Read(ref _largestSendQueues))
                 Volatile.Write(ref _largestSendQueues, queued);
+            _mostConnections = Math.Max(_mostConnections, ServerSockets(listing.Output, port));
             if (queued > SocketCeiling)
             {
                 assault.Count("swarm cut short at the ceiling of the send queues");
