@@ -53,7 +53,7 @@ public sealed partial class UIOption : UIBase
         if (Player.isAnonymous || Player.currentAuthProvider == button.provider)
             button.ToggleAuth();
         else
-            UIManager.Ask("TEXT_WARNING_ALREADY_LOGIN", button.ToggleAuth);
+            UIManager.Ask("TEXT_WARNING_ALREADY_LOGIN", () => AuthManager.instance.SaveBeforeLeaving(button.ToggleAuth));
     }
 
     private void OnShow()
