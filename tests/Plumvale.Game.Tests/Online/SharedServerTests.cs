@@ -20,6 +20,7 @@ public sealed class SharedServerTests : IDisposable
     {
         using TestGame home = StartOn(_server.Address, Saves.Coins(111), player => Saves.Place(player, Saves.Cushion, placeIndex: 4));
         home.OpenOptions();
+        Assert.True(home.ShowsText("TEXT_OPTION_ACCOUNTS") && !home.ShowsText("TEXT_OPTION_ACCOUNTS_NO_SERVER"));
         home.Tap("BlossomButton");
         Assert.True(home.ShowsText("TEXT_ACCOUNT_INFO") && !home.ShowsText("TEXT_ACCOUNT_INFO_NO_SERVER"));
         home.FillAccountDialog("Mabel", "CreateButton");
