@@ -94,8 +94,8 @@ public sealed partial class DatabaseManager
     }
 
     /// <summary>
-    /// Marks the cloud record as this device's, unless another has written it since the question, so that a restart before the
-    /// upload neither asks again nor loses the right to replace it.
+    /// Marks the cloud record as this device's, unless another has written it since the question, so that after a restart before
+    /// the upload the game neither asks about another computer nor loses the right to replace the record.
     /// </summary>
     private void ClaimRecord(string? declined)
     {
