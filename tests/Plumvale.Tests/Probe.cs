@@ -52,5 +52,10 @@ internal sealed class Probe : Component, IPointerHandler, IDragHandler
             Console.WriteLine("back");
         if (Input.Pinch != 0)
             Console.WriteLine($"pinch {Input.Pinch}");
+        foreach (Key key in (ReadOnlySpan<Key>)[Key.Enter, Key.Space])
+        {
+            if (Input.WasPressed(key))
+                Console.WriteLine($"pressed {key}");
+        }
     }
 }

@@ -34,7 +34,7 @@ public sealed class WindowTests : IDisposable
     }
 
     [Fact]
-    public void The_wheel_scrolls_and_the_keys_pinch_and_go_back()
+    public void The_wheel_scrolls_and_the_keys_pinch_go_back_and_go_on()
     {
         (string Action, string Report)[] steps =
         [
@@ -43,6 +43,9 @@ public sealed class WindowTests : IDisposable
             ("keyup ctrl key minus", "pinch -1"),
             ("key plus", "pinch 1"),
             ("key Escape", "back"),
+            ("key Return", "pressed Enter"),
+            ("key KP_Enter", "pressed Enter"),
+            ("key space", "pressed Space"),
         ];
         foreach ((string action, string report) in steps)
         {
@@ -76,12 +79,12 @@ public sealed class WindowTests : IDisposable
     public void Tab_and_Shift_Tab_go_between_the_fields_and_Ctrl_A_selects_the_text_that_typing_then_replaces()
     {
         FocusField();
-        _desktop.Do("key a b c ctrl+a x Tab y shift+Tab ctrl+a BackSpace z Return");
-        Expect("done z");
+        _desktop.Do("key a b c ctrl+a x Tab y shift+Tab ctrl+a BackSpace z space ctrl+a space Return");
+        Expect("done  ");
 
         // Enter leaves for the field that is still empty, and sends the form once none is.
         _desktop.Do("key w Return");
-        Expect("sent z y w");
+        Expect("sent   y w");
     }
 
     [Fact]

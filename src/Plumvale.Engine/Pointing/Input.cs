@@ -34,6 +34,9 @@ public enum Key
     SelectAll,
     Copy,
     Cut,
+
+    /// <summary>The space bar; while a field has the keyboard, its space arrives as text.</summary>
+    Space,
 }
 
 /// <summary>Whatever has the keyboard. While something does, no key reaches the game.</summary>
@@ -54,6 +57,7 @@ public static class Input
     private static readonly Queue<Action> Others = [];
     private static Vector2 _reportedPosition;
     private static bool _isReportedInWindow = true;
+    private static uint _pressedKeys;
 
     public static Touch? Touch { get; private set; }
 
@@ -74,6 +78,15 @@ public static class Input
     public static int Pinch { get; private set; }
 
     public static IKeyboardTarget? Focus { get; set; }
+
+    /// <summary>Whether the key was pressed in this frame while nothing had the keyboard.</summary>
+    public static bool WasPressed(Key key) => (_pressedKeys & (1u << (int)key)) != 0;
+
+    /// <summary>
+    /// Clicks a node from the keyboard, as the pointer would at its middle, and only if it could: nothing covers it there and its
+    /// screen takes clicks. Answers whether it did.
+    /// </summary>
+    public static bool Click(Node node) => PointerRouter.Click(node);
 
     public static void ReportMove(Vector2 position) => (_reportedPosition, _isReportedInWindow) = (position, true);
 
@@ -97,6 +110,8 @@ public static class Input
             BackPressed = true;
         else if (key is Key.Plus or Key.Minus)
             Pinch = key == Key.Plus ? 1 : -1;
+        else
+            _pressedKeys |= 1u << (int)key;
     });
 
     public static void ReportText(string text) => Others.Enqueue(() => Focus?.OnText(text));
@@ -105,7 +120,7 @@ public static class Input
 
     internal static void BeginFrame()
     {
-        (BackPressed, Pinch) = (false, 0);
+        (BackPressed, Pinch, _pressedKeys) = (false, 0, 0);
         (Vector2 before, bool wasInWindow) = (MousePosition, IsInWindow);
         AdvanceTouch();
         IsInWindow = _isReportedInWindow;

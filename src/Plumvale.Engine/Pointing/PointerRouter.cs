@@ -60,6 +60,23 @@ internal static class PointerRouter
         SetHovered(under == _pressedHover ? null : under);
     }
 
+    /// <summary>Clicks a node as a press and release at its middle would, if the pointer reaches it there; says whether it did.</summary>
+    public static bool Click(Node node)
+    {
+        // A press that is going on keeps the node as it is, and a click by key would come between its press and release.
+        if (_pressed is not null || node.GetAllBelow<Collider>().FirstOrDefault(collider => collider.IsRunning) is not { } collider)
+            return false;
+
+        Vector2 middle = collider.Node.ToWorld(collider.Area.Center);
+        Node? target = HitTest.PointerTarget(middle);
+        IPointerHandler? handler = Nearest<IPointerHandler>(target, static _ => true);
+        if (handler is null || handler != Nearest<IPointerHandler>(node, static _ => true))
+            return false;
+
+        handler.OnPointerClick(new PointerEvent(middle, middle, target));
+        return true;
+    }
+
     public static void Wheel(Vector2 position, float notches) =>
         Nearest<IDragHandler>(HitTest.PointerTarget(position), handler => handler.OnWheel(notches));
 

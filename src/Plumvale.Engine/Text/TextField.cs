@@ -107,7 +107,8 @@ public sealed partial class TextField : Component, IKeyboardTarget, IPointerHand
                 Platform.Host.Clipboard = _buffer.Selected;
                 Edit(buffer => buffer.RemoveSelection());
                 break;
-            case Key.Copy or Key.Cut:
+            // The space itself comes as text, and must still replace a selection.
+            case Key.Copy or Key.Cut or Key.Space:
                 break;
             case Key.Escape:
                 Blur();

@@ -10,9 +10,15 @@ internal static class OnlineBox
     public static bool IsScreenFree() =>
         UIManager.instance is { currentCommonDialog: not { isShown: true } } && !TutorialManager.IsPlaying();
 
-    /// <summary>Asks which yard to play, and answers whether the account's is to be loaded.</summary>
-    public static Task<bool> AskWhichYard(string key) =>
-        Show(UICommonDialog.YardQuestion, LocalizationManager.Get(key), DialogType.OKCancel);
+    /// <summary>
+    /// Asks which yard to play, and answers whether the account's is to be loaded. The tutorial keeps this yard from going up
+    /// until it ends, and then the question says so.
+    /// </summary>
+    public static Task<bool> AskWhichYard(string key) => Show(UICommonDialog.YardQuestion,
+        TutorialManager.IsActiveTutorial()
+            ? $"{LocalizationManager.Get(key)}\n\n{LocalizationManager.Get("TEXT_KEEP_YARD_AFTER_TUTORIAL")}"
+            : LocalizationManager.Get(key),
+        DialogType.OKCancel);
 
     public static Task Tell(string key) => Show(nameof(UICommonDialog), LocalizationManager.Get(key), DialogType.Confirm);
 

@@ -49,9 +49,10 @@ internal static class WindowInput
 
     private static Key? KeyOf(SDL_KeyboardEvent press) => (uint)press.key switch
     {
-        // Held down, these two would go through one screen after another.
+        // Held down, these would go through one screen after another.
         SDLK_ESCAPE when !press.repeat => Key.Escape,
         SDLK_RETURN or SDLK_KP_ENTER when !press.repeat => Key.Enter,
+        SDLK_SPACE when !press.repeat => Key.Space,
         SDLK_BACKSPACE => Key.Backspace,
         SDLK_DELETE => Key.Delete,
         SDLK_LEFT => Key.Left,

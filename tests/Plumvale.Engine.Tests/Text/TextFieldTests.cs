@@ -174,5 +174,11 @@ public sealed class TextFieldTests : IDisposable
         _driver.Type("K");
         Assert.Equal("K", _field.Text);
         Assert.False(selection.Enabled);
+
+        // The space bar arrives as a key before it arrives as text, which must still find the selection.
+        _driver.PressKey(Key.SelectAll);
+        _driver.PressKey(Key.Space);
+        _driver.Type(" ");
+        Assert.Equal(" ", _field.Text);
     }
 }

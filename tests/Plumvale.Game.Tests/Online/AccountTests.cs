@@ -45,9 +45,11 @@ public sealed class AccountTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_shared_server_the_dialog_says_that_a_new_account_stays_on_this_computer()
+    public void Without_a_shared_server_the_options_and_the_dialog_say_that_a_new_account_stays_on_this_computer()
     {
-        AuthManager.instance.LoginGoogle();
+        _game.OpenOptions();
+        Assert.True(_game.ShowsText("TEXT_OPTION_ACCOUNTS_NO_SERVER") && !_game.ShowsText("TEXT_OPTION_ACCOUNTS"));
+        _game.Tap("BlossomButton");
         Assert.True(_game.ShowsText("TEXT_ACCOUNT_INFO_NO_SERVER") && !_game.ShowsText("TEXT_ACCOUNT_INFO"));
     }
 

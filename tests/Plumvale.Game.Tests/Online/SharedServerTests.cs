@@ -20,6 +20,7 @@ public sealed class SharedServerTests : IDisposable
     {
         using TestGame home = StartOn(_server.Address, Saves.Coins(111), player => Saves.Place(player, Saves.Cushion, placeIndex: 4));
         home.OpenOptions();
+        Assert.True(home.ShowsText("TEXT_OPTION_ACCOUNTS") && !home.ShowsText("TEXT_OPTION_ACCOUNTS_NO_SERVER"));
         home.Tap("BlossomButton");
         Assert.True(home.ShowsText("TEXT_ACCOUNT_INFO") && !home.ShowsText("TEXT_ACCOUNT_INFO_NO_SERVER"));
         home.FillAccountDialog("Mabel", "CreateButton");
@@ -35,6 +36,47 @@ public sealed class SharedServerTests : IDisposable
         home.Answer("TEXT_WARNING_SYNC_USERDATA", "OKButton");
         home.AcceptLoadedRecord();
         Assert.Equal(222u, home.Player.gameMoney);
+    }
+
+    /// <param name="isHeldBack">The yard is too large to go up when the box is answered, and has shrunk by the next start.</param>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Keeping_this_yard_on_a_second_computer_replaces_the_accounts_at_the_next_upload_also_after_a_restart(bool isHeldBack)
+    {
+        string record;
+        using (TestGame home = StartOn(_server.Address, Saves.Coins(111)))
+        {
+            home.OpenOptions();
+            home.Tap("BlossomButton");
+            home.FillAccountDialog("Mabel", "CreateButton");
+            record = home.CloudRecord;
+        }
+
+        using var laptop = new TestGame(new WindowlessHost { DeviceId = "laptop" }) { Server = _server.Address };
+        laptop.WriteSave(Saves.EmptyYard, Saves.Coins(555));
+        laptop.Open();
+        laptop.OpenOptions();
+        laptop.Tap("BlossomButton");
+        laptop.FillAccountDialog("Mabel", "SignInButton");
+        if (isHeldBack)
+            laptop.Player.usedCouponList.Add(new() { couponCode = new string('x', 4_300_000) });
+        laptop.Answer("TEXT_WARNING_LOST_USERDATA", "CancelButton");
+        Assert.Equal((isHeldBack ? "111" : "555", "\"laptop\""), (CloudOf(record, "gameMoney"), CloudOf(record, "deviceUniqueIdentifier")));
+
+        laptop.Back();
+        laptop.Player.usedCouponList.Clear();
+        laptop.Player.gameMoney = 556;
+        laptop.Restart();
+        Assert.False(laptop.IsOpen<UICommonDialog>());
+
+        // The next day's paw print is the next upload.
+        laptop.CloseFor(TimeSpan.FromDays(1));
+        laptop.Tap("ConfirmButton");
+        laptop.SettleOnline();
+        Assert.False(laptop.IsOpen<UICommonDialog>());
+        Assert.Equal($"{laptop.Player.gameMoney}", CloudOf(record, "gameMoney"));
+        Assert.NotEqual(556u, laptop.Player.gameMoney);
     }
 
     [Fact]
@@ -188,6 +230,43 @@ public sealed class SharedServerTests : IDisposable
     }
 
     [Fact]
+    public void A_yard_kept_during_the_tutorial_says_that_it_waits_for_its_end_and_then_replaces_the_accounts_after_a_restart()
+    {
+        using TestGame game = StartOn(_server.Address, Saves.Coins(111));
+        game.EnterAccount("Mabel", "CreateButton");
+        string record = game.CloudRecord;
+        game.Quit();
+        _server.Kill();
+        File.WriteAllText(game.SaveFile, "scratched");
+        File.WriteAllText(Path.Combine(game.Host.DataFolder, "preferences.json"), """{"Intro":1}""");
+        game.AllowError("Could not load PlayerData");
+        game.Launch();
+        game.Tap("NewGameButton");
+        game.FinishLoading();
+        game.PlayTutorial(until: () => game.Player.tutorialIndex > 0);
+        game.Quit();
+
+        _server.Start();
+        game.Launch();
+        game.Await(() => game.ShowsText("TEXT_WARNING_LOST_USERDATA"));
+        Assert.True(game.ShowsText("TEXT_KEEP_YARD_AFTER_TUTORIAL"));
+        game.Tap("CancelButton");
+        game.FinishLoading();
+        game.SettleOnline();
+        Assert.Equal("111", CloudOf(record, "gameMoney"));
+
+        // A step of the tutorial is never saved halfway, so the answer is kept from the end of this one.
+        game.PlayTutorial(until: () => game.Player.tutorialIndex > 1);
+        game.Restart();
+        game.PlayTutorial();
+        game.SettleOnline();
+        Assert.False(game.IsOpen<UICommonDialog>());
+        Assert.True(game.Upload());
+        Assert.Equal($"{game.Player.gameMoney}", CloudOf(record, "gameMoney"));
+        Assert.NotEqual(111u, game.Player.gameMoney);
+    }
+
+    [Fact]
     public void A_coupon_that_the_server_finds_out_of_its_dates_is_not_paid_whatever_the_game_s_clock_says()
     {
         string code = _server.Operate("coupon", "--reward", "50", "--from", "2020-01-01", "--until", "2020-02-01");
@@ -265,6 +344,8 @@ public sealed class SharedServerTests : IDisposable
         table["Items"]![0]!["Version"] = version;
         return TablePacker.Zip([("MasterData/Default.json", RecordStream.Encode(table.ToJsonString()))]);
     }
+
+    private string CloudOf(string record, string field) => _server.Operate("get", $"{record}/{field}");
 
     private string WriteFile(byte[] bytes)
     {

@@ -67,11 +67,17 @@ public sealed partial class AuthManager
     });
 
     /// <summary>Signs out only once the upload has succeeded, and says so if it has not.</summary>
-    public void LogoutWithSave()
+    public void LogoutWithSave() => SaveBeforeLeaving(Logout);
+
+    /// <summary>
+    /// Uploads the yard to the present account, and leaves it only once the server has it, for another account or none; says
+    /// so and stays if the upload fails.
+    /// </summary>
+    public void SaveBeforeLeaving(Action leave)
     {
         if (UserManager.currentUser is null)
         {
-            Logout();
+            leave();
             return;
         }
 
@@ -79,7 +85,7 @@ public sealed partial class AuthManager
         {
             if (isUploaded)
             {
-                Logout();
+                leave();
                 return;
             }
 

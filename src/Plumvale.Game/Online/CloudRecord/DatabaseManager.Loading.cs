@@ -69,7 +69,8 @@ public sealed partial class DatabaseManager
         }
 
         bool isOutgrown = record is not null && load.unlessOutgrown && IsOutgrown(record);
-        bool isWanted = record is not null && !isOutgrown && await OnlineBox.AskWhichYard(load.question!);
+        bool isAsked = record is not null && !isOutgrown;
+        bool isWanted = isAsked && await OnlineBox.AskWhichYard(load.question!);
         if (load != _load)
             return;
         if (isWanted)
@@ -85,7 +86,23 @@ public sealed partial class DatabaseManager
         if (record is null && cloud.Field(ForcedUpdate).IsTrue())
             ClearForcedUpdate();
         _declinedDevice = cloud.Field(DeviceIdentifier).AsText();
-        KeepLiveRecord(upload: cloud is null || isOutgrown);
+        if (isAsked)
+            ClaimRecord(_declinedDevice);
+
+        // The box promises that this yard replaces the account's, so it goes up at once, or as soon as nothing holds it back.
+        KeepLiveRecord(upload: cloud is null || isOutgrown || isAsked);
+    }
+
+    /// <summary>
+    /// Marks the cloud record as this device's, unless another has written it since the question, so that after a restart before
+    /// the upload the game neither asks about another computer nor loses the right to replace the record.
+    /// </summary>
+    private void ClaimRecord(string? declined)
+    {
+        string device = App.GetDeviceUniqueIdentifier();
+        NetworkManager.Run(() => NetworkManager.Attempt(
+            userRef.Child(DeviceIdentifier).RunTransactionAsync(current => current.AsText() == declined ? JsonValue.Create(device) : null),
+            "Failed to claim the cloud record."));
     }
 
     private void KeepLiveRecord(bool upload)

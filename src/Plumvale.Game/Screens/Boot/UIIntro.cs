@@ -15,6 +15,13 @@ public sealed partial class UIIntro : Component
 
     protected override void Start() => AudioManager.instance.UpdateOption();
 
+    // Where the page says to click to continue, the keys that go on in a window do so too.
+    protected override void Update()
+    {
+        if (Input.WasPressed(Key.Enter) || Input.WasPressed(Key.Space))
+            Input.Click(Node);
+    }
+
     private void OnTap()
     {
         AudioManager.instance.AudioPlay("Sound/Button_05");

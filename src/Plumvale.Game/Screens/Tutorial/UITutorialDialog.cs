@@ -14,6 +14,8 @@ public sealed class UITutorialDialog : UICommonDialog
     private ContentTypeInfo _withPicture = null!, _textOnly = null!;
     private Box _dim = null!;
 
+    public override Node? mainButton => okButton.Node;
+
     /// <summary>Lends the table the pictures that the game has under other names.</summary>
     public static void RegisterPictures() => Resources.Provide(PictureFolder, name => name switch
     {

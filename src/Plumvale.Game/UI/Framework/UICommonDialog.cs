@@ -25,6 +25,12 @@ public class UICommonDialog : UIBase
     /// <summary>Its buttons work whatever tutorial step is playing.</summary>
     public bool ignoresTutorial;
 
+    /// <summary>
+    /// Whether Enter presses OK, or Confirm where it stands alone. A box whose answers both do something lasting has no main
+    /// button, so that a stray Enter decides nothing, as Escape and a click beside it do not.
+    /// </summary>
+    public bool hasMainButton;
+
     private DialogType _type = DialogType.OKCancel;
     private bool? _result;
     private bool _autoHide = true, _autoResetCallback = true;
@@ -36,6 +42,9 @@ public class UICommonDialog : UIBase
     }
 
     public bool immediateClose { get; private set; }
+
+    /// <summary>What Enter presses, as a click would; null if nothing.</summary>
+    public virtual Node? mainButton => hasMainButton ? (_type == DialogType.Confirm ? confirmButtonObj : okButtonObj) : null;
 
     public void SetType(DialogType type)
     {

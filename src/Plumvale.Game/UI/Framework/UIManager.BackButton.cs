@@ -25,6 +25,19 @@ public sealed partial class UIManager
 
     public void OnAppQuit() => App.instance.Quit();
 
+    // Only the front box's button can be reached, and only once that box has finished opening.
+    private void PressMainButton()
+    {
+        if (_blockingDialog?.mainButton is { } blocking && Input.Click(blocking))
+            return;
+
+        for (int i = _activeUIList.Count - 1; i >= 0; i--)
+        {
+            if (_activeUIList[i] is UICommonDialog { isShown: true, mainButton: { } button } && Input.Click(button))
+                return;
+        }
+    }
+
     private static bool CloseMapSelector()
     {
         if (GameMap.instance is not { } map)

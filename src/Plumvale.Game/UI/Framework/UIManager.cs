@@ -92,6 +92,8 @@ public sealed partial class UIManager : ManagerBase
     {
         if (Input.BackPressed)
             OnBackButton();
+        if (Input.WasPressed(Key.Enter))
+            PressMainButton();
 
         for (int i = _inactiveUIList.Count - 1; i >= 0; i--)
         {

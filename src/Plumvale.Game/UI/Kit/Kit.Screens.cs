@@ -18,15 +18,16 @@ public static partial class Kit
         Modal(dialog, Panel(content).Sized(Theme.DialogWidth, height).RefNode(out dialog.panelRT),
             dialog.dimEventTrigger = new(dialog.OnCancel));
 
-    /// <summary>Cancel and OK, or Confirm alone, along the bottom of a dialog's panel.</summary>
+    /// <summary>Cancel and OK, or Confirm alone, along the bottom of a dialog's panel. Enter presses OK or Confirm.</summary>
     public static Flow Answers(UICommonDialog dialog, string okKey = "TEXT_OK", string cancelKey = "TEXT_CANCEL") => Flow.Row(28,
         Button("CancelButton", cancelKey, Theme.Milk, dialog.OnCancel).RefNode(out dialog.cancelButtonObj),
         Button("OKButton", okKey, Theme.Leaf, dialog.OnOkay).RefNode(out dialog.okButtonObj),
-        Button("ConfirmButton", okKey, Theme.Leaf, dialog.OnOkay).RefNode(out dialog.confirmButtonObj).Inactive()).At(Anchor.Bottom, 0, 40);
+        Button("ConfirmButton", okKey, Theme.Leaf, dialog.OnOkay).RefNode(out dialog.confirmButtonObj).Inactive())
+        .At(Anchor.Bottom, 0, 40).Set(_ => dialog.hasMainButton = true);
 
     /// <summary>
     /// OK above Cancel, each across the panel, for a question whose answers both do something lasting and so are named by what
-    /// they do rather than OK and Cancel.
+    /// they do rather than OK and Cancel. Neither is Enter's.
     /// </summary>
     public static Flow Choices(UICommonDialog dialog, string okKey, string cancelKey) => Flow.Column(20,
         Button("OKButton", okKey, Theme.Leaf, dialog.OnOkay).Sized(ChoiceWidth, 84).RefNode(out dialog.okButtonObj),

@@ -16,7 +16,7 @@ public sealed partial class UIOption
             screen.soundButton = screen.Switch("SoundButton", "TEXT_OPTION_SOUND", "effects", AudioManager.ToggleSavedSoundValue))
             .At(Anchor.Top, 0, -304),
         Kit.Inset(
-            Kit.Text("TEXT_OPTION_ACCOUNTS", Theme.SmallText).AlongTop(76, gap: 10, sides: 18),
+            screen._accountsText = Kit.Value(Theme.SmallText).AlongTop(76, gap: 10, sides: 18),
             Flow.Row(14,
                 screen.Account("BlossomButton", new(NetworkAuthProvider.Google, Auth.LoginGoogle), "TEXT_AUTH_BLOSSOM", "blossom"),
                 screen.Account("AcornButton", new(NetworkAuthProvider.Facebook, Auth.LoginFacebook), "TEXT_AUTH_ACORN", "acorn"),

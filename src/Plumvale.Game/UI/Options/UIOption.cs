@@ -9,6 +9,7 @@ public sealed partial class UIOption : UIBase
     private readonly CheatCommand _cheatCommand = new();
     private TextField _commandField = null!;
     private Node _nappingCats = null!;
+    private Label _accountsText = null!;
 
     protected override void Awake()
     {
@@ -53,11 +54,13 @@ public sealed partial class UIOption : UIBase
         if (Player.isAnonymous || Player.currentAuthProvider == button.provider)
             button.ToggleAuth();
         else
-            UIManager.Ask("TEXT_WARNING_ALREADY_LOGIN", button.ToggleAuth);
+            UIManager.Ask("TEXT_WARNING_ALREADY_LOGIN", () => AuthManager.instance.SaveBeforeLeaving(button.ToggleAuth));
     }
 
     private void OnShow()
     {
+        // Without a shared server an account cannot follow the player anywhere, as its own dialog says too.
+        _accountsText.Text = LocalizationManager.Get(NetworkManager.hasServer ? "TEXT_OPTION_ACCOUNTS" : "TEXT_OPTION_ACCOUNTS_NO_SERVER");
         OnAuthStateChanged();
         ShowSwitches();
         debugObject.SetActive(GlobalContext.IsAdminUser());

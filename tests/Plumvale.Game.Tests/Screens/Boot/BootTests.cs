@@ -21,6 +21,24 @@ public sealed class BootTests
     }
 
     [Fact]
+    public void Enter_and_Space_go_on_through_the_intro_and_Enter_through_the_tutorials_words()
+    {
+        using var game = TestGame.FirstLaunch();
+        foreach ((Key key, int page) in new[] { (Key.Enter, 2), (Key.Space, 3), (Key.Enter, 4) })
+        {
+            game.PressKey(key);
+            Assert.True(game.Shows($"{page}/4") && game.ShowsText($"TEXT_INTRO_{page:00}"));
+        }
+
+        game.PressKey(Key.Space);
+        game.FinishLoading();
+        game.Until(() => game.TutorialStep is not null && game.ShowsText("TEXT_TUTORIAL_WELCOME"));
+        game.Advance(1);
+        game.PressKey(Key.Enter);
+        game.Until(() => !game.ShowsText("TEXT_TUTORIAL_WELCOME"), seconds: 2);
+    }
+
+    [Fact]
     public void An_intro_that_was_left_is_not_shown_again_and_the_loading_screen_stays_its_three_seconds()
     {
         using var game = TestGame.FirstLaunch();

@@ -1,3 +1,5 @@
+using static Plumvale.Game.Tests.OnlinePlay;
+
 namespace Plumvale.Game.Tests;
 
 public class UIManagerTests
@@ -82,6 +84,50 @@ public class UIManagerTests
         game.Back();
         game.Tap("OKButton");
         Assert.True(Runtime.HasQuit);
+    }
+
+    [Fact]
+    public void Enter_presses_the_main_button_of_the_box_once_it_has_opened()
+    {
+        using var game = TestGame.Start();
+        UIManager.instance.MessageBox("Told", DialogType.Confirm, immediateClose: false, enableDimEvent: true,
+            _ => _answers.Add("told"), null);
+        game.PressKey(Key.Space);
+        Assert.Empty(_answers);
+        game.PressKey(Key.Enter);
+        Assert.Equal(["told"], _answers);
+
+        _answers.Clear();
+        Ask();
+        Input.ReportKey(Key.Enter);
+        game.Frame();
+        Assert.Empty(_answers);
+        game.PressKey(Key.Enter);
+        game.PressKey(Key.Enter);
+        Assert.Equal(["pressed True", "closed True"], _answers);
+    }
+
+    [Fact]
+    public void Enter_in_a_field_only_finishes_typing_and_decides_no_box_whose_answers_both_last()
+    {
+        using var game = TestGame.Start();
+        game.OpenOptions();
+        game.Tap("ProfileNameField");
+        game.PressKey(Key.SelectAll);
+        game.Type("Mabel");
+        Ask();
+        game.Advance(Driver.SettleTime);
+        game.PressKey(Key.Enter);
+        Assert.Equal(("Mabel", true), (game.Player.profileName, game.IsOpen<UICommonDialog>()));
+        Assert.Empty(_answers);
+
+        game.Tap("CancelButton");
+        game.Tap("BlossomButton");
+        game.FillAccountDialog("Mabel", "CreateButton");
+        game.Tap("BlossomButton");
+        game.PressKey(Key.Enter);
+        Assert.True(game.ShowsText("TEXT_CONFIRM_LOGOUT_SAVE"));
+        Assert.False(game.Player.isAnonymous);
     }
 
     private UICommonDialog Ask() => UIManager.instance.MessageBox("Well?", DialogType.OKCancel,

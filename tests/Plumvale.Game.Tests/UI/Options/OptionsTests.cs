@@ -169,6 +169,28 @@ public sealed class OptionsTests : IDisposable
     }
 
     [Fact]
+    public void Switching_to_another_charm_saves_the_yard_to_the_first_and_stays_with_it_if_that_fails()
+    {
+        _game.Tap("AcornButton");
+        _game.FillAccountDialog("Mabel", "CreateButton");
+        string mabel = _game.Uid;
+        _game.Player.gameMoney = 987;
+        _game.Operate(desk => desk.SetAsync($"accounts/{mabel}/blocked", "true"));
+        _game.Tap("MoonButton");
+        _game.Answer("TEXT_WARNING_ALREADY_LOGIN", "OKButton");
+        _game.Answer("TEXT_LOGOUT_SAVE_FAILED", "ConfirmButton");
+        Assert.Equal((mabel, false), (_game.Uid, _game.IsOpen<UIAccountDialog>()));
+
+        _game.Operate(desk => desk.BlockAsync(mabel, blocked: false));
+        _game.Tap("MoonButton");
+        _game.Answer("TEXT_WARNING_ALREADY_LOGIN", "OKButton");
+        Assert.Equal(987u, _game.CloudMoney(mabel));
+        _game.FillAccountDialog("Otis", "CreateButton");
+        Assert.Equal([false, false, true], _game.All<UIAuthButton>().Select(button => button.isLoggedIn));
+        Assert.NotEqual(mabel, _game.Uid);
+    }
+
+    [Fact]
     public void Signing_in_to_an_acorn_account_brings_its_picture()
     {
         _game.Tap("AcornButton");

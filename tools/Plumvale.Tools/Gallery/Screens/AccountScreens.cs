@@ -21,16 +21,32 @@ public sealed class AccountScreens : ScreenSheets
         game.Back();
 
         // A second account, then the first again: it has a yard of its own.
-        foreach ((string name, string button) in new[] { ("Otis", "CreateButton"), ("Mabel", "SignInButton") })
-        {
-            AuthManager.instance.LoginGoogle();
-            game.Type(name);
-            game.PressKey(Key.Enter);
-            game.Type("nine lives left");
-            game.Tap(button);
-            game.SettleOnline();
-        }
-
+        SignIn(game, "Otis", "CreateButton");
+        SignIn(game, "Mabel", "SignInButton");
         Shoot(game, UICommonDialog.YardQuestion);
+        game.Tap("CancelButton");
+        game.SettleOnline();
+
+        // The same question while the tutorial still holds uploads back, as for a yard begun anew.
+        ushort tutorialIndex = game.Player.tutorialIndex;
+        game.Player.tutorialIndex = 0;
+        SignIn(game, "Otis", "SignInButton");
+        Shoot(game, $"{UICommonDialog.YardQuestion}.tutorial");
+        game.Tap("CancelButton");
+        game.SettleOnline();
+        game.Player.tutorialIndex = tutorialIndex;
+
+        game.Tap("AcornButton");
+        Shoot(game, "UIOption.switch");
+    }
+
+    private static void SignIn(TestGame game, string name, string button)
+    {
+        AuthManager.instance.LoginGoogle();
+        game.Type(name);
+        game.PressKey(Key.Enter);
+        game.Type("nine lives left");
+        game.Tap(button);
+        game.SettleOnline();
     }
 }
