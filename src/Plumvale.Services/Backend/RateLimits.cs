@@ -53,6 +53,15 @@ public sealed record RateLimits
 
     public int ReadMegabytesPerMinuteByAddress { get; init; } = 64;
 
+    /// <summary>
+    /// Requests that count against no other limit, such as pings, listeners, resumed sign-ins and new display names, that one account
+    /// makes in a minute, an eighth of them at once and the rest coming in over the minute as reads do. A game makes some ten as it
+    /// starts or connects again, and few besides.
+    /// </summary>
+    public int RequestsPerMinute { get; init; } = 240;
+
+    public int RequestsPerMinuteByAddress { get; init; } = 2400;
+
     /// <summary>Messages that one player receives in a day, from whoever sends them.</summary>
     public int MessagesPerDayToPlayer { get; init; } = 500;
 
