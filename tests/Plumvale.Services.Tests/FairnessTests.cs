@@ -98,7 +98,7 @@ public sealed class FairnessTests : IDisposable
         using var backend = new Backend(new SqliteStore(Path.Combine(_folder, "news.db")), TimeProvider.System, new RateLimits
         {
             RequestsPerMinute = 8 * Sessions * Each,
-            RequestsPerMinuteByAddress = 8 * Sessions * Each,
+            RequestsPerMinuteByAddress = 8 * 8 * Sessions * Each,
         });
         using var owner = new Session(backend, "203.0.113.9", _ => { });
         Login login = (await owner.SendAsync(new Request.CreateAnonymous())).Login!;
@@ -148,17 +148,24 @@ public sealed class FairnessTests : IDisposable
     [InlineData("rename", "address")]
     [InlineData("ping", "account")]
     [InlineData("listen", "account")]
+    [InlineData("ping", "stranger")]
+    [InlineData("resume", "stranger")]
     public async Task Requests_that_spend_no_other_limit_are_refused_past_their_share_while_another_address_is_served(
         string kind, string sharer)
     {
-        // An eighth of the minute's requests may go at once: two of sixteen.
+        // An eighth of the minute's requests may go at once: two of sixteen, or of 128 for a connection that has not signed in.
         const int AtOnce = 2;
-        var limits = sharer == "address"
-            ? new RateLimits { RequestsPerMinuteByAddress = 8 * AtOnce }
-            : new RateLimits { RequestsPerMinute = 8 * AtOnce };
+        var limits = sharer switch
+        {
+            "address" => new RateLimits { RequestsPerMinuteByAddress = 8 * AtOnce },
+            "account" => new RateLimits { RequestsPerMinute = 8 * AtOnce },
+            _ => new RateLimits { RequestsPerMinuteByAddress = 8 * 8 * AtOnce },
+        };
         using var backend = new Backend(new SqliteStore(Path.Combine(_folder, "requests.db")), new SettableClock(), limits);
         using var session = new Session(backend, "203.0.113.1", _ => { });
-        Login login = (await session.SendAsync(new Request.CreateAnonymous())).Login!;
+        Login login = sharer == "stranger"
+            ? new Login(new Account("a made-up account", "", []), new string('0', 64))
+            : (await session.SendAsync(new Request.CreateAnonymous())).Login!;
         string record = $"users/{login.Account.UserId}";
         Request request = kind switch
         {
@@ -170,11 +177,12 @@ public sealed class FairnessTests : IDisposable
         };
 
         for (int i = 0; i < AtOnce; i++)
-            Assert.Equal(ServiceError.None, (await session.SendAsync(request)).Error);
+            Assert.NotEqual(ServiceError.Throttled, (await session.SendAsync(request)).Error);
         Reply refused = await session.SendAsync(request);
         Assert.Equal((ServiceError.Throttled, Refusals.ReadsSpent), (refused.Error, refused.Message));
 
         using var neighbour = new Session(backend, "203.0.113.2", _ => { });
+        await neighbour.SendAsync(new Request.CreateAnonymous());
         Assert.Equal(ServiceError.None, (await neighbour.SendAsync(new Request.Ping())).Error);
     }
 

@@ -21,6 +21,13 @@ public sealed class Session(
 {
     private const int MaxListeners = 32;
 
+    /// <summary>
+    /// What a request that counts against no other limit counts for on a connection that has not signed in. A game signs in before
+    /// anything else, and then resumes a sign-in at most, so only a stranger's program asks much before; and a crowd of addresses
+    /// that never sign in takes an eighth as many at once.
+    /// </summary>
+    private const int StrangersRequest = 8;
+
     private readonly AccountDesk _accounts = new(backend, address);
 
     private volatile bool _signedIn;
@@ -92,9 +99,11 @@ public sealed class Session(
 
     /// <summary>
     /// Counts a request that counts against no other limit, before it is passed to the backend: one past its share is refused at
-    /// once, and the backend's thread does nothing for it.
+    /// once, and the backend's thread does nothing for it. On a connection that has not signed in it counts as
+    /// <see cref="StrangersRequest"/>.
     /// </summary>
-    private void CountRequest(Request request) => backend.Quotas.Requests.Count(KnownReader(request), address);
+    private void CountRequest(Request request) =>
+        backend.Quotas.Requests.Count(KnownReader(request), address, _signedIn ? 1 : StrangersRequest);
 
     /// <summary>
     /// The work of a request with a token that the connection has not shown before, with the token looked at first, in the request's
