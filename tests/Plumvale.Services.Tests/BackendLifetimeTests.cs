@@ -49,6 +49,33 @@ public sealed class BackendLifetimeTests : IDisposable
         Assert.Equal((ServiceError.Unavailable, "The services have stopped."), (refusal.Error, refusal.Message));
     }
 
+    [Fact]
+    public async Task A_write_that_was_done_as_the_backend_stops_is_told_as_done_to_a_connection_that_had_not_signed_in()
+    {
+        const string Written = """{"a":1}""";
+        Backend backend = Open();
+        using var owner = new Session(backend, "203.0.113.1", _ => { });
+        Login login = (await owner.SendAsync(new Request.CreateAnonymous())).Login!;
+        string record = $"users/{login.Account.UserId}";
+
+        // The backend is told to stop while the write's batch tells its listeners, after the write was done and before it is answered.
+        Task stopped = Task.CompletedTask;
+        using var listening = new Session(backend, "203.0.113.1", delivery =>
+        {
+            if (delivery.Value.RawJson != Written)
+                return;
+            stopped = Task.Run(backend.Dispose);
+            SpinWait.SpinUntil(() => backend.FlushAsync().IsFaulted, TimeSpan.FromSeconds(10));
+        });
+        Assert.Equal(ServiceError.None, (await listening.SendAsync(new Request.Listen(1, record, false) { Token = login.Token })).Error);
+        using var writer = new Session(backend, "203.0.113.2", _ => { });
+
+        Reply written = await writer.SendAsync(new Request.Write(record, Written) { Token = login.Token });
+        await stopped;
+        Assert.Equal(ServiceError.None, written.Error);
+        Assert.True(writer.IsSignedIn);
+    }
+
     private Backend Open() => new(new SqliteStore(Path.Combine(_folder, "lifetime.db")), TimeProvider.System);
 
     /// <summary>The threads of this process that hash passwords, by the name that the system keeps for each.</summary>

@@ -150,6 +150,8 @@ public sealed class ConnectionTests
     [InlineData("reads a public path with a made-up token", false)]
     [InlineData("makes an account", true)]
     [InlineData("reads a public path with a valid token", true)]
+    [InlineData("is refused a write with a made-up token", false)]
+    [InlineData("is refused a write with a valid token", true)]
     public async Task A_connection_that_does_not_sign_in_is_closed_in_time(string does, bool keeps)
     {
         TimeSpan deadline = TimeSpan.FromSeconds(2);
@@ -158,12 +160,18 @@ public sealed class ConnectionTests
         Player player = await services.JoinAsync();
         using RawClient client = await RawClient.ConnectAsync(services);
         string token = does.Contains("made-up", StringComparison.Ordinal) ? new string('0', 64) : player.Client.Accounts.Current!.Token;
-        await client.SendAsync(does switch
+        Task sent = client.SendAsync(does switch
         {
             "pings" => """{"$type":"ping"}""",
             "makes an account" => """{"$type":"anonymous"}""",
+            _ when does.StartsWith("is refused", StringComparison.Ordinal) =>
+                $$"""{"$type":"write","Path":"config/news","Json":"1","Token":"{{token}}"}""",
             _ => $$"""{"$type":"read","Path":"config/news","Token":"{{token}}"}""",
         });
+        if (does.StartsWith("is refused", StringComparison.Ordinal))
+            await Assert.ThrowsAsync<ServiceException>(() => sent);
+        else
+            await sent;
 
         await Task.Delay(deadline * 2);
         Exception? closed = await Record.ExceptionAsync(() => client.SendAsync("""{"$type":"ping"}"""));

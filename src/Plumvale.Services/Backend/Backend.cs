@@ -51,6 +51,7 @@ public sealed class Backend : IDisposable
         SignInsByName = new Throttle(time, RateLimits.SignInsPerMinuteByName);
         Quotas = new Quotas(time, limits);
         Hashes = new PasswordHashes(limits.PasswordHashesAtOnce, limits.PasswordHashAddressesWaiting);
+        Listeners = new ListenerIndex(_jobs.Charge);
         store.ChangedElsewhere = path => Tell(listeners => listeners.MarkChanged(path));
         _thread = new Thread(Work) { Name = "Services", IsBackground = true };
         _thread.Start();
@@ -70,7 +71,7 @@ public sealed class Backend : IDisposable
 
     internal PasswordHashes Hashes { get; }
 
-    internal ListenerIndex Listeners { get; } = new();
+    internal ListenerIndex Listeners { get; }
 
     /// <summary>Completes when the database is open and everything asked before has been done.</summary>
     public Task FlushAsync() => ReadAsync(_ => true);
@@ -134,7 +135,8 @@ public sealed class Backend : IDisposable
         Dictionary<string, Written> written = [];
         while (!_jobs.IsCompleted)
         {
-            if (_jobs.TryTake(out Job first, PollMilliseconds))
+            // News that waits for its turn goes out when the next round is due, if no job comes first.
+            if (_jobs.TryTake(out Job first, Listeners.WaitMilliseconds(PollMilliseconds)))
                 batch.Add(first);
             if (batch.Count == 0 && Listeners.IsEmpty)
                 continue;
@@ -144,6 +146,7 @@ public sealed class Backend : IDisposable
                 job.Change();
             if (failure is null)
                 Attempt(() => Notify(written));
+            _jobs.Settle(batch);
             foreach (Job job in batch)
                 job.Finish(failure);
             batch.Clear();
@@ -177,7 +180,7 @@ public sealed class Backend : IDisposable
             long begun = Stopwatch.GetTimestamp();
             bool ran = TryRun(job, records);
             long took = TicksSince(begun, paused);
-            Lanes.Charge(job, took);
+            _jobs.Charge(job, took);
             if (ran)
             {
                 records.Apply(written);
@@ -202,7 +205,7 @@ public sealed class Backend : IDisposable
         long ticks = TicksSince(begun, paused);
         double letters = _writers.Sum(writer => (double)writer.Letters);
         foreach ((Job job, long stored, _) in _writers)
-            Lanes.ChargeDurable(job, (long)(ticks * (stored / letters)));
+            _jobs.ChargeDurable(job, (long)(ticks * (stored / letters)));
 
         if (letters >= LettersToLearnFrom)
         {

@@ -97,6 +97,7 @@ internal sealed class Lanes
             lane.Used = Math.Min(lane.Used, _served + MostAhead);
             _served = Math.Max(_served, lane.Used);
             job = lane.Jobs.Dequeue();
+            lane.Running++;
             if (lane.Jobs.Count == 0)
             {
                 _waiting[next] = _waiting[^1];
@@ -112,11 +113,12 @@ internal sealed class Lanes
     private long Finish(Lane lane) => Math.Min(lane.Used, _served + MostAhead) + lane.Next;
 
     /// <summary>Counts what a job of the lane took of the backend's time, in ticks of the stopwatch.</summary>
-    public static void Charge(Job job, long ticks)
+    public void Charge(Job job, long ticks)
     {
         if (job.Lane is not Lane lane)
             return;
-        Interlocked.Add(ref lane.Used, ticks);
+        lock (_lanes)
+            lane.Used += ticks;
 
         // Only the backend's thread charges, so the estimate needs no more than to be seen whole by the others.
         Volatile.Write(ref lane.Expected, Math.Max(ticks, lane.Expected / 2));
@@ -126,10 +128,42 @@ internal sealed class Lanes
     /// Counts a job's share of making its batch durable, in ticks of the stopwatch. It takes turns by this as by the job's own time,
     /// but the flush is the batch's, so it does not make the lane's next jobs look too costly to share a batch with others.
     /// </summary>
-    public static void ChargeDurable(Job job, long ticks)
+    public void ChargeDurable(Job job, long ticks)
     {
-        if (job.Lane is Lane lane)
-            Interlocked.Add(ref lane.Used, ticks);
+        if (job.Lane is not Lane lane)
+            return;
+        lock (_lanes)
+            lane.Used += ticks;
+    }
+
+    /// <summary>
+    /// Counts what was done for an address outside its jobs, such as telling its listeners of a change, in ticks of the stopwatch.
+    /// An idle lane is charged from where a lane that starts waiting would start, so that what it is charged is not lost in that.
+    /// </summary>
+    public void Charge(string name, long ticks)
+    {
+        lock (_lanes)
+        {
+            if (!_lanes.TryGetValue(name, out Lane? lane))
+                _lanes[name] = lane = new Lane(name);
+            lane.Used = (lane.Jobs.Count == 0 ? Math.Max(lane.Used, _served) : lane.Used) + ticks;
+        }
+    }
+
+    /// <summary>
+    /// Lets the lanes of jobs whose batch is done be forgotten again: until then a lane whose job was taken is kept, however idle it
+    /// looks, so that what the job takes, and makes durable, is charged to the lane that its address waits in next.
+    /// </summary>
+    public void Settle(IEnumerable<Job> jobs)
+    {
+        lock (_lanes)
+        {
+            foreach (Job job in jobs)
+            {
+                if (job.Lane is Lane lane)
+                    lane.Running--;
+            }
+        }
     }
 
     public void Complete()
@@ -146,7 +180,7 @@ internal sealed class Lanes
     {
         if (_lanes.Count <= (2 * _waiting.Count) + 64)
             return;
-        foreach (Lane lane in _lanes.Values.Where(lane => lane.Jobs.Count == 0 && lane.Used <= _served).ToList())
+        foreach (Lane lane in _lanes.Values.Where(lane => lane.Jobs.Count == 0 && lane.Running == 0 && lane.Used <= _served).ToList())
             _lanes.Remove(lane.Name);
     }
 
@@ -158,6 +192,9 @@ internal sealed class Lanes
 
         /// <summary>The backend's time that the lane's jobs have taken, in stopwatch ticks, from where it started waiting.</summary>
         public long Used;
+
+        /// <summary>The lane's jobs that were taken and whose batch is not done yet: the lane is not forgotten meanwhile.</summary>
+        public int Running;
 
         /// <summary>
         /// What a job of the lane may be expected to take, in stopwatch ticks: the last one's time, or half the estimate before it if

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Plumvale.Services;
 
 /// <summary>The token that a listener was opened with, whose rights it keeps to.</summary>
@@ -13,7 +15,8 @@ internal sealed record ReaderRights(string TokenPath, string UserId, Action Ende
 /// <param name="path">What it hears.</param>
 /// <param name="deliver">Called with news.</param>
 /// <param name="rights">Whose token it hears with; none for what everybody reads.</param>
-internal sealed class Watch(TreePath path, Action<Snapshot> deliver, ReaderRights? rights = null)
+/// <param name="lane">The lane of the address that listens, which is charged for telling it.</param>
+internal sealed class Watch(TreePath path, Action<Snapshot> deliver, ReaderRights? rights = null, string lane = "")
 {
     private Dictionary<string, long> _children = [];
     private bool _hasValue;
@@ -25,6 +28,16 @@ internal sealed class Watch(TreePath path, Action<Snapshot> deliver, ReaderRight
     public bool IsList => path.IsList;
 
     public ReaderRights? Rights => rights;
+
+    public string Lane => lane;
+
+    /// <summary>The watches of its address; set when the watch is added.</summary>
+    public ListenerIndex.Audience Audience { get; set; } = null!;
+
+    /// <summary>Whether it waits in its address's queue to be told what is stored.</summary>
+    public bool IsHeld { get; set; }
+
+    public bool IsRemoved { get; set; }
 
     /// <summary>Whether the token is still that account's, and the account would still be let read the path.</summary>
     public bool MayGoOn(Func<string, Snapshot> get) =>
@@ -63,25 +76,64 @@ internal sealed class Watch(TreePath path, Action<Snapshot> deliver, ReaderRight
 
 /// <summary>
 /// Finds the watches of a changed record by its path. They compare what is stored with what they last delivered, so being told of a
-/// change twice, or late, does no harm.
+/// change twice, or late, does no harm. Telling them takes turns by address: in each round, after a batch, the watches of one
+/// address take at most their share of <see cref="RoundTicks"/>, and the rest wait in their address's queue to be told the newest
+/// value in a later round; what each address took is charged to its lane. Once a round has held news back, those that wait are told
+/// again only after three times that round's time, while the watches of addresses that wait for nothing are told in every round. So
+/// a crowd that listens to one busy record on many connections is told less often and takes at most about a quarter of the
+/// backend's thread, and everybody else's requests and news wait for about one round, not for all of the crowd's.
 /// </summary>
-internal sealed class ListenerIndex
+/// <param name="charge">Charges a lane, by its name, with ticks of the stopwatch.</param>
+internal sealed class ListenerIndex(Action<string, long> charge)
 {
+    /// <summary>The backend's time that a round of news may take, 25 ms in stopwatch ticks, shared by the addresses that listen.</summary>
+    private static readonly long RoundTicks = Stopwatch.Frequency / 40;
+
+    /// <summary>What each address may take of a round however many listen, 100 µs: room for some tens of pieces of news.</summary>
+    private static readonly long LeastShare = Stopwatch.Frequency / 10_000;
+
     private readonly Dictionary<string, HashSet<Watch>> _watches = [];
 
     /// <summary>The watches by the records of their tokens and accounts, which decide whether they may go on.</summary>
     private readonly Dictionary<string, HashSet<Watch>> _byRights = [];
 
+    /// <summary>Those who listen, by the lanes of their addresses.</summary>
+    private readonly Dictionary<string, Audience> _audiences = [];
+
     private readonly HashSet<Watch> _doubted = [];
-    private readonly HashSet<Watch> _stale = [];
     private readonly SortedSet<string> _changed = new(StringComparer.Ordinal);
+
+    /// <summary>The watches that wait in their addresses' queues, with those removed meanwhile.</summary>
+    private int _held;
+
+    /// <summary>What each address may take of the round under way, in stopwatch ticks.</summary>
+    private long _share;
+
+    /// <summary>Whether the watches that wait are let wait this round, since the round that held them back was too recent.</summary>
+    private bool _pausing;
+
+    /// <summary>When the watches that wait may be told again, in stopwatch ticks.</summary>
+    private long _resumeAt;
 
     public bool IsEmpty => _watches.Count == 0;
 
+    /// <summary>How long the backend may wait for a job before the next round is due; <paramref name="idle"/> when no news waits.</summary>
+    public int WaitMilliseconds(int idle)
+    {
+        if (_held == 0)
+            return idle;
+        double due = Stopwatch.GetElapsedTime(Stopwatch.GetTimestamp(), _resumeAt).TotalMilliseconds;
+        return (int)Math.Clamp(Math.Ceiling(due), 0, idle);
+    }
+
     public void Add(Watch watch)
     {
+        if (!_audiences.TryGetValue(watch.Lane, out Audience? audience))
+            _audiences[watch.Lane] = audience = new Audience(watch.Lane);
+        audience.Watches++;
+        watch.Audience = audience;
         Index(_watches, watch.Key, watch);
-        _stale.Add(watch);
+        Hold(watch);
         if (watch.Rights is { } rights)
         {
             Index(_byRights, rights.TokenPath, watch);
@@ -91,9 +143,14 @@ internal sealed class ListenerIndex
 
     public void Remove(Watch watch)
     {
-        _stale.Remove(watch);
         _doubted.Remove(watch);
-        Unindex(_watches, watch.Key, watch);
+        if (Unindex(_watches, watch.Key, watch))
+        {
+            watch.IsRemoved = true;
+            if (--watch.Audience.Watches == 0 && _audiences.Remove(watch.Lane))
+                _held -= watch.Audience.Held.Count;
+        }
+
         if (watch.Rights is { } rights)
         {
             Unindex(_byRights, rights.TokenPath, watch);
@@ -106,7 +163,8 @@ internal sealed class ListenerIndex
     {
         if (path is null)
         {
-            _stale.UnionWith(_watches.Values.SelectMany(watches => watches));
+            foreach (Watch watch in _watches.Values.SelectMany(watches => watches))
+                Hold(watch);
             _doubted.UnionWith(_byRights.Values.SelectMany(watches => watches));
             return;
         }
@@ -135,33 +193,113 @@ internal sealed class ListenerIndex
             _doubted.Clear();
         }
 
-        foreach (IGrouping<string, Watch> watches in _stale.GroupBy(watch => watch.Key))
-        {
-            if (watches.First().IsList)
-            {
-                List<Snapshot> children = store.Below(watches.Key);
-                foreach (Watch watch in watches)
-                    watch.SeeChildren(children);
-            }
-            else
-            {
-                Show(store.Get(watches.Key), null, watches);
-            }
-        }
+        long begun = Stopwatch.GetTimestamp();
+        _pausing = begun < _resumeAt;
+        _share = Math.Max(LeastShare, RoundTicks / Math.Max(1, _audiences.Count));
+        foreach (Audience audience in _audiences.Values)
+            audience.Waits = audience.Held.Count > 0;
 
+        // News of this batch first, to the watches that are not waiting already: those hear the newest value when their turn comes.
         foreach (string path in _changed)
         {
             (Snapshot record, JsonNode? parsed) =
                 written is not null && written.TryGetValue(path, out Written fresh) ? fresh : new Written(store.Get(path), null);
             if (_watches.TryGetValue(path, out HashSet<Watch>? watches))
-                Show(record, parsed, watches);
-            foreach (Watch watch in _watches.GetValueOrDefault(TreePath.ParentOf(path)) ?? [])
+            {
+                foreach (Watch watch in watches.Where(MayTell))
+                {
+                    long started = Stopwatch.GetTimestamp();
+                    watch.SeeRecord(record, parsed ??= record.Parse());
+                    Told(watch, started);
+                }
+            }
+
+            foreach (Watch watch in (_watches.GetValueOrDefault(TreePath.ParentOf(path)) ?? []).Where(MayTell))
+            {
+                long started = Stopwatch.GetTimestamp();
                 watch.SeeChild(record);
+                Told(watch, started);
+            }
         }
 
-        _stale.Clear();
         _changed.Clear();
+        TellWaiting(store);
+        foreach (Audience audience in _audiences.Values)
+        {
+            if (audience.Taken > 0)
+                charge(audience.Lane, audience.Taken);
+            audience.Taken = 0;
+        }
+
+        if (_held > 0 && !_pausing)
+            _resumeAt = Stopwatch.GetTimestamp() + (3 * (Stopwatch.GetTimestamp() - begun));
     }
+
+    /// <summary>Tells the watches that wait, each address's in turn and within its share, of what is stored now.</summary>
+    private void TellWaiting(SqlStore store)
+    {
+        if (_held == 0)
+            return;
+        Dictionary<string, (Snapshot Record, JsonNode? Parsed)> records = [];
+        Dictionary<string, List<Snapshot>> lists = [];
+        foreach (Audience audience in _audiences.Values)
+        {
+            while (audience.Held.Count > 0 && audience.Taken < Share(audience))
+            {
+                Watch watch = audience.Held.Dequeue();
+                watch.IsHeld = false;
+                _held--;
+                if (watch.IsRemoved)
+                    continue;
+
+                long started = Stopwatch.GetTimestamp();
+                if (watch.IsList)
+                {
+                    if (!lists.TryGetValue(watch.Key, out List<Snapshot>? children))
+                        lists[watch.Key] = children = store.Below(watch.Key);
+                    watch.SeeChildren(children);
+                }
+                else
+                {
+                    if (!records.TryGetValue(watch.Key, out (Snapshot Record, JsonNode? Parsed) stored))
+                    {
+                        Snapshot record = store.Get(watch.Key);
+                        records[watch.Key] = stored = (record, record.Parse());
+                    }
+
+                    watch.SeeRecord(stored.Record, stored.Parsed);
+                }
+
+                Told(watch, started);
+            }
+        }
+    }
+
+    /// <summary>What the address may take of this round: nothing, while its watches wait out the pause after a round held them.</summary>
+    private long Share(Audience audience) => _pausing && audience.Waits ? 0 : _share;
+
+    /// <summary>Whether the watch is to be told now; if its address has taken its share, it waits in the address's queue.</summary>
+    private bool MayTell(Watch watch)
+    {
+        if (watch.IsHeld)
+            return false;
+        if (watch.Audience.Taken < Share(watch.Audience))
+            return true;
+        Hold(watch);
+        return false;
+    }
+
+    private void Hold(Watch watch)
+    {
+        if (watch.IsHeld)
+            return;
+        watch.IsHeld = true;
+        watch.Audience.Held.Enqueue(watch);
+        _held++;
+    }
+
+    /// <summary>Counts what telling a watch its news took against its address's share of the round.</summary>
+    private static void Told(Watch watch, long begun) => watch.Audience.Taken += Stopwatch.GetTimestamp() - begun;
 
     private static void Index(Dictionary<string, HashSet<Watch>> index, string key, Watch watch)
     {
@@ -170,16 +308,29 @@ internal sealed class ListenerIndex
         watches.Add(watch);
     }
 
-    private static void Unindex(Dictionary<string, HashSet<Watch>> index, string key, Watch watch)
+    /// <summary>Answers whether the watch was there.</summary>
+    private static bool Unindex(Dictionary<string, HashSet<Watch>> index, string key, Watch watch)
     {
-        if (index.TryGetValue(key, out HashSet<Watch>? watches) && watches.Remove(watch) && watches.Count == 0)
+        if (!index.TryGetValue(key, out HashSet<Watch>? watches) || !watches.Remove(watch))
+            return false;
+        if (watches.Count == 0)
             index.Remove(key);
+        return true;
     }
 
-    private static void Show(Snapshot record, JsonNode? parsed, IEnumerable<Watch> watches)
+    /// <summary>The watches of one address, what telling them has taken of the round under way, and those that wait for a turn.</summary>
+    internal sealed class Audience(string lane)
     {
-        parsed ??= record.Parse();
-        foreach (Watch watch in watches)
-            watch.SeeRecord(record, parsed);
+        public string Lane => lane;
+
+        public int Watches { get; set; }
+
+        /// <summary>In ticks of the stopwatch.</summary>
+        public long Taken { get; set; }
+
+        public Queue<Watch> Held { get; } = [];
+
+        /// <summary>Whether some of the watches waited already as the round began.</summary>
+        public bool Waits { get; set; }
     }
 }

@@ -78,6 +78,13 @@ internal sealed class Quotas(TimeProvider time, RateLimits limits)
         time, (long)limits.ReadMegabytesPerMinute << 20, (long)limits.ReadMegabytesPerMinuteByAddress << 20, Minute, Refusals.ReadsSpent,
         atOnce: RateLimits.ReadsAtOnce, atLeast: Limits.RecordLength + LargestPath);
 
+    /// <summary>
+    /// Counts each request that counts against no other limit before the backend is asked, paced as reads are, so that a flood of
+    /// pings or listeners from one address, which each cost the server little, is refused after its share like any other.
+    /// </summary>
+    public Quota Requests { get; } = new(
+        time, limits.RequestsPerMinute, limits.RequestsPerMinuteByAddress, Minute, Refusals.ReadsSpent, atOnce: 1.0 / 8);
+
     /// <summary>Counts a player's messages by whom they are for, and by who sends them from where.</summary>
     public Inbox Inbox { get; } = new(time, limits);
 

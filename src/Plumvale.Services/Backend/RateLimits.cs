@@ -53,6 +53,15 @@ public sealed record RateLimits
 
     public int ReadMegabytesPerMinuteByAddress { get; init; } = 64;
 
+    /// <summary>
+    /// Requests that count against no other limit, such as pings, listeners, resumed sign-ins and new display names, that one account
+    /// makes in a minute, an eighth of them at once and the rest coming in over the minute as reads do. A game makes some ten as it
+    /// starts or connects again, and few besides.
+    /// </summary>
+    public int RequestsPerMinute { get; init; } = 240;
+
+    public int RequestsPerMinuteByAddress { get; init; } = 2400;
+
     /// <summary>Messages that one player receives in a day, from whoever sends them.</summary>
     public int MessagesPerDayToPlayer { get; init; } = 500;
 
@@ -113,6 +122,13 @@ public sealed record RateLimits
     /// The share of a minute's reads that may be read at once, as a reader begins in the minute; the rest come evenly after it.
     /// </summary>
     public const double ReadsAtOnce = 1.0 / 8;
+
+    /// <summary>
+    /// What a request that counts against no other limit counts for on a connection that has not signed in. A game signs in before
+    /// anything else, and then resumes a sign-in at most, so only a stranger's program asks much before; and a crowd of addresses
+    /// that never sign in takes an eighth as many at once.
+    /// </summary>
+    public const int RequestWeightBeforeSignIn = 8;
 
     /// <summary>
     /// The most passwords that an operator may have hashed at once. Each takes a thread of its own and a core for as long as it lasts,
@@ -305,6 +321,33 @@ public sealed record RateLimits
             Default = "an eighth of its minute's worth, and always one record of the largest size",
             Effect = "the same, until more comes in: the rest of the minute's worth comes in evenly from then",
             Value = _ => ReadsAtOnce,
+        },
+        new()
+        {
+            Bounds = "Requests that count against no other limit (pings, listeners, resumed sign-ins, new names, signing out) by a player",
+            Default = "{0} a minute, an eighth at once",
+            Effect = "the same as for bytes read",
+            Option = "--requests-per-minute",
+            Help = "Requests that count against no other limit, such as pings and listeners, that one player may make in a minute.",
+            Value = limits => limits.RequestsPerMinute,
+            With = (limits, value) => limits with { RequestsPerMinute = (int)value },
+        },
+        new()
+        {
+            Bounds = "Requests that count against no other limit from an address",
+            Default = "{0} a minute, an eighth at once",
+            Effect = "the same",
+            Option = "--requests-per-minute-by-address",
+            Help = "Requests that count against no other limit that one address may make in a minute, counted as for a player.",
+            Value = limits => limits.RequestsPerMinuteByAddress,
+            With = (limits, value) => limits with { RequestsPerMinuteByAddress = (int)value },
+        },
+        new()
+        {
+            Bounds = "What each of those requests counts for before its connection has signed in",
+            Default = "{0}",
+            Effect = "the same",
+            Value = _ => RequestWeightBeforeSignIn,
         },
         new()
         {

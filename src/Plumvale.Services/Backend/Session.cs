@@ -21,6 +21,8 @@ public sealed class Session(
 {
     private const int MaxListeners = RateLimits.ListenersPerConnection;
 
+    private const int StrangersRequest = RateLimits.RequestWeightBeforeSignIn;
+
     private readonly AccountDesk _accounts = new(backend, address);
 
     private volatile bool _signedIn;
@@ -42,8 +44,12 @@ public sealed class Session(
             if (request is not null)
                 RequestForm.Check(request);
             Reply reply = await Dispatch(request).ConfigureAwait(false);
-            _signedIn = _signedIn || reply.Login is not null || (request?.Token is { } token && await backend.ReadAsync(records =>
-                StoredAccount.Find(records, records.Get(AccountDesk.TokenPath(token)).Text) is not null).ConfigureAwait(false));
+            if (reply.Login is { } login)
+            {
+                _reader = new Reader(login.Token, login.Account.UserId);
+                _signedIn = true;
+            }
+
             return reply;
         }
         catch (ServiceException refusal)
@@ -63,46 +69,87 @@ public sealed class Session(
 
     private Task<Reply> Dispatch(Request? request) => request switch
     {
-        Request.Ping => ReadAsync(_ => Reply.Done),
+        Request.Ping => ReadAsync(request, _ => Reply.Done, spends: false),
         Request.CreateAnonymous => _accounts.CreateAnonymousAsync(),
         Request.Register register => _accounts.RegisterAsync(register),
         Request.SignIn signIn => _accounts.SignInAsync(signIn.Credential),
-        Request.Resume => ReadAsync(records => AccountDesk.Resume(records, request)),
-        Request.Rename rename => backend.WriteAsync(address, records => AccountDesk.Rename(records, rename)),
-        Request.Unlink unlink => backend.WriteAsync(address, records => AccountDesk.Unlink(records, unlink)),
-        Request.SignOut signOut => backend.WriteAsync(address, records => AccountDesk.SignOut(records, signOut)),
-        Request.Read read => ReadAsync(records => Read(records, read), read),
-        Request.Query query => ReadAsync(records => Query(records, query), query),
-        Request.Write write => WriteAsync(write.Json, (records, value) => Write(records, write, value, isPush: false)),
-        Request.Push push => WriteAsync(push.Json, (records, value) => Push(records, push, value)),
-        Request.Listen listen => ReadAsync(records => Listen(records, listen)),
-        Request.Unlisten unlisten => ReadAsync(_ => Unlisten(unlisten.Listener)),
-        Request.Download download => ReadAsync(records => Download(records, download), download),
-        Request.Upload upload =>
-            backend.WriteAsync(address, records => FileRules.Upload(records, upload, backend.Quotas, address), upload.Bytes?.Length ?? 0),
+        Request.Resume => ReadAsync(request, records => AccountDesk.Resume(records, request), spends: false),
+        Request.Rename rename => WriteAsync(rename, records => AccountDesk.Rename(records, rename)),
+        Request.Unlink unlink => WriteAsync(unlink, records => AccountDesk.Unlink(records, unlink)),
+        Request.SignOut signOut => WriteAsync(signOut, records => AccountDesk.SignOut(records, signOut)),
+        Request.Read read => ReadAsync(read, records => Read(records, read)),
+        Request.Query query => ReadAsync(query, records => Query(records, query)),
+        Request.Write write => WriteAsync(write, write.Json, (records, value) => Write(records, write, value, isPush: false)),
+        Request.Push push => WriteAsync(push, push.Json, (records, value) => Push(records, push, value)),
+        Request.Listen listen => ReadAsync(listen, records => Listen(records, listen), spends: false),
+        Request.Unlisten unlisten => ReadAsync(unlisten, _ => Unlisten(unlisten.Listener), spends: false),
+        Request.Download download => ReadAsync(download, records => Download(records, download)),
+        Request.Upload upload => backend.WriteAsync(
+            address, Signing(upload, records => FileRules.Upload(records, upload, backend.Quotas, address)), upload.Bytes?.Length ?? 0),
         _ => throw new ServiceException(ServiceError.Invalid, "The request is of no known kind."),
     };
 
-    /// <param name="work">What the backend's thread does.</param>
-    /// <param name="answered">
-    /// A request whose answer carries values, which the connection holds until they are sent, and which count against the reads of a
-    /// minute. One that the backend would refuse for either is refused at once, so that a flood of them costs its thread nothing.
-    /// </param>
-    private Task<Reply> ReadAsync(Func<Records, Reply> work, Request? answered = null)
+    /// <summary>Whom the request's token names, as far as this connection's requests have told; null when that is not known yet.</summary>
+    private string? KnownReader(Request request) => _reader is { } reader && reader.Token == request.Token ? reader.UserId : null;
+
+    /// <summary>
+    /// Counts a request that counts against no other limit, before it is passed to the backend: one past its share is refused at
+    /// once, and the backend's thread does nothing for it. On a connection that has not signed in it counts as
+    /// <see cref="StrangersRequest"/>.
+    /// </summary>
+    private void CountRequest(Request request) =>
+        backend.Quotas.Requests.Count(KnownReader(request), address, _signedIn ? 1 : StrangersRequest);
+
+    /// <summary>
+    /// The work of a request with a token that the connection has not shown before, with the token looked at first, in the request's
+    /// own job: a good token signs the connection in even if the request is then refused, names whose requests the connection's
+    /// next ones are counted against, and costs the lane of the connection's address, not a job of its own.
+    /// </summary>
+    private Func<Records, T> Signing<T>(Request request, Func<Records, T> work) => records =>
     {
-        if (answered is not null)
+        if (request.Token is { } token && (!_signedIn || _reader?.Token != token)
+            && StoredAccount.Find(records, records.Get(AccountDesk.TokenPath(token)).Text) is { } account)
         {
-            ThrowUnless(mayRead?.Invoke() is not false, ServiceError.Throttled, Refusals.Busy);
-            backend.Quotas.Reads.Check(_reader is { } reader && reader.Token == answered.Token ? reader.UserId : null, address);
+            Remember(request, account);
+            _signedIn = true;
         }
 
-        return backend.ReadAsync(address, records =>
+        return work(records);
+    };
+
+    /// <summary>A write of the account's own, which counts against no other limit.</summary>
+    private Task<Reply> WriteAsync(Request request, Func<Records, Reply> work)
+    {
+        CountRequest(request);
+        return backend.WriteAsync(address, Signing(request, work));
+    }
+
+    /// <param name="request">What is asked.</param>
+    /// <param name="work">What the backend's thread does.</param>
+    /// <param name="spends">
+    /// Whether the answer carries values, which the connection holds until they are sent, and which count against the reads of a
+    /// minute. One that the backend would refuse for either is refused at once, so that a flood of them costs its thread nothing. A
+    /// request that answers none counts against the requests of a minute instead.
+    /// </param>
+    private Task<Reply> ReadAsync(Request request, Func<Records, Reply> work, bool spends = true)
+    {
+        if (spends)
+        {
+            ThrowUnless(mayRead?.Invoke() is not false, ServiceError.Throttled, Refusals.Busy);
+            backend.Quotas.Reads.Check(KnownReader(request), address);
+        }
+        else
+        {
+            CountRequest(request);
+        }
+
+        return backend.ReadAsync(address, Signing(request, records =>
         {
             Reply reply = work(records);
             ThrowUnless(
                 admit is null || (reply.Values is null && reply.Bytes is null) || admit(reply), ServiceError.Throttled, Refusals.Busy);
             return reply;
-        });
+        }));
     }
 
     private Reply Read(Records records, Request.Read read)
@@ -191,10 +238,10 @@ public sealed class Session(
     }
 
     /// <summary>Reads the value here, on the caller's thread, and leaves only the rules and the database to the backend's.</summary>
-    private Task<Reply> WriteAsync(string? json, Func<Records, IncomingValue, Reply> write)
+    private Task<Reply> WriteAsync(Request request, string? json, Func<Records, IncomingValue, Reply> write)
     {
         var value = IncomingValue.Read(json);
-        return backend.WriteAsync(address, records => write(records, value), value.Bytes);
+        return backend.WriteAsync(address, Signing(request, records => write(records, value)), value.Bytes);
     }
 
     private Reply Push(Records records, Request.Push push, IncomingValue value)
@@ -249,7 +296,7 @@ public sealed class Session(
             if (_watches.GetValueOrDefault(listen.Listener) == watch)
                 _watches.Remove(listen.Listener);
         });
-        watch = new Watch(path, value => deliver(new Delivery(listen.Listener, value)), rights);
+        watch = new Watch(path, value => deliver(new Delivery(listen.Listener, value)), rights, address);
         backend.Listeners.Add(_watches[listen.Listener] = watch);
         return Reply.Done;
     }

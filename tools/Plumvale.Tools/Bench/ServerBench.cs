@@ -34,7 +34,7 @@ public sealed class ServerBench : IBenchGroup
         // All the players come from one address, which would soon meet the bounds that are meant for one household.
         using ServerProcess server = Launch("--sign-ins-per-minute", $"{Players}", "--accounts-per-day-by-address", $"{Players}",
             "--write-mb-per-minute-by-address", "1000000", "--stored-mb-per-day-by-address", "1000000",
-            "--connections-per-address", $"{2 * Players}");
+            "--requests-per-minute-by-address", "1000000000", "--connections-per-address", $"{2 * Players}");
         ServicesClient[] clients =
             [.. Enumerable.Range(0, Players).Select(_ => ServicesClient.Remote(server.Address, null, TimeProvider.System))];
         try
