@@ -24,6 +24,7 @@ public sealed class ServicesHub(Backend backend, ConnectionLimits limits) : Hub
 
         // An answer is charged to the budget as it is read, and one past it is refused as busy and dropped at once.
         AnswerRoom? room = memory is null ? null : new AnswerRoom(memory);
+        Context.Items[typeof(AnswerRoom)] = room;
         var session = new Session(backend, address, delivery => _ = outbox.SendAsync(delivery), room is null ? null : room.TryHold,
             room is null ? null : room.MayRead);
         Context.Features.Set(session);
@@ -50,6 +51,7 @@ public sealed class ServicesHub(Backend backend, ConnectionLimits limits) : Hub
     {
         ThreadNiceness.LowerIfPooled();
         Reply reply = await Session.SendAsync(envelope?.Request);
+        (Context.Items[typeof(AnswerRoom)] as AnswerRoom)?.Answering(reply);
         if (reply.Error == ServiceError.Throttled)
             await Task.Delay(RefusalPause, Context.ConnectionAborted).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
         return reply;

@@ -5,6 +5,8 @@ using Microsoft.AspNetCore.Http.Connections;
 using Microsoft.AspNetCore.Http.Features;
 using Microsoft.AspNetCore.HttpOverrides;
 using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
+using Microsoft.AspNetCore.SignalR.Protocol;
+using Microsoft.Extensions.DependencyInjection.Extensions;
 
 namespace Plumvale.Server;
 
@@ -77,6 +79,9 @@ public static class WebServer
                 json.PayloadSerializerOptions = Protocol.CreateJsonOptions();
                 json.PayloadSerializerOptions.Converters.Add(new SegmentedStrings());
             });
+
+        // The same protocol, which also tells the memory budget what has been written for each connection.
+        builder.Services.RemoveAll<IHubProtocol>().AddSingleton<IHubProtocol, WrittenMessages>();
 
         WebApplication app = builder.Build();
         gate.Log = app.Logger;
