@@ -48,6 +48,76 @@ public sealed class MemoryBudgetTests
     }
 
     /// <summary>
+    /// Readers who never take their answers hold at most what they may: those who hold more than a large record, such as a whole
+    /// picture, leave the last quarter of the budget to those who hold little, and two newcomers who each ask for a large save are
+    /// answered. Without that quarter the first would have spent what was left.
+    /// </summary>
+    [Fact]
+    public async Task Stalled_readers_of_pictures_leave_the_last_quarter_of_the_budget_to_readers_of_a_save()
+    {
+        const int Downloaders = 10, Rounds = 3;
+        await using ServerChild server = await ServerChild.StartAsync(
+            [], [], "--connection-memory-mb", "8", "--read-mb-per-minute", "1000", "--read-mb-per-minute-by-address", "1000");
+        using ServicesClient owner = ServicesClient.Remote(server.Address, null, TimeProvider.System);
+        string uid = (await owner.Accounts.SignInAnonymouslyAsync()).Account.UserId;
+        string token = owner.Accounts.Current!.Token;
+        byte[] picture = [0xFF, 0xD8, 0xFF, .. new byte[Limits.FileBytes - 3]];
+        await owner.UploadAsync(FilePaths.ProfilePicture(uid), picture);
+        await owner.Database.Child("users", uid, "filling").SetAsync(new string('x', 900_000));
+
+        List<ClientWebSocket> readers = [];
+        try
+        {
+            // Each asks again in the next round if it was refused; one that was answered is stalled behind its answer.
+            for (int i = 0; i < Downloaders; i++)
+                readers.Add(await OpenStalledAsync(server.Address, IPAddress.Parse($"127.0.6.{1 + i}")));
+            string download = $$"""{"$type":"download","Path":"{{FilePaths.ProfilePicture(uid)}}","Token":"{{token}}"}""";
+            for (int round = 0; round < Rounds; round++)
+            {
+                await Task.WhenAll(readers.Select(reader => SendAsync(reader, RawClient.Invocation($"{round}", download))));
+                await Task.Delay(TimeSpan.FromSeconds(1.5));
+            }
+
+            string read = $$"""{"$type":"read","Path":"users/{{uid}}","Token":"{{token}}"}""";
+            List<string> answers = [];
+            for (int i = 0; i < 2; i++)
+            {
+                readers.Add(await OpenStalledAsync(server.Address, IPAddress.Parse($"127.0.7.{1 + i}")));
+                await SendAsync(readers[^1], RawClient.Invocation("1", read));
+                answers.Add(await FirstPieceAsync(readers[^1]));
+            }
+
+            Assert.All(answers, answer => Assert.Contains("\"Values\"", answer, StringComparison.Ordinal));
+            await server.AssertServesAsync();
+        }
+        finally
+        {
+            readers.ForEach(reader => reader.Dispose());
+        }
+    }
+
+    /// <summary>A connection that has finished its handshake and takes what it is sent only into a small buffer.</summary>
+    private static async Task<ClientWebSocket> OpenStalledAsync(Uri server, IPAddress from)
+    {
+        ClientWebSocket reader = await RawClient.OpenAsync(server, from: from, receiveBuffer: 4096);
+        await SendAsync(reader, """{"protocol":"json","version":1}""");
+        await reader.ReceiveAsync(new byte[100], default);
+        return reader;
+    }
+
+    private static Task SendAsync(ClientWebSocket socket, string message) =>
+        socket.SendAsync(Encoding.UTF8.GetBytes(message + '\x1e'), WebSocketMessageType.Text, endOfMessage: true, default);
+
+    /// <summary>The beginning of what the server sends next: enough to tell an answer with values from a refusal.</summary>
+    private static async Task<string> FirstPieceAsync(ClientWebSocket socket)
+    {
+        byte[] piece = new byte[256];
+        using var patience = new CancellationTokenSource(Patience);
+        WebSocketReceiveResult received = await socket.ReceiveAsync(piece, patience.Token);
+        return Encoding.UTF8.GetString(piece, 0, received.Count);
+    }
+
+    /// <summary>
     /// A hand-written connection that keeps many requests in flight and counts the values that it is sent, as answers and as news,
     /// and fails at the first refusal.
     /// </summary>
