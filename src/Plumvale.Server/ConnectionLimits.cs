@@ -56,6 +56,20 @@ public sealed record ConnectionLimits
     public long MemoryBytes { get; init; } = GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / 32;
 
     /// <summary>
+    /// What all connections together may hold of messages that are still arriving, in bytes as received; by default a 32nd of the
+    /// memory that the process may use. Connections that have not signed in hold at most half of it, and the last quarter is kept for
+    /// messages of 256 KiB or less; a connection whose message would pass it is cut off.
+    /// </summary>
+    public long IncomingBytes { get; init; } = GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / 32;
+
+    /// <summary>
+    /// The largest message of a connection that has not signed in yet: a request to sign in, to make an account or to resume one is
+    /// small, and a game sends one of those, or any request with its token, before anything large. A connection that goes past it is
+    /// cut off.
+    /// </summary>
+    public int MessageBytesBeforeSignIn { get; init; } = 16 << 10;
+
+    /// <summary>
     /// How many files this process may open, where the system has such a limit; Windows has none on sockets, so there the total
     /// is a fixed number.
     /// </summary>

@@ -28,6 +28,8 @@ public sealed class ServicesHub(Backend backend, ConnectionLimits limits) : Hub
         var session = new Session(backend, address, delivery => _ = outbox.SendAsync(delivery), room is null ? null : room.TryHold,
             room is null ? null : room.MayRead);
         Context.Features.Set(session);
+        if (Context.GetHttpContext()?.Features.Get<IncomingBudget.Account>() is { } incoming)
+            incoming.IsSignedIn = () => session.IsSignedIn;
 
         // Idle connections that nobody plays on would otherwise fill the total, a few from each of many addresses.
         HubCallerContext connection = Context;

@@ -120,13 +120,16 @@ public static class WebServer
         app.UseWebSockets();
         app.Use((context, next) => gate.OnRequestAsync(context, next, context.Items[typeof(AddressGate)] is true));
         var memory = new MemoryBudget(connections.MemoryBytes);
+        var arriving = new IncomingBudget(connections.IncomingBytes);
         app.Use((context, next) =>
         {
             if (context.Features.Get<IHttpWebSocketFeature>() is { IsWebSocketRequest: true } sockets)
             {
                 MemoryBudget.Account account = memory.Open();
+                IncomingBudget.Account incoming = arriving.Open();
                 context.Features.Set(account);
-                context.Features.Set<IHttpWebSocketFeature>(new GuardedWebSockets(sockets, context, connections, account));
+                context.Features.Set(incoming);
+                context.Features.Set<IHttpWebSocketFeature>(new GuardedWebSockets(sockets, context, connections, account, incoming));
             }
 
             return next(context);

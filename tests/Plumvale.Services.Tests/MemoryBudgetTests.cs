@@ -96,6 +96,124 @@ public sealed class MemoryBudgetTests
         }
     }
 
+    /// <summary>
+    /// Sockets that never sign in begin a message of nearly the largest size and then trickle it. Each would hold what it has sent
+    /// until the message ends, and together they would hold more than the server's heap; so each is cut off once it has sent more
+    /// than a request before signing in takes, long before the deadline for finishing a message.
+    /// </summary>
+    [Fact]
+    public async Task Sockets_that_have_not_signed_in_are_cut_off_early_in_a_large_message_and_the_server_serves_on()
+    {
+        const int Addresses = 3, SocketsEach = 50;
+        await using ServerChild server = await ServerChild.StartAsync([], [("DOTNET_GCHeapHardLimit", $"{256 << 20:X}")]);
+        byte[] beginning = Encoding.UTF8.GetBytes(
+            RawClient.Invocation("1", $$"""{"$type":"write","Path":"users/x","Json":"{{new string('1', 2_000_000)}}"""));
+        List<ClientWebSocket> strangers = [];
+        try
+        {
+            for (int i = 0; i < Addresses * SocketsEach; i++)
+                strangers.Add(await OpenStalledAsync(server.Address, IPAddress.Parse($"127.0.8.{1 + (i % Addresses)}")));
+            bool[] closed = await Task.WhenAll(strangers.Select(async stranger =>
+            {
+                Task<Exception?> sent = Record.ExceptionAsync(() =>
+                    stranger.SendAsync(beginning, WebSocketMessageType.Text, endOfMessage: false, default));
+                Task<Exception?> closing = Record.ExceptionAsync(() => stranger.ReceiveAsync(new byte[256], default));
+
+                // A byte now and then, as a slow sender would, until the server has closed the socket.
+                await sent;
+                for (var trickling = Stopwatch.StartNew(); !closing.IsCompleted && trickling.Elapsed < TimeSpan.FromSeconds(8);)
+                {
+                    await Record.ExceptionAsync(() => stranger.SendAsync("1"u8.ToArray(), WebSocketMessageType.Text, false, default));
+                    await Task.WhenAny(closing, Task.Delay(500));
+                }
+
+                return closing.IsCompleted;
+            }));
+
+            Assert.All(closed, Assert.True);
+            await server.AssertServesAsync();
+        }
+        finally
+        {
+            strangers.ForEach(stranger => stranger.Dispose());
+        }
+    }
+
+    /// <summary>
+    /// Signed-in sockets write values that take the parser most work for their size, with a token that names nobody. The server
+    /// learns that from the token before it reads the value, and so never reads one: it would not survive reading them all at once.
+    /// </summary>
+    [Fact]
+    public async Task Large_writes_with_a_made_up_token_are_refused_before_their_values_are_read()
+    {
+        const int Writers = 16, WritesEach = 10;
+        await using ServerChild server = await ServerChild.StartAsync([], [("DOTNET_GCHeapHardLimit", $"{128 << 20:X}")]);
+        using ServicesClient owner = ServicesClient.Remote(server.Address, null, TimeProvider.System);
+        string uid = (await owner.Accounts.SignInAnonymouslyAsync()).Account.UserId;
+        string token = owner.Accounts.Current!.Token;
+
+        // A hundred thousand numbers, and an escape that has every one of them looked at: within what the budget of messages still
+        // arriving lets many connections send at once.
+        string value = $$"""[{{string.Concat(Enumerable.Repeat("0,", 100_000))}}"\u0041"]""";
+        string madeUp = new('a', token.Length);
+        string write = $$"""
+            {"$type":"write","Path":"users/{{uid}}/filling","Token":"{{madeUp}}","Json":{{JsonValue.Create(value).ToJsonString()}}}
+            """;
+        List<RawClient> writers = [];
+        try
+        {
+            for (int i = 0; i < Writers; i++)
+            {
+                writers.Add(await RawClient.ConnectAsync(server.Address, IPAddress.Parse($"127.0.9.{1 + (i % 4)}")));
+                await writers[^1].SendAsync($$"""{"$type":"ping","Token":"{{token}}"}""");
+            }
+
+            ServiceError[][] refusals = await Task.WhenAll(writers.Select(async writer =>
+            {
+                List<ServiceError> told = [];
+                for (int i = 0; i < WritesEach; i++)
+                    told.Add((await Assert.ThrowsAsync<ServiceException>(() => writer.SendAsync(write))).Error);
+                return told.ToArray();
+            }));
+
+            Assert.All(refusals.SelectMany(each => each), refusal => Assert.Equal(ServiceError.Unauthenticated, refusal));
+            await server.AssertServesAsync();
+        }
+        finally
+        {
+            writers.ForEach(writer => writer.Dispose());
+        }
+    }
+
+    /// <summary>
+    /// A game that connects anew, here after the server has restarted, shows its token before anything else, so that a save that is
+    /// larger than a connection may send before signing in still goes.
+    /// </summary>
+    [Fact]
+    public async Task A_game_that_connects_anew_may_save_a_large_record_first()
+    {
+        await using var services = new Deployment(servers: 1);
+        await services.StartAsync();
+        Player player = await services.JoinAsync();
+        await services.StopAsync();
+        await services.StartAsync();
+
+        string filling = new('x', 100_000);
+        for (var waited = Stopwatch.StartNew(); ; await Task.Delay(200))
+        {
+            try
+            {
+                await player.Record.Child("filling").SetAsync(filling);
+                break;
+            }
+            catch (ServiceException unreachable) when (unreachable.Error == ServiceError.Unavailable && waited.Elapsed < Patience)
+            {
+            }
+        }
+
+        Assert.Equal(filling.Length, (await player.Record.Child("filling").GetAsync()).Text.Length);
+    }
+
     /// <summary>A connection that has finished its handshake and takes what it is sent only into a small buffer.</summary>
     private static async Task<ClientWebSocket> OpenStalledAsync(Uri server, IPAddress from)
     {

@@ -1,0 +1,96 @@
+namespace Plumvale.Server;
+
+/// <summary>
+/// What all connections together may hold of messages that are still arriving: the framework keeps each message's bytes until its
+/// record separator comes, and only then reads it. Connections that have not signed in may hold no more than half of it together,
+/// and the last quarter is kept for messages of <see cref="Few"/> bytes or less, such as most requests and a game's save, so that
+/// connections in the middle of large messages leave room for everybody else's. A connection whose next bytes find no room is cut
+/// off, as one that takes too long to finish its message is.
+/// </summary>
+internal sealed class IncomingBudget(long bytes)
+{
+    /// <summary>A game's save after 120 days, some 81 KB, sent as a JSON string, with room to spare.</summary>
+    private const long Few = 256L << 10;
+
+    private readonly long _reserve = bytes / 4;
+    private readonly long _strangersReserve = bytes / 2;
+    private long _free = bytes;
+
+    /// <summary>The budget as one connection draws on it.</summary>
+    public Account Open() => new(this);
+
+    private bool TryTake(long size, long floor)
+    {
+        if (Interlocked.Add(ref _free, -size) >= floor)
+            return true;
+        Interlocked.Add(ref _free, size);
+        return false;
+    }
+
+    /// <summary>What one connection holds of the budget: the bytes of its message that is still arriving.</summary>
+    public sealed class Account(IncomingBudget budget)
+    {
+        private readonly Lock _lock = new();
+        private long _held;
+        private bool _closed;
+
+        /// <summary>Whether the connection has signed in; told by the hub once it has a session for the connection.</summary>
+        public Func<bool>? IsSignedIn { get; set; }
+
+        /// <summary>What the connection holds of its message still arriving, in bytes as received.</summary>
+        public long Held
+        {
+            get
+            {
+                lock (_lock)
+                    return _held;
+            }
+        }
+
+        /// <summary>
+        /// Counts bytes received: the messages that they end give back what they held, and what follows the last of them is charged.
+        /// False when that finds no room, or a connection that has not signed in would hold more than its message may take.
+        /// </summary>
+        /// <param name="ending">Whether the bytes end at least one message.</param>
+        /// <param name="arriving">The bytes after the last message that they end.</param>
+        /// <param name="mostBeforeSignIn">The largest message of a connection that has not signed in.</param>
+        public bool TryReceive(bool ending, long arriving, long mostBeforeSignIn)
+        {
+            lock (_lock)
+            {
+                if (_closed)
+                    return true;
+                if (ending)
+                {
+                    budget.GiveBack(_held);
+                    _held = 0;
+                }
+
+                if (arriving == 0)
+                    return true;
+                bool signedIn = IsSignedIn?.Invoke() is true;
+                long held = _held + arriving;
+                if (!signedIn && held > mostBeforeSignIn)
+                    return false;
+                if (!budget.TryTake(arriving, !signedIn ? budget._strangersReserve : held <= Few ? 0 : budget._reserve))
+                    return false;
+                _held = held;
+                return true;
+            }
+        }
+
+        public void Close()
+        {
+            lock (_lock)
+            {
+                if (_closed)
+                    return;
+                _closed = true;
+                budget.GiveBack(_held);
+                _held = 0;
+            }
+        }
+    }
+
+    private void GiveBack(long size) => Interlocked.Add(ref _free, size);
+}
