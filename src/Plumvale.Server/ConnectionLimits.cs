@@ -58,7 +58,7 @@ public sealed record ConnectionLimits
     /// <summary>
     /// What all connections together may hold of messages that are still arriving, in bytes as received; by default a 32nd of the
     /// memory that the process may use. Connections that have not signed in hold at most half of it, and the last quarter is kept for
-    /// messages of 256 KiB or less; a connection whose message would pass it is cut off.
+    /// messages of at most <see cref="MessageBytesBeforeSignIn"/>; a connection whose message would pass it is cut off.
     /// </summary>
     public long IncomingBytes { get; init; } = GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / 32;
 

@@ -3,15 +3,12 @@ namespace Plumvale.Server;
 /// <summary>
 /// What all connections together may hold of messages that are still arriving: the framework keeps each message's bytes until its
 /// record separator comes, and only then reads it. Connections that have not signed in may hold no more than half of it together,
-/// and the last quarter is kept for messages of <see cref="Few"/> bytes or less, such as most requests and a game's save, so that
-/// connections in the middle of large messages leave room for everybody else's. A connection whose next bytes find no room is cut
-/// off, as one that takes too long to finish its message is.
+/// and the last quarter is kept for small messages, as large as a connection may send before it signs in, so that connections in
+/// the middle of large messages leave room for everybody's requests. A connection whose next bytes find no room is cut off, as one
+/// that takes too long to finish its message is.
 /// </summary>
 internal sealed class IncomingBudget(long bytes)
 {
-    /// <summary>A game's save after 120 days, some 81 KB, sent as a JSON string, with room to spare.</summary>
-    private const long Few = 256L << 10;
-
     private readonly long _reserve = bytes / 4;
     private readonly long _strangersReserve = bytes / 2;
     private long _free = bytes;
@@ -49,12 +46,14 @@ internal sealed class IncomingBudget(long bytes)
 
         /// <summary>
         /// Counts bytes received: the messages that they end give back what they held, and what follows the last of them is charged.
-        /// False when that finds no room, or a connection that has not signed in would hold more than its message may take.
+        /// False when that finds no room, or a connection that has not signed in would hold more than a small message.
         /// </summary>
         /// <param name="ending">Whether the bytes end at least one message.</param>
         /// <param name="arriving">The bytes after the last message that they end.</param>
-        /// <param name="mostBeforeSignIn">The largest message of a connection that has not signed in.</param>
-        public bool TryReceive(bool ending, long arriving, long mostBeforeSignIn)
+        /// <param name="small">
+        /// The largest message of a connection that has not signed in, and of one that may take the last quarter of the budget.
+        /// </param>
+        public bool TryReceive(bool ending, long arriving, long small)
         {
             lock (_lock)
             {
@@ -70,9 +69,9 @@ internal sealed class IncomingBudget(long bytes)
                     return true;
                 bool signedIn = IsSignedIn?.Invoke() is true;
                 long held = _held + arriving;
-                if (!signedIn && held > mostBeforeSignIn)
+                if (!signedIn && held > small)
                     return false;
-                if (!budget.TryTake(arriving, !signedIn ? budget._strangersReserve : held <= Few ? 0 : budget._reserve))
+                if (!budget.TryTake(arriving, !signedIn ? budget._strangersReserve : held <= small ? 0 : budget._reserve))
                     return false;
                 _held = held;
                 return true;
