@@ -140,6 +140,56 @@ public sealed class MemoryBudgetTests
     }
 
     /// <summary>
+    /// Signed-in sockets begin large messages and trickle them. What they hold together is bounded by the budget of messages still
+    /// arriving, a 32nd of the heap, so most are cut off long before the deadline for finishing a message, while a player's own
+    /// requests, which are small, go on.
+    /// </summary>
+    [Fact]
+    public async Task Signed_in_sockets_in_the_middle_of_large_messages_hold_at_most_the_budget_and_small_requests_go_on()
+    {
+        const int Senders = 24, Bytes = 1_500_000;
+        await using ServerChild server = await ServerChild.StartAsync([], [("DOTNET_GCHeapHardLimit", $"{512 << 20:X}")]);
+        using ServicesClient player = ServicesClient.Remote(server.Address, null, TimeProvider.System);
+        string uid = (await player.Accounts.SignInAnonymouslyAsync()).Account.UserId;
+        string token = player.Accounts.Current!.Token;
+        byte[] beginning = Encoding.UTF8.GetBytes(RawClient.Invocation(
+            "9", $$"""{"$type":"write","Path":"users/{{uid}}/filling","Token":"{{token}}","Json":"{{new string('1', Bytes)}}"""));
+        List<ClientWebSocket> senders = [];
+        try
+        {
+            for (int i = 0; i < Senders; i++)
+            {
+                senders.Add(await OpenStalledAsync(server.Address, IPAddress.Parse($"127.0.10.{1 + (i % 4)}")));
+                await SendAsync(senders[^1], RawClient.Invocation("1", $$"""{"$type":"ping","Token":"{{token}}"}"""));
+                await senders[^1].ReceiveAsync(new byte[256], default);
+            }
+
+            Task<int[]> cutOff = Task.WhenAll(senders.Select(async sender =>
+            {
+                Task<Exception?> closing = Record.ExceptionAsync(() => sender.ReceiveAsync(new byte[256], default));
+                await Record.ExceptionAsync(() => sender.SendAsync(beginning, WebSocketMessageType.Text, endOfMessage: false, default));
+                for (var trickling = Stopwatch.StartNew(); !closing.IsCompleted && trickling.Elapsed < TimeSpan.FromSeconds(6);)
+                {
+                    await Record.ExceptionAsync(() => sender.SendAsync("1"u8.ToArray(), WebSocketMessageType.Text, false, default));
+                    await Task.WhenAny(closing, Task.Delay(500));
+                }
+
+                return closing.IsCompleted ? 1 : 0;
+            }));
+
+            await Task.Delay(TimeSpan.FromSeconds(1));
+            await player.Database.Child("users", uid, "n").SetAsync(new string('y', 10_000));
+            Assert.Equal(10_000, (await player.Database.Child("users", uid, "n").GetAsync()).Text.Length);
+            Assert.InRange((await cutOff).Sum(), Senders - ((512 << 20) / 32 / Bytes), Senders);
+            await server.AssertServesAsync();
+        }
+        finally
+        {
+            senders.ForEach(sender => sender.Dispose());
+        }
+    }
+
+    /// <summary>
     /// Signed-in sockets write values that take the parser most work for their size, with a token that names nobody. The server
     /// learns that from the token before it reads the value, and so never reads one: it would not survive reading them all at once.
     /// </summary>
