@@ -34,16 +34,6 @@ internal sealed class IncomingBudget(long bytes)
         /// <summary>Whether the connection has signed in; told by the hub once it has a session for the connection.</summary>
         public Func<bool>? IsSignedIn { get; set; }
 
-        /// <summary>What the connection holds of its message still arriving, in bytes as received.</summary>
-        public long Held
-        {
-            get
-            {
-                lock (_lock)
-                    return _held;
-            }
-        }
-
         /// <summary>
         /// Counts bytes received: the messages that they end give back what they held, and what follows the last of them is charged.
         /// False when that finds no room, or a connection that has not signed in would hold more than a small message.

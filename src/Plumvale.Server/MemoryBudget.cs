@@ -79,16 +79,6 @@ internal sealed class MemoryBudget(long bytes)
         private long _unsent;
         private bool _closed;
 
-        /// <summary>All that the connection holds now, for tests.</summary>
-        internal long Held
-        {
-            get
-            {
-                lock (_lock)
-                    return _held;
-            }
-        }
-
         /// <summary>
         /// Charges an answer or a piece of news that is about to wait for sending, unless the budget is spent or the connection has
         /// ended. Its charge is given back once the hub has written it, or by <see cref="Drop"/> when it goes unwritten.
