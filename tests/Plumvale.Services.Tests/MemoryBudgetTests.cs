@@ -14,7 +14,7 @@ public sealed class MemoryBudgetTests
 
     /// <summary>Far more values than the budget would hold at once, had what they were charged stayed with the connection.</summary>
     [Fact]
-    public async Task A_long_session_that_receives_a_hundred_thousand_small_values_leaves_the_budget_to_everybody()
+    public async Task A_connection_that_receives_a_hundred_thousand_small_values_leaves_the_budget_to_everybody()
     {
         const int Values = 100_000, Listeners = 32, Writes = 1_000, ReadsAtOnce = 500;
         await using ServerChild server = await ServerChild.StartAsync(
@@ -25,25 +25,25 @@ public sealed class MemoryBudgetTests
         DatabaseReference field = owner.Database.Child("users", uid, "n");
         await field.SetAsync(0);
 
-        using Session session = await Session.OpenAsync(server.Address, IPAddress.Loopback);
-        await session.AskAsync(Enumerable.Range(0, Listeners).Select(listener =>
+        using Connection connection = await Connection.OpenAsync(server.Address, IPAddress.Loopback);
+        await connection.AskAsync(Enumerable.Range(0, Listeners).Select(listener =>
             $$"""{"$type":"listen","Listener":{{listener}},"Path":"users/{{uid}}","Children":false,"Token":"{{token}}"}"""));
 
         // News: every listener hears each write.
         for (int i = 1; i <= Writes; i++)
             await field.SetAsync(i);
-        await session.HeardAsync(Listeners * (Writes + 1));
+        await connection.HeardAsync(Listeners * (Writes + 1));
 
         // Reads, many in flight at once, until the connection has been sent the values.
         string read = $$"""{"$type":"read","Path":"users/{{uid}}","Token":"{{token}}"}""";
-        while (session.Values < Values)
-            await session.AskAsync(Enumerable.Repeat(read, ReadsAtOnce));
+        while (connection.Values < Values)
+            await connection.AskAsync(Enumerable.Repeat(read, ReadsAtOnce));
 
         using ServicesClient newcomer = ServicesClient.Remote(server.Address, null, TimeProvider.System);
         string newUid = (await newcomer.Accounts.SignInAnonymouslyAsync()).Account.UserId;
         await newcomer.Database.Child("users", newUid, "n").SetAsync(1);
         Assert.Equal("1", (await newcomer.Database.Child("users", newUid, "n").GetAsync()).RawJson);
-        await session.AskAsync([read]);
+        await connection.AskAsync([read]);
         await server.AssertServesAsync();
     }
 
@@ -289,7 +289,7 @@ public sealed class MemoryBudgetTests
     /// A hand-written connection that keeps many requests in flight and counts the values that it is sent, as answers and as news,
     /// and fails at the first refusal.
     /// </summary>
-    private sealed class Session : IDisposable
+    private sealed class Connection : IDisposable
     {
         private readonly ClientWebSocket _socket;
         private readonly Channel<JsonNode> _answers = Channel.CreateUnbounded<JsonNode>();
@@ -298,7 +298,7 @@ public sealed class MemoryBudgetTests
         private long _values;
         private long _news;
 
-        private Session(ClientWebSocket socket)
+        private Connection(ClientWebSocket socket)
         {
             _socket = socket;
             _receiving = Task.Run(ReceiveAsync);
@@ -306,12 +306,12 @@ public sealed class MemoryBudgetTests
 
         public long Values => Interlocked.Read(ref _values);
 
-        public static async Task<Session> OpenAsync(Uri server, IPAddress from)
+        public static async Task<Connection> OpenAsync(Uri server, IPAddress from)
         {
             ClientWebSocket socket = await RawClient.OpenAsync(server, from: from);
             await socket.SendAsync("""{"protocol":"json","version":1}"""u8.ToArray().Append((byte)0x1E).ToArray(),
                 WebSocketMessageType.Text, endOfMessage: true, default);
-            return new Session(socket);
+            return new Connection(socket);
         }
 
         /// <summary>Sends the requests in one go and waits for all their answers, each of which must be no refusal.</summary>
