@@ -171,6 +171,30 @@ public sealed record ConnectionLimits
         },
         new()
         {
+            Bounds = "A message from a connection that has not signed in",
+            Default = "{0} KiB",
+            Effect = "the connection is cut off; a game shows its token as soon as it connects, so it sends nothing larger before",
+            Option = "--message-kb-before-sign-in",
+            Help = "Kilobytes (KiB) that one message may hold before its connection has signed in; a larger one cuts it off.",
+            Most = WebServer.MaxMessageBytes >> 10,
+            Value = limits => limits.MessageBytesBeforeSignIn >> 10,
+            With = (limits, value) => limits with { MessageBytesBeforeSignIn = (int)value << 10 },
+        },
+        new()
+        {
+            Bounds = "Messages still arriving, for all connections together",
+            Default = "a 32nd of the memory that the server may use, as for the answers and news below; connections that have not "
+                + "signed in hold at most half of it, and the last quarter is kept for messages as small as those",
+            Effect = "the connection whose message would pass it is cut off",
+            Option = "--incoming-memory-mb",
+            Help = "Megabytes (MiB) that all connections together may hold of messages still arriving, a connection whose message "
+                + "would pass them being cut off; when left out, a 32nd of the memory that the process may use.",
+            Unit = LimitUnit.Megabytes,
+            Value = limits => limits.IncomingBytes >> 20,
+            With = (limits, value) => limits with { IncomingBytes = (long)value << 20 },
+        },
+        new()
+        {
             Bounds = "News waiting for one connection",
             Default = "{0} MiB as UTF-8",
             Effect = "the connection is cut off; a game connects anew and hears the present state",
@@ -212,6 +236,20 @@ public sealed record ConnectionLimits
             Value = _ => ValueOverheadBytes,
         },
     ];
+
+    /// <summary>
+    /// What all connections together may hold of messages that are still arriving, in bytes as received; by default a 32nd of the
+    /// memory that the process may use. Connections that have not signed in hold at most half of it, and the last quarter is kept for
+    /// messages of at most <see cref="MessageBytesBeforeSignIn"/>; a connection whose message would pass it is cut off.
+    /// </summary>
+    public long IncomingBytes { get; init; } = GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / 32;
+
+    /// <summary>
+    /// The largest message of a connection that has not signed in yet: a request to sign in, to make an account or to resume one is
+    /// small, and a game sends one of those, or any request with its token, before anything large. A connection that goes past it is
+    /// cut off.
+    /// </summary>
+    public int MessageBytesBeforeSignIn { get; init; } = 16 << 10;
 
     /// <summary>
     /// How many files this process may open, where the system has such a limit; Windows has none on sockets, so there the total

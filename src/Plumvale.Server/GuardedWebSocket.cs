@@ -8,19 +8,23 @@ namespace Plumvale.Server;
 /// <param name="http">The request that asks for a web socket.</param>
 /// <param name="limits">The deadlines.</param>
 /// <param name="memory">What the connection holds of the memory budget, given back as the web socket sends.</param>
+/// <param name="incoming">What the connection holds of messages still arriving.</param>
 internal sealed class GuardedWebSockets(
-    IHttpWebSocketFeature inner, HttpContext http, ConnectionLimits limits, MemoryBudget.Account memory) : IHttpWebSocketFeature
+    IHttpWebSocketFeature inner, HttpContext http, ConnectionLimits limits, MemoryBudget.Account memory, IncomingBudget.Account incoming)
+    : IHttpWebSocketFeature
 {
     public bool IsWebSocketRequest => inner.IsWebSocketRequest;
 
     public async Task<WebSocket> AcceptAsync(WebSocketAcceptContext context) => new GuardedWebSocket(
-        await inner.AcceptAsync(context), http.Features.GetRequiredFeature<IHttpRequestLifetimeFeature>(), limits, memory);
+        await inner.AcceptAsync(context), http.Features.GetRequiredFeature<IHttpRequestLifetimeFeature>(), limits, memory, incoming);
 }
 
 /// <summary>
 /// A web socket whose sends must each complete within <see cref="ConnectionLimits.SendTimeout"/>, and whose incoming messages, which
 /// end with a record separator, must be whole within <see cref="ConnectionLimits.MessageTimeout"/> of their first byte. What it has
-/// sent, it gives back to the memory budget.
+/// sent, it gives back to the memory budget. What it receives of a message is charged to the budget of messages still arriving until
+/// the message ends, and a connection that has not signed in may send no message larger than
+/// <see cref="ConnectionLimits.MessageBytesBeforeSignIn"/>; one that goes past either is cut off at once, and what it sent is dropped.
 /// </summary>
 internal sealed class GuardedWebSocket : WebSocket
 {
@@ -29,6 +33,8 @@ internal sealed class GuardedWebSocket : WebSocket
     private readonly WebSocket _inner;
     private readonly ConnectionLimits _limits;
     private readonly MemoryBudget.Account _memory;
+    private readonly IncomingBudget.Account _incoming;
+    private readonly IHttpRequestLifetimeFeature _request;
     private readonly Timer _sending;
     private readonly Timer _receiving;
     private bool _midMessage;
@@ -41,9 +47,12 @@ internal sealed class GuardedWebSocket : WebSocket
     /// </param>
     /// <param name="limits">The deadlines.</param>
     /// <param name="memory">What the connection holds of the memory budget.</param>
-    public GuardedWebSocket(WebSocket inner, IHttpRequestLifetimeFeature request, ConnectionLimits limits, MemoryBudget.Account memory)
+    /// <param name="incoming">What the connection holds of messages still arriving.</param>
+    public GuardedWebSocket(
+        WebSocket inner, IHttpRequestLifetimeFeature request, ConnectionLimits limits, MemoryBudget.Account memory,
+        IncomingBudget.Account incoming)
     {
-        (_inner, _limits, _memory) = (inner, limits, memory);
+        (_inner, _limits, _memory, _incoming, _request) = (inner, limits, memory, incoming, request);
         _sending = new Timer(_ => CutOff(request));
         _receiving = new Timer(_ => CutOff(request));
     }
@@ -71,21 +80,20 @@ internal sealed class GuardedWebSocket : WebSocket
         _sending.Dispose();
         _receiving.Dispose();
         _memory.Close();
+        _incoming.Close();
         _inner.Dispose();
     }
 
     public override async Task<WebSocketReceiveResult> ReceiveAsync(ArraySegment<byte> buffer, CancellationToken cancellationToken)
     {
         WebSocketReceiveResult result = await _inner.ReceiveAsync(buffer, cancellationToken);
-        Received(buffer.AsSpan(0, result.Count));
-        return result;
+        return Received(buffer.AsSpan(0, result.Count)) ? result : new WebSocketReceiveResult(0, WebSocketMessageType.Close, true);
     }
 
     public override async ValueTask<ValueWebSocketReceiveResult> ReceiveAsync(Memory<byte> buffer, CancellationToken cancellationToken)
     {
         ValueWebSocketReceiveResult result = await _inner.ReceiveAsync(buffer, cancellationToken);
-        Received(buffer.Span[..result.Count]);
-        return result;
+        return Received(buffer.Span[..result.Count]) ? result : new ValueWebSocketReceiveResult(0, WebSocketMessageType.Close, true);
     }
 
     public override Task SendAsync(
@@ -107,6 +115,7 @@ internal sealed class GuardedWebSocket : WebSocket
         if (_disposed)
             return;
         _memory.Close();
+        _incoming.Close();
         _inner.Abort();
         request.Abort();
     }
@@ -133,13 +142,22 @@ internal sealed class GuardedWebSocket : WebSocket
         }
     }
 
-    /// <summary>Starts the clock at a message's first byte, and stops it at its end.</summary>
-    private void Received(ReadOnlySpan<byte> bytes)
+    /// <summary>
+    /// Charges what is still arriving, and starts the clock at a message's first byte and stops it at its end; false when the
+    /// connection has been cut off instead.
+    /// </summary>
+    private bool Received(ReadOnlySpan<byte> bytes)
     {
         if (bytes.IsEmpty)
-            return;
+            return true;
 
         int end = bytes.LastIndexOf(RecordSeparator);
+        if (!_incoming.TryReceive(end >= 0, bytes.Length - end - 1, _limits.MessageBytesBeforeSignIn))
+        {
+            CutOff(_request);
+            return false;
+        }
+
         if (end == bytes.Length - 1)
         {
             _midMessage = false;
@@ -150,5 +168,7 @@ internal sealed class GuardedWebSocket : WebSocket
             _midMessage = true;
             _receiving.Change(_limits.MessageTimeout, Timeout.InfiniteTimeSpan);
         }
+
+        return true;
     }
 }

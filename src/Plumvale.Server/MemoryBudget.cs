@@ -1,16 +1,22 @@
+using System.Runtime.CompilerServices;
 using System.Text;
 
 namespace Plumvale.Server;
 
 /// <summary>
 /// What all connections together may hold of answers and news that wait to be sent, the last quarter only for connections that hold
-/// little. An answer or a piece of news is charged at its size when it is made, and given back as its connection's web socket hands
-/// bytes to the system, so that clients who take nothing hold the budget, not the process's memory.
+/// little. An answer or a piece of news is charged at its size when it is made. Once the hub has written it for its connection, all of
+/// that is given back and only its bytes as written stay charged, given back in turn as the web socket hands them to the system; one
+/// that is dropped unwritten is given back whole. So clients who take nothing hold the budget, not the process's memory, and what has
+/// gone holds none of it.
 /// </summary>
 internal sealed class MemoryBudget(long bytes)
 {
     /// <summary>Roughly what a value takes on the wire besides its own text: its path, revision and the message around it.</summary>
     private const int Overhead = ConnectionLimits.ValueOverheadBytes;
+
+    /// <summary>Each answer or piece of news that waits to be written, with the connection that it was charged to and how much.</summary>
+    private static readonly ConditionalWeakTable<object, Charge> Waiting = [];
 
     private long _free = bytes;
 
@@ -24,6 +30,16 @@ internal sealed class MemoryBudget(long bytes)
         string json = value.RawJson ?? "";
         int escaped = json.AsSpan().Count('"') + json.AsSpan().Count('\\');
         return Overhead + Encoding.UTF8.GetByteCount(json) + escaped;
+    }
+
+    /// <summary>
+    /// Called as the hub writes an answer or a piece of news for its connection: what it was charged is given back, and the bytes that
+    /// it was written as, at most that much, stay charged until the web socket has sent them.
+    /// </summary>
+    public static void Written(object item, long bytes)
+    {
+        if (Waiting.TryGetValue(item, out Charge? charge) && Waiting.Remove(item))
+            charge.Account.Written(charge.Size, bytes);
     }
 
     /// <summary>The budget as one connection draws on it.</summary>
@@ -48,47 +64,90 @@ internal sealed class MemoryBudget(long bytes)
         return false;
     }
 
-    /// <summary>What one connection holds of the budget, given back as it is sent, and all of it when the connection ends.</summary>
+    private void GiveBack(long size) => Interlocked.Add(ref _free, size);
+
+    private sealed record Charge(Account Account, long Size);
+
+    /// <summary>
+    /// What one connection holds of the budget: its answers and news that wait to be written, at what they were charged, and the bytes
+    /// written for it that the web socket has not sent yet. All of it is given back when the connection ends.
+    /// </summary>
     public sealed class Account(MemoryBudget budget)
     {
+        private readonly Lock _lock = new();
         private long _held;
-        private volatile bool _closed;
+        private long _unsent;
+        private bool _closed;
 
-        /// <summary>Charges what is about to wait for sending, unless the budget is spent or the connection has ended.</summary>
-        public bool TryTake(long size)
+        /// <summary>
+        /// Charges an answer or a piece of news that is about to wait for sending, unless the budget is spent or the connection has
+        /// ended. Its charge is given back once the hub has written it, or by <see cref="Drop"/> when it goes unwritten.
+        /// </summary>
+        public bool TryTake(object item, long size)
         {
-            if (_closed || !budget.TryTake(size, Volatile.Read(ref _held) + size <= Few))
-                return false;
-            Interlocked.Add(ref _held, size);
+            lock (_lock)
+            {
+                if (_closed || !budget.TryTake(size, _held + size <= Few))
+                    return false;
+                _held += size;
+            }
 
-            // The connection may have ended meanwhile, after giving back what it held before this.
-            if (_closed)
-                Close();
+            Waiting.AddOrUpdate(item, new Charge(this, size));
             return true;
         }
 
         /// <summary>Whether <see cref="TryTake"/> would take so much now.</summary>
-        public bool HasRoom(long size) => !_closed && budget.HasRoom(size, Volatile.Read(ref _held) + size <= Few);
+        public bool HasRoom(long size)
+        {
+            lock (_lock)
+                return !_closed && budget.HasRoom(size, _held + size <= Few);
+        }
 
-        /// <summary>Gives back what the socket has sent, as far as it was charged.</summary>
+        /// <summary>Gives back the charge of an answer or a piece of news that will not be written after all, if it has not been.</summary>
+        public void Drop(object item)
+        {
+            if (Waiting.TryGetValue(item, out Charge? charge) && charge.Account == this && Waiting.Remove(item))
+                Written(charge.Size, 0);
+        }
+
+        /// <summary>Gives back what the socket has sent of what was written, as far as it was charged.</summary>
         public void Sent(long bytes)
         {
-            long held, given;
-            do
+            lock (_lock)
             {
-                held = Volatile.Read(ref _held);
-                given = Math.Min(held, bytes);
-                if (given <= 0)
+                long given = Math.Min(_unsent, bytes);
+                if (_closed || given <= 0)
                     return;
+                _unsent -= given;
+                _held -= given;
+                budget.GiveBack(given);
             }
-            while (Interlocked.CompareExchange(ref _held, held - given, held) != held);
-            Interlocked.Add(ref budget._free, given);
         }
 
         public void Close()
         {
-            _closed = true;
-            Interlocked.Add(ref budget._free, Interlocked.Exchange(ref _held, 0));
+            lock (_lock)
+            {
+                if (_closed)
+                    return;
+                _closed = true;
+                budget.GiveBack(_held);
+                (_held, _unsent) = (0, 0);
+            }
+        }
+
+        /// <summary>Swaps a charge for what is left of it on the wire: the bytes written, which the socket has yet to send.</summary>
+        internal void Written(long charged, long bytes)
+        {
+            lock (_lock)
+            {
+                if (_closed)
+                    return;
+                long kept = Math.Clamp(bytes, 0, charged);
+                _held -= charged - kept;
+                _unsent += kept;
+                budget.GiveBack(charged - kept);
+            }
         }
     }
 }
@@ -100,13 +159,16 @@ internal sealed class MemoryBudget(long bytes)
 internal sealed class AnswerRoom(MemoryBudget.Account account)
 {
     private long _refused;
+    private Reply? _held;
 
     /// <summary>Called on the backend's thread with each answer that carries values.</summary>
     public bool TryHold(Reply reply)
     {
         long size = MemoryBudget.SizeOf(reply);
-        bool held = account.TryTake(size);
+        bool held = account.TryTake(reply, size);
         Volatile.Write(ref _refused, held ? 0 : size);
+        if (held)
+            Interlocked.Exchange(ref _held, reply);
         return held;
     }
 
@@ -115,5 +177,15 @@ internal sealed class AnswerRoom(MemoryBudget.Account account)
     {
         long refused = Volatile.Read(ref _refused);
         return refused == 0 || account.HasRoom(refused);
+    }
+
+    /// <summary>
+    /// Called with what the hub answers a request: an answer that was held for the request but is not what goes, as when a later step
+    /// failed, gives its charge back now. A connection asks one thing at a time, so the last held is the request's.
+    /// </summary>
+    public void Answering(Reply reply)
+    {
+        if (Interlocked.Exchange(ref _held, null) is { } held && !ReferenceEquals(held, reply))
+            account.Drop(held);
     }
 }

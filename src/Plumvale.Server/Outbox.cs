@@ -16,10 +16,18 @@ internal sealed class Outbox(IClientProxy client, HubCallerContext connection, M
     public async Task SendAsync(Delivery delivery)
     {
         long size = MemoryBudget.SizeOf(delivery.Value);
-        if (Interlocked.Add(ref _backlog, size) > MaxBacklog || memory?.TryTake(size) is false)
-            connection.Abort();
-        else
-            await client.SendAsync(Protocol.DeliverMethod, delivery);
-        Interlocked.Add(ref _backlog, -size);
+        try
+        {
+            if (Interlocked.Add(ref _backlog, size) > MaxBacklog || memory?.TryTake(delivery, size) is false)
+                connection.Abort();
+            else
+                await client.SendAsync(Protocol.DeliverMethod, delivery);
+        }
+        finally
+        {
+            // What the hub did not write, because the connection ended first, holds nothing any more.
+            memory?.Drop(delivery);
+            Interlocked.Add(ref _backlog, -size);
+        }
     }
 }

@@ -24,9 +24,12 @@ public sealed class ServicesHub(Backend backend, ConnectionLimits limits) : Hub
 
         // An answer is charged to the budget as it is read, and one past it is refused as busy and dropped at once.
         AnswerRoom? room = memory is null ? null : new AnswerRoom(memory);
+        Context.Items[typeof(AnswerRoom)] = room;
         var session = new Session(backend, address, delivery => _ = outbox.SendAsync(delivery), room is null ? null : room.TryHold,
             room is null ? null : room.MayRead);
         Context.Features.Set(session);
+        if (Context.GetHttpContext()?.Features.Get<IncomingBudget.Account>() is { } incoming)
+            incoming.IsSignedIn = () => session.IsSignedIn;
 
         // Idle connections that nobody plays on would otherwise fill the total, a few from each of many addresses.
         HubCallerContext connection = Context;
@@ -50,6 +53,7 @@ public sealed class ServicesHub(Backend backend, ConnectionLimits limits) : Hub
     {
         ThreadNiceness.LowerIfPooled();
         Reply reply = await Session.SendAsync(envelope?.Request);
+        (Context.Items[typeof(AnswerRoom)] as AnswerRoom)?.Answering(reply);
         if (reply.Error == ServiceError.Throttled)
             await Task.Delay(RefusalPause, Context.ConnectionAborted).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
         return reply;

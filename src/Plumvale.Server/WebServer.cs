@@ -6,6 +6,8 @@ using Microsoft.AspNetCore.Http.Features;
 using Microsoft.AspNetCore.HttpOverrides;
 using Microsoft.AspNetCore.Server.Kestrel.Core;
 using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
+using Microsoft.AspNetCore.SignalR.Protocol;
+using Microsoft.Extensions.DependencyInjection.Extensions;
 
 namespace Plumvale.Server;
 
@@ -85,6 +87,9 @@ public static class WebServer
                 json.PayloadSerializerOptions.Converters.Add(new SegmentedStrings());
             });
 
+        // The same protocol, which also tells the memory budget what has been written for each connection.
+        builder.Services.RemoveAll<IHubProtocol>().AddSingleton<IHubProtocol, WrittenMessages>();
+
         WebApplication app = builder.Build();
         gate.Log = app.Logger;
         gate.Time = backend.Time;
@@ -131,13 +136,16 @@ public static class WebServer
         app.UseWebSockets();
         app.Use((context, next) => gate.OnRequestAsync(context, next, context.Items[typeof(AddressGate)] is true));
         var memory = new MemoryBudget(connections.MemoryBytes);
+        var arriving = new IncomingBudget(connections.IncomingBytes);
         app.Use((context, next) =>
         {
             if (context.Features.Get<IHttpWebSocketFeature>() is { IsWebSocketRequest: true } sockets)
             {
                 MemoryBudget.Account account = memory.Open();
+                IncomingBudget.Account incoming = arriving.Open();
                 context.Features.Set(account);
-                context.Features.Set<IHttpWebSocketFeature>(new GuardedWebSockets(sockets, context, connections, account));
+                context.Features.Set(incoming);
+                context.Features.Set<IHttpWebSocketFeature>(new GuardedWebSockets(sockets, context, connections, account, incoming));
             }
 
             return next(context);

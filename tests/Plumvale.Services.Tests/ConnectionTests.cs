@@ -312,6 +312,7 @@ public sealed class ConnectionTests
         string record = $$"""{"a":"{{string.Concat(Enumerable.Repeat("\\\"", (Limits.RecordLength - 8) / 2))}}"}""";
         Assert.Equal(Limits.RecordLength, Encoding.UTF8.GetByteCount(record));
         string token = player.Client.Accounts.Current!.Token;
+        await client.SendAsync($$"""{"$type":"ping","Token":"{{token}}"}""");
         string json = JsonValue.Create(record).ToJsonString(Protocol.CreateJsonOptions());
         string tail = $$"""
             "Path":"users/{{player.Uid}}","Token":"{{token}}","Json":{{json}}}

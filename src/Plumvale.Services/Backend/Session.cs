@@ -34,6 +34,9 @@ public sealed class Session(
     /// <summary>Whom the last read's token named.</summary>
     private volatile Reader? _reader;
 
+    /// <summary>Whom the last write's token named.</summary>
+    private volatile Reader? _writer;
+
     /// <summary>Whether a request here has signed in, made an account or carried a valid token.</summary>
     public bool IsSignedIn => _signedIn;
 
@@ -237,11 +240,37 @@ public sealed class Session(
         return new Reply { Values = [.. answers] };
     }
 
-    /// <summary>Reads the value here, on the caller's thread, and leaves only the rules and the database to the backend's.</summary>
-    private Task<Reply> WriteAsync(Request request, string? json, Func<Records, IncomingValue, Reply> write)
+    /// <summary>
+    /// Reads the value here, on the caller's thread, and leaves only the rules and the database to the backend's. Before that, the
+    /// token is known to name a writer, and the writer's minute and its address's to have room for the value's bytes, so that a
+    /// value that would be refused for either is never read: reading a large one is most of the work of its write. The token of a
+    /// connection's last write is taken on its word here; the write itself looks at it again.
+    /// </summary>
+    private async Task<Reply> WriteAsync(Request request, string? json, Func<Records, IncomingValue, Reply> write)
     {
+        string token = request.Token ?? throw new ServiceException(ServiceError.Unauthenticated, "Sign in first.");
+        if (_writer is not { } writer || writer.Token != token)
+        {
+            // Looking a token up is work of its own, which a stranger's made-up tokens would otherwise have done for nothing.
+            CountRequest(request);
+            string uid = await backend.ReadAsync(address, records => AccountDesk.IdentifyWriter(records, request).UserId)
+                .ConfigureAwait(false);
+            _writer = writer = new Reader(token, uid);
+        }
+
+        backend.Quotas.Writes.Count(writer.UserId, address, 1 + (json is null ? 0 : Encoding.UTF8.GetByteCount(json)));
         var value = IncomingValue.Read(json);
-        return backend.WriteAsync(address, Signing(request, records => write(records, value)), value.Bytes);
+        try
+        {
+            return await backend.WriteAsync(address, Signing(request, records => write(records, value)), value.Bytes)
+                .ConfigureAwait(false);
+        }
+        catch (ServiceException refusal) when (refusal.Error is ServiceError.Unauthenticated or ServiceError.Denied)
+        {
+            // The token may have been signed out, or its account blocked, since it was taken on its word.
+            _writer = null;
+            throw;
+        }
     }
 
     private Reply Push(Records records, Request.Push push, IncomingValue value)
@@ -259,8 +288,7 @@ public sealed class Session(
         WriteKind kind = isPush ? WriteKind.Push : write.IfRevision is null ? WriteKind.Set : WriteKind.Transaction;
         AccessRules.CheckPath(uid, path, kind, write.Json is null, backend.Quotas, address);
 
-        // Counted before the record is read, and again by its size before it is parsed, so that a writer past the bound costs little.
-        backend.Quotas.Writes.Count(uid, address, 1 + value.Bytes);
+        // The value was counted before it was read; the record is counted by its size before it is parsed.
         Snapshot stored = records.Get(path.Record);
         backend.Quotas.Writes.Count(uid, address, Records.StoredSize(path.Record, stored.RawJson));
         if (write.IfRevision is { } expected)

@@ -148,13 +148,22 @@ public sealed partial class ServicesClient : IDisposable
         return reply;
     }
 
+    /// <summary>
+    /// A server takes only small messages from a connection that has not signed in, so a new connection shows the server its token at
+    /// once: its listeners carry it, and without any a ping does, before a write that may be large.
+    /// </summary>
     private async Task ConnectAsync()
     {
         ThrowUnless(_currentAskedAt > _outageAt, ServiceError.Unavailable, "The server cannot be reached.");
         try
         {
             if (await _transport.ConnectAsync())
+            {
                 await AttachAllAsync();
+                if (_listeners.IsEmpty && Accounts.Current?.Token is { } token)
+                    await _transport.SendAsync(new Request.Ping { Token = token });
+            }
+
             IsReachable = true;
         }
         catch (ServiceException)

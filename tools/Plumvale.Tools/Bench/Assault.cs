@@ -172,10 +172,15 @@ internal sealed class Assault(string group, ServerProcess server, CancellationTo
         }
     }
 
-    /// <summary>Finds the largest save that the server takes by halving from the largest that fits a message; 0 when none.</summary>
+    /// <summary>
+    /// Finds the largest save that the server takes by halving from the largest that fits a message; 0 when none. Each connection
+    /// first shows its token, as a game does, since a connection that has not signed in may send only small messages.
+    /// </summary>
     public async Task<int> SaveLargestAsync(IPAddress from, string uid, string token, Filling filling, CancellationToken stop)
     {
+        string signIn = $$"""{"$type":"ping","Token":"{{token}}"}""";
         Stranger stranger = await ConnectAsync(from, stop);
+        await stranger.ExchangeAsync(signIn, stop);
         for (int size = filling.Largest, tries = 0; tries < Filling.Halvings && size > 0; tries++)
         {
             Saved saved = await SaveAsync(stranger, uid, token, filling, size, stop);
@@ -191,7 +196,10 @@ internal sealed class Assault(string group, ServerProcess server, CancellationTo
 
             // The client may not have noticed yet that the server closed the socket.
             if (saved == Saved.CutOff || !stranger.IsOpen)
+            {
                 stranger = await ConnectAsync(from, stop);
+                await stranger.ExchangeAsync(signIn, stop);
+            }
         }
 
         return 0;
