@@ -18,7 +18,8 @@ public sealed class MemoryBudgetTests
     {
         const int Values = 100_000, Listeners = 32, Writes = 1_000, ReadsAtOnce = 500;
         await using ServerChild server = await ServerChild.StartAsync(
-            [], [], "--connection-memory-mb", "1", "--read-mb-per-minute", "1000", "--read-mb-per-minute-by-address", "1000");
+            [], [], "--connection-memory-mb", "1", "--read-mb-per-minute", "1000", "--read-mb-per-minute-by-address", "1000",
+            "--requests-per-minute", "1000");
         using ServicesClient owner = ServicesClient.Remote(server.Address, null, TimeProvider.System);
         string uid = (await owner.Accounts.SignInAnonymouslyAsync()).Account.UserId;
         string token = owner.Accounts.Current!.Token;

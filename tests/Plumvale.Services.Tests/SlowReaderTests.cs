@@ -18,6 +18,9 @@ public sealed class SlowReaderTests
     public async Task A_listener_that_leaves_its_news_unread_is_cut_off_once_some_megabytes_wait(int listeners, int writes, bool cutOff)
     {
         await using var services = new Deployment(servers: 1) { Connections = new() { SendTimeout = TimeSpan.FromMinutes(1) } };
+
+        // More listeners on one connection at once than a game holds, besides the player's own requests.
+        services.Limits = services.Limits with { RequestsPerMinute = 1000 };
         await services.StartAsync();
         Player player = await services.JoinAsync();
         using ClientWebSocket socket =

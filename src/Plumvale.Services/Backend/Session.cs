@@ -265,9 +265,9 @@ public sealed class Session(
             return await backend.WriteAsync(address, Signing(request, records => write(records, value)), value.Bytes)
                 .ConfigureAwait(false);
         }
-        catch (ServiceException refusal) when (refusal.Error is ServiceError.Unauthenticated or ServiceError.Denied)
+        catch (ServiceException refusal) when (refusal.Error is ServiceError.Unauthenticated)
         {
-            // The token may have been signed out, or its account blocked, since it was taken on its word.
+            // The token may have been signed out since it was taken on its word; a blocked account's writes are refused by the write.
             _writer = null;
             throw;
         }
