@@ -153,12 +153,13 @@ public sealed class FairnessTests : IDisposable
     public async Task Requests_that_spend_no_other_limit_are_refused_past_their_share_while_another_address_is_served(
         string kind, string sharer)
     {
-        // An eighth of the minute's requests may go at once: two of sixteen, or of 128 for a connection that has not signed in.
+        // An eighth of an address's requests of a minute may go at once: two of sixteen, or of 128 for a connection that has not
+        // signed in; an account may make all of its minute's at once.
         const int AtOnce = 2;
         var limits = sharer switch
         {
             "address" => new RateLimits { RequestsPerMinuteByAddress = 8 * AtOnce },
-            "account" => new RateLimits { RequestsPerMinute = 8 * AtOnce },
+            "account" => new RateLimits { RequestsPerMinute = AtOnce },
             _ => new RateLimits { RequestsPerMinuteByAddress = 8 * 8 * AtOnce },
         };
         using var backend = new Backend(new SqliteStore(Path.Combine(_folder, "requests.db")), new SettableClock(), limits);

@@ -3,10 +3,12 @@ namespace Plumvale.Services;
 /// <summary>A limit that each account and each address meet on their own, so that making new accounts does not lift it.</summary>
 /// <param name="atOnce">The share of each limit that may be taken at the start of a period, the rest coming evenly after it.</param>
 /// <param name="atLeast">What may always be taken at once, within each limit, however small the share.</param>
+/// <param name="accountAtOnce">The share of the account's limit that may be taken at once, where it differs from the address's.</param>
 internal sealed class Quota(
-    TimeProvider time, long perAccount, long perAddress, TimeSpan period, string refusal, double atOnce = 1, long atLeast = 0)
+    TimeProvider time, long perAccount, long perAddress, TimeSpan period, string refusal, double atOnce = 1, long atLeast = 0,
+    double? accountAtOnce = null)
 {
-    private readonly Throttle _byAccount = new(time, perAccount, period, refusal, atOnce, atLeast);
+    private readonly Throttle _byAccount = new(time, perAccount, period, refusal, accountAtOnce ?? atOnce, atLeast);
     private readonly Throttle _byAddress = new(time, perAddress, period, refusal, atOnce, atLeast);
 
     /// <param name="account">Who asks; null for what a stranger may ask too, which counts against the address alone.</param>
@@ -79,11 +81,13 @@ internal sealed class Quotas(TimeProvider time, RateLimits limits)
         atOnce: RateLimits.ReadsAtOnce, atLeast: Limits.RecordLength + LargestPath);
 
     /// <summary>
-    /// Counts each request that counts against no other limit before the backend is asked, paced as reads are, so that a flood of
-    /// pings or listeners from one address, which each cost the server little, is refused after its share like any other.
+    /// Counts each request that counts against no other limit before the backend is asked, paced by address as reads are, so that a
+    /// flood of pings or listeners from one address, which each cost the server little, is refused after its share like any other.
+    /// An account may make its whole minute's worth at once: a game that is started several times in a minute asks the same again
+    /// each time, and one account's requests from many addresses are still held to each address's pace.
     /// </summary>
-    public Quota Requests { get; } = new(
-        time, limits.RequestsPerMinute, limits.RequestsPerMinuteByAddress, Minute, Refusals.ReadsSpent, atOnce: 1.0 / 8);
+    public Quota Requests { get; } = new(time, limits.RequestsPerMinute, limits.RequestsPerMinuteByAddress, Minute,
+        Refusals.ReadsSpent, atOnce: RateLimits.RequestsAtOnceByAddress, accountAtOnce: 1);
 
     /// <summary>Counts a player's messages by whom they are for, and by who sends them from where.</summary>
     public Inbox Inbox { get; } = new(time, limits);

@@ -55,8 +55,8 @@ public sealed record RateLimits
 
     /// <summary>
     /// Requests that count against no other limit, such as pings, listeners, resumed sign-ins and new display names, that one account
-    /// makes in a minute, an eighth of them at once and the rest coming in over the minute as reads do. A game makes some ten as it
-    /// starts or connects again, and few besides.
+    /// makes in a minute, all of them at once if it likes. A game makes some ten to fifteen as it starts or connects again, and few
+    /// besides.
     /// </summary>
     public int RequestsPerMinute { get; init; } = 240;
 
@@ -129,6 +129,12 @@ public sealed record RateLimits
     /// that never sign in takes an eighth as many at once.
     /// </summary>
     public const int RequestWeightBeforeSignIn = 8;
+
+    /// <summary>
+    /// The share of an address's requests of a minute that may be made at once, the rest coming evenly after it, as for reads: so
+    /// that many addresses that begin together do not all make their minute's worth in the same second.
+    /// </summary>
+    public const double RequestsAtOnceByAddress = 1.0 / 8;
 
     /// <summary>
     /// The most passwords that an operator may have hashed at once. Each takes a thread of its own and a core for as long as it lasts,
@@ -325,7 +331,7 @@ public sealed record RateLimits
         new()
         {
             Bounds = "Requests that count against no other limit (pings, listeners, resumed sign-ins, new names, signing out) by a player",
-            Default = "{0} a minute, an eighth at once",
+            Default = "{0} a minute, all at once if need be",
             Effect = "the same as for bytes read",
             Option = "--requests-per-minute",
             Help = "Requests that count against no other limit, such as pings and listeners, that one player may make in a minute.",
