@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Net;
 using System.Net.WebSockets;
@@ -30,10 +31,10 @@ public sealed class MemoryBudgetTests
         await connection.AskAsync(Enumerable.Range(0, Listeners).Select(listener =>
             $$"""{"$type":"listen","Listener":{{listener}},"Path":"users/{{uid}}","Children":false,"Token":"{{token}}"}"""));
 
-        // News: every listener hears each write.
+        // News: every listener hears the writes, those that came while it waited for its turn as the newest of them.
         for (int i = 1; i <= Writes; i++)
             await field.SetAsync(i);
-        await connection.HeardAsync(Listeners * (Writes + 1));
+        await connection.HeardAsync(Listeners, $$"""{"n":{{Writes}}}""");
 
         // Reads, many in flight at once, until the connection has been sent the values.
         string read = $$"""{"$type":"read","Path":"users/{{uid}}","Token":"{{token}}"}""";
@@ -299,6 +300,9 @@ public sealed class MemoryBudgetTests
         private long _values;
         private long _news;
 
+        /// <summary>What each listener heard last.</summary>
+        private readonly ConcurrentDictionary<int, string?> _heard = [];
+
         private Connection(ClientWebSocket socket)
         {
             _socket = socket;
@@ -336,11 +340,14 @@ public sealed class MemoryBudgetTests
             }
         }
 
-        /// <summary>Waits until so many pieces of news have come.</summary>
-        public async Task HeardAsync(long news)
+        /// <summary>Waits until so many listeners have each heard the value last.</summary>
+        public async Task HeardAsync(int listeners, string last)
         {
-            for (var waited = Stopwatch.StartNew(); Interlocked.Read(ref _news) < news; await Task.Delay(50))
-                Assert.True(waited.Elapsed < Patience && !_receiving.IsCompleted, $"{_news} of {news} pieces of news, {Values} values");
+            for (var waited = Stopwatch.StartNew(); _heard.Count(heard => heard.Value == last) < listeners; await Task.Delay(50))
+            {
+                Assert.True(waited.Elapsed < Patience && !_receiving.IsCompleted,
+                    $"{_news} pieces of news, {_heard.Count(heard => heard.Value == last)} listeners told the last, {Values} values");
+            }
         }
 
         public void Dispose() => _socket.Dispose();
@@ -382,6 +389,8 @@ public sealed class MemoryBudgetTests
                 case 1 when (string?)message["target"] == Protocol.DeliverMethod:
                     Interlocked.Increment(ref _values);
                     Interlocked.Increment(ref _news);
+                    JsonNode? delivery = message["arguments"]?[0];
+                    _heard[(int)delivery!["Listener"]!] = (string?)delivery["Value"]?["RawJson"];
                     break;
                 case 3:
                     Interlocked.Add(ref _values, message["result"]?["Values"]?.AsArray().Count ?? 0);
