@@ -82,8 +82,11 @@ internal sealed class AccountDesk(Backend backend, string address)
 
         string hash = await backend.Hashes.RunAsync(address, () => Hasher.Value.HashPassword(credential, credential.Password), () =>
         {
+            // A game links a name once; a stranger who links name after name hashes as much as one who guesses.
             CountName(identity);
-            if (!register.Link)
+            if (register.Link)
+                backend.Hashes.CountWrong(address);
+            else
                 backend.Quotas.NewAccounts.Count(address);
         }).ConfigureAwait(false);
         return await backend.WriteAsync(address, records =>
@@ -104,7 +107,14 @@ internal sealed class AccountDesk(Backend backend, string address)
         JsonNode? identity = await backend.ReadAsync(address, records => records.Get(path).Parse()).ConfigureAwait(false);
         PasswordVerificationResult verdict = await backend.Hashes.RunAsync(
             address,
-            () => Hasher.Value.VerifyHashedPassword(credential, identity.Field("hash").AsText() ?? DecoyHash.Value, credential.Password),
+            () =>
+            {
+                PasswordVerificationResult verdict = Hasher.Value.VerifyHashedPassword(
+                    credential, identity.Field("hash").AsText() ?? DecoyHash.Value, credential.Password);
+                if (verdict == PasswordVerificationResult.Failed)
+                    backend.Hashes.CountWrong(address);
+                return verdict;
+            },
             () => CountName(path)).ConfigureAwait(false);
 
         return await backend.WriteAsync(address, records =>

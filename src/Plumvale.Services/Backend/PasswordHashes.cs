@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Threading.RateLimiting;
 
 namespace Plumvale.Services;
@@ -7,32 +6,46 @@ namespace Plumvale.Services;
 /// Hashes passwords, which is slow on purpose, off the backend's thread and only so many at once for the whole server, each address
 /// in its turn. Of each address only its oldest try waits in the server's line, and a few more wait behind it for the address's next
 /// turn, so that a player's sign-in waits behind at most one hash of every other address, not behind all that a crowd of them has
-/// sent. The line holds so many addresses, and the rest are refused as busy, so that strangers guessing at names from many addresses
-/// cannot take every core or make everybody wait longer than a game waits for an answer. The hashes run on threads of their own at a
-/// low priority, so that they take what the requests leave of the processor rather than the threads that serve everybody.
+/// sent. In the line an address that has been guessing waits behind those that have guessed less: each wrong sign-in of late moves
+/// its next tries back, up to <see cref="RateLimits.WrongSignInsByAddress"/>, so that a player who signs in with the right password
+/// waits behind none of a crowd that guesses at names, only behind the one hash that is under way. The line holds so many tries, and
+/// the rest are refused as busy, the latest of the most doubtful first, so that strangers guessing from many addresses cannot take
+/// every core or make everybody wait longer than a game waits for an answer. The hashes run on threads of their own at a low
+/// priority, so that they take what the requests leave of the processor rather than the threads that serve everybody.
 /// </summary>
 internal sealed class PasswordHashes : IDisposable
 {
-    private readonly ConcurrencyLimiter _line;
-    private readonly PartitionedRateLimiter<string> _turns;
-    private readonly BlockingCollection<Action> _work = [];
+    private static readonly TimeSpan GuessWindow = TimeSpan.FromMinutes(2);
 
+    private readonly PartitionedRateLimiter<string> _turns;
+
+    /// <summary>
+    /// Wrong sign-ins by address, counted in two windows of two minutes, the second begun a minute after the first, so that an
+    /// address's guesses are never all forgotten at once; the larger count tells.
+    /// </summary>
+    private readonly Throttle[] _guesses;
+
+    /// <summary>The tries that wait, by how doubtful their address is: the first line is served before the next.</summary>
+    private readonly LinkedList<Waiter>[] _line;
+
+    private readonly int _mostWaiting;
+    private int _waiting;
+    private volatile bool _stopped;
+
+    /// <param name="time">The server's time, by which wrong sign-ins are counted.</param>
     /// <param name="atOnce">Passwords hashed at once.</param>
     /// <param name="addressesWaiting">Addresses whose tries may wait in the line for each password hashed at once.</param>
-    public PasswordHashes(int atOnce, int addressesWaiting)
+    public PasswordHashes(TimeProvider time, int atOnce, int addressesWaiting)
     {
-        _line = new ConcurrencyLimiter(new ConcurrencyLimiterOptions
-        {
-            PermitLimit = atOnce,
-            QueueLimit = (int)Math.Min(int.MaxValue, (long)atOnce * addressesWaiting),
-            QueueProcessingOrder = QueueProcessingOrder.OldestFirst,
-        });
+        _mostWaiting = (int)Math.Min(int.MaxValue, (long)atOnce * addressesWaiting);
         _turns = PartitionedRateLimiter.Create<string, string>(address => RateLimitPartition.GetConcurrencyLimiter(address, _ => new()
         {
             PermitLimit = 1,
             QueueLimit = RateLimits.PasswordHashesWaitingByAddress,
             QueueProcessingOrder = QueueProcessingOrder.OldestFirst,
         }));
+        _guesses = [new(time, long.MaxValue, GuessWindow), new(new Later(time, GuessWindow / 2), long.MaxValue, GuessWindow)];
+        _line = [.. Enumerable.Range(0, RateLimits.WrongSignInsByAddress + 1).Select(_ => new LinkedList<Waiter>())];
         for (int i = 0; i < atOnce; i++)
             new Thread(Work) { Name = "Passwords", IsBackground = true, Priority = ThreadPriority.BelowNormal }.Start();
     }
@@ -46,60 +59,149 @@ internal sealed class PasswordHashes : IDisposable
     /// </param>
     public async Task<T> RunAsync<T>(string address, Func<T> hash, Action? taken = null)
     {
-        using RateLimitLease turn = await AcquireAsync(() => _turns.AcquireAsync(address)).ConfigureAwait(false);
-        ThrowUnless(turn.IsAcquired, ServiceError.Throttled, Refusals.Busy);
-        using RateLimitLease place = await AcquireAsync(() => _line.AcquireAsync()).ConfigureAwait(false);
-        ThrowUnless(place.IsAcquired, ServiceError.Throttled, Refusals.Busy);
-        taken?.Invoke();
-
-        var done = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
+        RateLimitLease turn;
         try
         {
-            _work.Add(() =>
-            {
-                try
-                {
-                    done.SetResult(hash());
-                }
-                catch (Exception problem)
-                {
-                    done.SetException(problem);
-                }
-            });
-        }
-        catch (InvalidOperationException)
-        {
-            throw Stopped();
-        }
-
-        return await done.Task.ConfigureAwait(false);
-    }
-
-    public void Dispose()
-    {
-        _work.CompleteAdding();
-        _turns.Dispose();
-        _line.Dispose();
-    }
-
-    private static async ValueTask<RateLimitLease> AcquireAsync(Func<ValueTask<RateLimitLease>> acquire)
-    {
-        try
-        {
-            return await acquire().ConfigureAwait(false);
+            turn = await _turns.AcquireAsync(address).ConfigureAwait(false);
         }
         catch (ObjectDisposedException)
         {
             throw Stopped();
         }
+
+        using (turn)
+        {
+            if (!turn.IsAcquired)
+                throw _stopped ? Stopped() : new ServiceException(ServiceError.Throttled, Refusals.Busy);
+            var waiter = new Waiter<T>(hash, taken);
+            Enter(waiter, Doubt(address));
+            return await waiter.Done.Task.ConfigureAwait(false);
+        }
+    }
+
+    /// <summary>
+    /// Counts a try that hashed a password without signing in, a wrong password, a name that does not exist or a name linked to an
+    /// account, against its address, whose later tries then wait behind those of addresses that have guessed less.
+    /// </summary>
+    public void CountWrong(string address)
+    {
+        foreach (Throttle window in _guesses)
+            window.Count(address);
+    }
+
+    public void Dispose()
+    {
+        List<Waiter> stopped = [];
+        lock (_line)
+        {
+            _stopped = true;
+            foreach (LinkedList<Waiter> line in _line)
+            {
+                stopped.AddRange(line);
+                line.Clear();
+            }
+
+            _waiting = 0;
+            Monitor.PulseAll(_line);
+        }
+
+        stopped.ForEach(waiter => waiter.Fail(Stopped()));
+        _turns.Dispose();
     }
 
     private static ServiceException Stopped() => new(ServiceError.Unavailable, "The services have stopped.");
 
+    /// <summary>Which line the address's try waits in: its wrong sign-ins of late, up to the last line.</summary>
+    private int Doubt(string address) =>
+        (int)Math.Min(RateLimits.WrongSignInsByAddress, _guesses.Max(window => window.Check(address, 0)));
+
+    /// <summary>
+    /// Puts a try at the end of its line. When the lines are full, the latest try of a more doubtful line gives up its place as busy,
+    /// having spent nothing, or else the newcomer is refused.
+    /// </summary>
+    private void Enter(Waiter waiter, int doubt)
+    {
+        Waiter? displaced = null;
+        lock (_line)
+        {
+            if (_stopped)
+                throw Stopped();
+            if (_waiting >= _mostWaiting)
+            {
+                LinkedList<Waiter>? worse = _line.Skip(doubt + 1).LastOrDefault(line => line.Count > 0);
+                ThrowUnless(worse is not null, ServiceError.Throttled, Refusals.Busy);
+                displaced = worse!.Last!.Value;
+                worse.RemoveLast();
+                _waiting--;
+            }
+
+            _line[doubt].AddLast(waiter);
+            _waiting++;
+            Monitor.Pulse(_line);
+        }
+
+        displaced?.Fail(new ServiceException(ServiceError.Throttled, Refusals.Busy));
+    }
+
+    /// <summary>The first try of the least doubtful line that has one, as a thread of the hashes is free; none once stopped.</summary>
+    private Waiter? Next()
+    {
+        lock (_line)
+        {
+            while (!_stopped)
+            {
+                if (_line.FirstOrDefault(line => line.Count > 0) is { } line)
+                {
+                    Waiter first = line.First!.Value;
+                    line.RemoveFirst();
+                    _waiting--;
+                    return first;
+                }
+
+                Monitor.Wait(_line);
+            }
+
+            return null;
+        }
+    }
+
     private void Work()
     {
         ThreadNiceness.Lower(ThreadNiceness.Hashing);
-        foreach (Action hash in _work.GetConsumingEnumerable())
-            hash();
+        while (Next() is { } waiter)
+            waiter.Run();
+    }
+
+    private abstract class Waiter
+    {
+        public abstract void Run();
+
+        public abstract void Fail(Exception problem);
+    }
+
+    private sealed class Waiter<T>(Func<T> hash, Action? taken) : Waiter
+    {
+        public TaskCompletionSource<T> Done { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+        public override void Run()
+        {
+            try
+            {
+                taken?.Invoke();
+                Done.SetResult(hash());
+            }
+            catch (Exception problem)
+            {
+                Done.SetException(problem);
+            }
+        }
+
+        public override void Fail(Exception problem) => Done.TrySetException(problem);
+    }
+
+    /// <summary>The server's time moved on, so that a window of the clock begins so much later.</summary>
+    private sealed class Later(TimeProvider time, TimeSpan by) : TimeProvider
+    {
+        public override DateTimeOffset GetUtcNow() => time.GetUtcNow() + by;
     }
 }

@@ -139,6 +139,13 @@ public sealed record RateLimits
     /// <summary>Tries of one address that wait for its next turn at a hash, behind the one that waits in the line.</summary>
     public const int PasswordHashesWaitingByAddress = 4;
 
+    /// <summary>
+    /// Wrong sign-ins from an address, counted over the last minute or two, each of which puts its next tries for a password hash
+    /// behind those of addresses that have guessed less; an address past them waits behind every address that is not. A player who
+    /// mistypes waits behind at most the first try of each address that has not guessed, and ahead of all that keep guessing.
+    /// </summary>
+    public const int WrongSignInsByAddress = 3;
+
     /// <summary>Every limit that a player's or an address's requests meet, in the order that the operating guide gives them.</summary>
     public static IReadOnlyList<DeclaredLimit<RateLimits>> Declared { get; } =
     [
@@ -419,6 +426,13 @@ public sealed record RateLimits
             Default = "{0}",
             Effect = "the same",
             Value = _ => PasswordHashesWaitingByAddress,
+        },
+        new()
+        {
+            Bounds = "Wrong sign-ins from an address, each of which puts its next tries behind those of addresses that guessed less",
+            Default = "{0}, counted over the last minute or two; an address past them waits behind all that are not",
+            Effect = "the same; in a full line the latest try of the most doubtful address is refused first",
+            Value = _ => WrongSignInsByAddress,
         },
         new()
         {
