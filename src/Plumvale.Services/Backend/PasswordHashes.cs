@@ -6,8 +6,8 @@ namespace Plumvale.Services;
 /// Hashes passwords, which is slow on purpose, off the backend's thread and only so many at once for the whole server, each address
 /// in its turn. Of each address only its oldest try waits in the server's line, and a few more wait behind it for the address's next
 /// turn, so that a player's sign-in waits behind at most one hash of every other address, not behind all that a crowd of them has
-/// sent. In the line an address that has been guessing waits behind those that have guessed less: each wrong sign-in of late moves
-/// its next tries back, up to <see cref="RateLimits.WrongSignInsByAddress"/>, so that a player who signs in with the right password
+/// sent. In the line an address that has been guessing waits behind those that have guessed less: each try of late that did not sign
+/// in, whether hashed or refused, moves its next tries back, up to <see cref="RateLimits.WrongSignInsByAddress"/>, so that a player who signs in with the right password
 /// waits behind none of a crowd that guesses at names, only behind the one hash that is under way. The line holds so many tries, and
 /// the rest are refused as busy, the latest of the most doubtful first, so that strangers guessing from many addresses cannot take
 /// every core or make everybody wait longer than a game waits for an answer. The hashes run on threads of their own at a low
@@ -20,8 +20,8 @@ internal sealed class PasswordHashes : IDisposable
     private readonly PartitionedRateLimiter<string> _turns;
 
     /// <summary>
-    /// Wrong sign-ins by address, counted in two windows of two minutes, the second begun a minute after the first, so that an
-    /// address's guesses are never all forgotten at once; the larger count tells.
+    /// Tries by address that did not sign in, counted in two windows of two minutes, the second begun a minute after the first, so
+    /// that an address's guesses are never all forgotten at once; the larger count tells.
     /// </summary>
     private readonly Throttle[] _guesses;
 
@@ -57,8 +57,14 @@ internal sealed class PasswordHashes : IDisposable
     /// Counts the try once its hash is sure to run, so that a try refused as busy is counted against nothing that it did not spend;
     /// what it throws refuses the try unhashed.
     /// </param>
-    public async Task<T> RunAsync<T>(string address, Func<T> hash, Action? taken = null)
+    /// <param name="doubted">
+    /// Whether the try counts against its address as it comes, before it waits or is refused as busy, until <see cref="Trust"/>
+    /// gives it back, so that an address that keeps guessing moves back in the line at once. Its own count does not move the try.
+    /// </param>
+    public async Task<T> RunAsync<T>(string address, Func<T> hash, Action? taken = null, bool doubted = false)
     {
+        if (doubted)
+            Count(address, 1);
         RateLimitLease turn;
         try
         {
@@ -74,20 +80,13 @@ internal sealed class PasswordHashes : IDisposable
             if (!turn.IsAcquired)
                 throw _stopped ? Stopped() : new ServiceException(ServiceError.Throttled, Refusals.Busy);
             var waiter = new Waiter<T>(hash, taken);
-            Enter(waiter, Doubt(address));
+            Enter(waiter, LineOf(address, doubted ? 1 : 0));
             return await waiter.Done.Task.ConfigureAwait(false);
         }
     }
 
-    /// <summary>
-    /// Counts a try that hashed a password without signing in, a wrong password, a name that does not exist or a name linked to an
-    /// account, against its address, whose later tries then wait behind those of addresses that have guessed less.
-    /// </summary>
-    public void CountWrong(string address)
-    {
-        foreach (Throttle window in _guesses)
-            window.Count(address);
-    }
+    /// <summary>Gives back what a try counted, as it signs in with the right password.</summary>
+    public void Trust(string address) => Count(address, -1);
 
     public void Dispose()
     {
@@ -111,9 +110,18 @@ internal sealed class PasswordHashes : IDisposable
 
     private static ServiceException Stopped() => new(ServiceError.Unavailable, "The services have stopped.");
 
-    /// <summary>Which line the address's try waits in: its wrong sign-ins of late, up to the last line.</summary>
-    private int Doubt(string address) =>
-        (int)Math.Min(RateLimits.WrongSignInsByAddress, _guesses.Max(window => window.Check(address, 0)));
+    private void Count(string address, int amount)
+    {
+        foreach (Throttle window in _guesses)
+            window.Count(address, amount);
+    }
+
+    /// <summary>
+    /// Which line the address's try waits in: its tries of late that did not sign in, but for the try's own, up to the last line. A
+    /// try given back in the window after the one it was counted in leaves that window below nothing, which counts as nothing.
+    /// </summary>
+    private int LineOf(string address, int own) =>
+        (int)Math.Clamp(_guesses.Max(window => window.Check(address, 0)) - own, 0, RateLimits.WrongSignInsByAddress);
 
     /// <summary>
     /// Puts a try at the end of its line. When the lines are full, the latest try of a more doubtful line gives up its place as busy,
