@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Net;
 using System.Net.WebSockets;
 using static Plumvale.Services.Tests.ConnectionTests;
@@ -53,16 +52,19 @@ public sealed class CrowdTests
         using ServicesClient player = ServicesClient.Remote(server.Address, null, TimeProvider.System);
         await player.Accounts.RegisterAsync(Mabel);
         int[] hashed = new int[Addresses];
+        IPAddress From(int i) => IPAddress.Parse($"127.0.9.{(i / EachFrom) + 1}");
+        RawClient?[] strangers = new RawClient?[Addresses * EachFrom];
+        for (int i = 0; i < strangers.Length; i++)
+            strangers[i] = await RawClient.ConnectAsync(server.Address, From(i));
         using var stop = new CancellationTokenSource(TimeSpan.FromMinutes(2));
         Task[] crowd = [.. Enumerable.Range(0, Addresses * EachFrom).Select(i => Task.Run(async () =>
         {
-            var from = IPAddress.Parse($"127.0.9.{(i / EachFrom) + 1}");
-            RawClient? stranger = null;
+            RawClient? stranger = strangers[i];
             for (int guess = 0; guess < MostGuesses && !stop.IsCancellationRequested; guess++)
             {
                 try
                 {
-                    stranger ??= await RawClient.ConnectAsync(server.Address, from);
+                    stranger ??= await RawClient.ConnectAsync(server.Address, From(i));
                     await stranger.SendAsync($$"""{"$type":"signIn","Credential":{{Json(Mabel with { Name = $"nobody{i}x{guess}" })}}}""");
                 }
                 catch (ServiceException refusal) when (refusal.Error == ServiceError.Unauthenticated)
@@ -80,11 +82,10 @@ public sealed class CrowdTests
         }))];
         try
         {
-            // Once every address has guessed wrong past the few, its tries wait behind the player's.
-            var warming = Stopwatch.StartNew();
-            while (hashed.Any(count => count < RateLimits.WrongSignInsByAddress) && warming.Elapsed < TimeSpan.FromSeconds(40))
-                await Task.Delay(100);
-            Assert.All(hashed, count => Assert.True(count >= RateLimits.WrongSignInsByAddress, $"{count} guesses were hashed"));
+            // As the crowd begins, few of its guesses have been hashed, but each address has tried twice: its first try, which
+            // waits in the line already, moves back behind the player's, and its later ones wait behind the player's from the start.
+            await Task.Delay(500);
+            Assert.InRange(hashed.Sum(), 0, Addresses / 2);
 
             for (int signIn = 0; signIn < 5; signIn++)
             {

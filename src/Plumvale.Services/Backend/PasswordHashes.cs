@@ -7,7 +7,7 @@ namespace Plumvale.Services;
 /// in its turn. Of each address only its oldest try waits in the server's line, and a few more wait behind it for the address's next
 /// turn, so that a player's sign-in waits behind at most one hash of every other address, not behind all that a crowd of them has
 /// sent. In the line an address that has been guessing waits behind those that have guessed less: each try of late that did not sign
-/// in, whether hashed or refused, moves its next tries back, up to <see cref="RateLimits.WrongSignInsByAddress"/>, so that a player who signs in with the right password
+/// in, whether hashed, waiting or refused, moves its tries back, up to <see cref="RateLimits.WrongSignInsByAddress"/>, so that a player who signs in with the right password
 /// waits behind none of a crowd that guesses at names, only behind the one hash that is under way. The line holds so many tries, and
 /// the rest are refused as busy, the latest of the most doubtful first, so that strangers guessing from many addresses cannot take
 /// every core or make everybody wait longer than a game waits for an answer. The hashes run on threads of their own at a low
@@ -25,11 +25,13 @@ internal sealed class PasswordHashes : IDisposable
     /// </summary>
     private readonly Throttle[] _guesses;
 
-    /// <summary>The tries that wait, by how doubtful their address is: the first line is served before the next.</summary>
-    private readonly LinkedList<Waiter>[] _line;
+    /// <summary>
+    /// The tries that wait, oldest first. A free thread takes the oldest of those whose addresses are least doubtful as it looks, so
+    /// that a try moves back as its address goes on guessing while it waits.
+    /// </summary>
+    private readonly LinkedList<Waiter> _line = [];
 
     private readonly int _mostWaiting;
-    private int _waiting;
     private volatile bool _stopped;
 
     /// <param name="time">The server's time, by which wrong sign-ins are counted.</param>
@@ -45,7 +47,6 @@ internal sealed class PasswordHashes : IDisposable
             QueueProcessingOrder = QueueProcessingOrder.OldestFirst,
         }));
         _guesses = [new(time, long.MaxValue, GuessWindow), new(new Later(time, GuessWindow / 2), long.MaxValue, GuessWindow)];
-        _line = [.. Enumerable.Range(0, RateLimits.WrongSignInsByAddress + 1).Select(_ => new LinkedList<Waiter>())];
         for (int i = 0; i < atOnce; i++)
             new Thread(Work) { Name = "Passwords", IsBackground = true, Priority = ThreadPriority.BelowNormal }.Start();
     }
@@ -79,8 +80,8 @@ internal sealed class PasswordHashes : IDisposable
         {
             if (!turn.IsAcquired)
                 throw _stopped ? Stopped() : new ServiceException(ServiceError.Throttled, Refusals.Busy);
-            var waiter = new Waiter<T>(hash, taken);
-            Enter(waiter, LineOf(address, doubted ? 1 : 0));
+            var waiter = new Waiter<T>(address, doubted ? 1 : 0, hash, taken);
+            Enter(waiter);
             return await waiter.Done.Task.ConfigureAwait(false);
         }
     }
@@ -94,13 +95,8 @@ internal sealed class PasswordHashes : IDisposable
         lock (_line)
         {
             _stopped = true;
-            foreach (LinkedList<Waiter> line in _line)
-            {
-                stopped.AddRange(line);
-                line.Clear();
-            }
-
-            _waiting = 0;
+            stopped.AddRange(_line);
+            _line.Clear();
             Monitor.PulseAll(_line);
         }
 
@@ -117,53 +113,70 @@ internal sealed class PasswordHashes : IDisposable
     }
 
     /// <summary>
-    /// Which line the address's try waits in: its tries of late that did not sign in, but for the try's own, up to the last line. A
-    /// try given back in the window after the one it was counted in leaves that window below nothing, which counts as nothing.
+    /// How doubtful the try's address is: its tries of late that did not sign in, but for the try's own, up to the few after which all
+    /// are alike. A try given back in the window after the one it was counted in leaves that window below nothing, which counts as
+    /// nothing.
     /// </summary>
-    private int LineOf(string address, int own) =>
-        (int)Math.Clamp(_guesses.Max(window => window.Check(address, 0)) - own, 0, RateLimits.WrongSignInsByAddress);
+    private int DoubtOf(Waiter waiter) =>
+        (int)Math.Clamp(_guesses.Max(window => window.Check(waiter.Address, 0)) - waiter.Own, 0, RateLimits.WrongSignInsByAddress);
 
     /// <summary>
-    /// Puts a try at the end of its line. When the lines are full, the latest try of a more doubtful line gives up its place as busy,
-    /// having spent nothing, or else the newcomer is refused.
+    /// Puts a try at the end of the line. When the line is full, the latest of the most doubtful tries gives up its place as busy,
+    /// having spent nothing, if it is more doubtful than the newcomer; or else the newcomer is refused.
     /// </summary>
-    private void Enter(Waiter waiter, int doubt)
+    private void Enter(Waiter waiter)
     {
         Waiter? displaced = null;
         lock (_line)
         {
             if (_stopped)
                 throw Stopped();
-            if (_waiting >= _mostWaiting)
+            if (_line.Count >= _mostWaiting)
             {
-                LinkedList<Waiter>? worse = _line.Skip(doubt + 1).LastOrDefault(line => line.Count > 0);
-                ThrowUnless(worse is not null, ServiceError.Throttled, Refusals.Busy);
-                displaced = worse!.Last!.Value;
-                worse.RemoveLast();
-                _waiting--;
+                LinkedListNode<Waiter>? worst = null;
+                int worstDoubt = DoubtOf(waiter);
+                for (LinkedListNode<Waiter>? node = _line.Last; node is not null; node = node.Previous)
+                {
+                    int doubt = DoubtOf(node.Value);
+                    if (doubt > worstDoubt)
+                        (worst, worstDoubt) = (node, doubt);
+                }
+
+                ThrowUnless(worst is not null, ServiceError.Throttled, Refusals.Busy);
+                displaced = worst!.Value;
+                _line.Remove(worst);
             }
 
-            _line[doubt].AddLast(waiter);
-            _waiting++;
+            _line.AddLast(waiter);
             Monitor.Pulse(_line);
         }
 
         displaced?.Fail(new ServiceException(ServiceError.Throttled, Refusals.Busy));
     }
 
-    /// <summary>The first try of the least doubtful line that has one, as a thread of the hashes is free; none once stopped.</summary>
+    /// <summary>
+    /// The oldest try of the least doubtful addresses, as a thread of the hashes is free; none once stopped. The line is short, a few
+    /// hundred at most, and looked through once for each hash, which takes far longer.
+    /// </summary>
     private Waiter? Next()
     {
         lock (_line)
         {
             while (!_stopped)
             {
-                if (_line.FirstOrDefault(line => line.Count > 0) is { } line)
+                LinkedListNode<Waiter>? best = null;
+                int bestDoubt = int.MaxValue;
+                for (LinkedListNode<Waiter>? node = _line.First; node is not null && bestDoubt > 0; node = node.Next)
                 {
-                    Waiter first = line.First!.Value;
-                    line.RemoveFirst();
-                    _waiting--;
-                    return first;
+                    int doubt = DoubtOf(node.Value);
+                    if (doubt < bestDoubt)
+                        (best, bestDoubt) = (node, doubt);
+                }
+
+                if (best is not null)
+                {
+                    _line.Remove(best);
+                    return best.Value;
                 }
 
                 Monitor.Wait(_line);
@@ -180,14 +193,20 @@ internal sealed class PasswordHashes : IDisposable
             waiter.Run();
     }
 
-    private abstract class Waiter
+    /// <param name="address">The address that asks.</param>
+    /// <param name="own">What the try counted against its address as it came, which does not move the try itself.</param>
+    private abstract class Waiter(string address, int own)
     {
+        public string Address { get; } = address;
+
+        public int Own { get; } = own;
+
         public abstract void Run();
 
         public abstract void Fail(Exception problem);
     }
 
-    private sealed class Waiter<T>(Func<T> hash, Action? taken) : Waiter
+    private sealed class Waiter<T>(string address, int own, Func<T> hash, Action? taken) : Waiter(address, own)
     {
         public TaskCompletionSource<T> Done { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
 

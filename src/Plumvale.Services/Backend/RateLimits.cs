@@ -140,9 +140,10 @@ public sealed record RateLimits
     public const int PasswordHashesWaitingByAddress = 4;
 
     /// <summary>
-    /// Wrong sign-ins from an address, counted over the last minute or two, each of which puts its next tries for a password hash
-    /// behind those of addresses that have guessed less; an address past them waits behind every address that is not. A player who
-    /// mistypes waits behind at most the first try of each address that has not guessed, and ahead of all that keep guessing.
+    /// Sign-ins from an address that did not get in, counted over the last minute or two as they come, each of which puts its tries
+    /// for a password hash, those that wait already too, behind those of addresses that have guessed less; an address past them waits behind every address
+    /// that is not. A right password gives its own back. A player who mistypes waits behind at most the first try of each address
+    /// that has not guessed, and ahead of all that keep guessing.
     /// </summary>
     public const int WrongSignInsByAddress = 3;
 
@@ -429,8 +430,8 @@ public sealed record RateLimits
         },
         new()
         {
-            Bounds = "Wrong sign-ins from an address, each of which puts its next tries behind those of addresses that guessed less",
-            Default = "{0}, counted over the last minute or two; an address past them waits behind all that are not",
+            Bounds = "Sign-ins from an address that did not get in, each of which puts its next tries behind those of addresses with fewer",
+            Default = "{0}, counted over the last minute or two as they come; an address past them waits behind all that are not",
             Effect = "the same; in a full line the latest try of the most doubtful address is refused first",
             Value = _ => WrongSignInsByAddress,
         },
