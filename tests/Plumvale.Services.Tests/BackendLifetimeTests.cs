@@ -50,6 +50,32 @@ public sealed class BackendLifetimeTests : IDisposable
     }
 
     [Fact]
+    public async Task Sign_ins_that_wait_for_a_hash_as_the_backend_stops_are_told_it_has_stopped()
+    {
+        const int Addresses = 12;
+        Backend backend = Open();
+        List<Session> sessions = [.. Enumerable.Range(1, Addresses).Select(i => new Session(backend, $"203.0.113.{i}", _ => { }))];
+        try
+        {
+            Task<Reply>[] tries = [.. sessions.Select((session, i) => session.SendAsync(
+                new Request.SignIn(Mabel with { Name = $"Nobody{i}" })))];
+            await backend.FlushAsync();
+            await Task.Delay(50);
+            backend.Dispose();
+
+            // One or two were hashed before the stop; the rest waited in line and are told at once, not left waiting.
+            Reply[] replies = await Task.WhenAll(tries).WaitAsync(TimeSpan.FromSeconds(10));
+            Assert.All(replies, reply => Assert.True(
+                reply.Error is ServiceError.Unauthenticated or ServiceError.Unavailable, $"{reply.Error} {reply.Message}"));
+            Assert.Contains(replies, reply => (reply.Error, reply.Message) == (ServiceError.Unavailable, "The services have stopped."));
+        }
+        finally
+        {
+            sessions.ForEach(session => session.Dispose());
+        }
+    }
+
+    [Fact]
     public async Task A_write_that_was_done_as_the_backend_stops_is_told_as_done_to_a_connection_that_had_not_signed_in()
     {
         const string Written = """{"a":1}""";

@@ -1,4 +1,5 @@
 using System.Net;
+using System.Net.WebSockets;
 using static Plumvale.Services.Tests.ConnectionTests;
 
 namespace Plumvale.Services.Tests;
@@ -37,6 +38,70 @@ public sealed class CrowdTests
         finally
         {
             crowd.ForEach(stranger => stranger.Dispose());
+        }
+
+        await server.AssertServesAsync();
+    }
+
+    [Fact]
+    public async Task A_player_with_the_right_password_waits_behind_no_address_that_keeps_guessing()
+    {
+        // Each address keeps a guess in the line and another behind it, so the line holds one hash of each, all the time.
+        const int Addresses = 32, EachFrom = 2, MostGuesses = 300;
+        await using ServerChild server = await ServerChild.StartAsync([], []);
+        using ServicesClient player = ServicesClient.Remote(server.Address, null, TimeProvider.System);
+        await player.Accounts.RegisterAsync(Mabel);
+        int[] hashed = new int[Addresses];
+        IPAddress From(int i) => IPAddress.Parse($"127.0.9.{(i / EachFrom) + 1}");
+        RawClient?[] strangers = new RawClient?[Addresses * EachFrom];
+        for (int i = 0; i < strangers.Length; i++)
+            strangers[i] = await RawClient.ConnectAsync(server.Address, From(i));
+        using var stop = new CancellationTokenSource(TimeSpan.FromMinutes(2));
+        Task[] crowd = [.. Enumerable.Range(0, Addresses * EachFrom).Select(i => Task.Run(async () =>
+        {
+            RawClient? stranger = strangers[i];
+            for (int guess = 0; guess < MostGuesses && !stop.IsCancellationRequested; guess++)
+            {
+                try
+                {
+                    stranger ??= await RawClient.ConnectAsync(server.Address, From(i));
+                    await stranger.SendAsync($$"""{"$type":"signIn","Credential":{{Json(Mabel with { Name = $"nobody{i}x{guess}" })}}}""");
+                }
+                catch (ServiceException refusal) when (refusal.Error == ServiceError.Unauthenticated)
+                {
+                    Interlocked.Increment(ref hashed[i / EachFrom]);
+                }
+                catch (Exception problem) when (problem is ServiceException or WebSocketException or TimeoutException)
+                {
+                    stranger?.Dispose();
+                    stranger = null;
+                }
+            }
+
+            stranger?.Dispose();
+        }))];
+        try
+        {
+            // As the crowd begins, few of its guesses have been hashed, but each address has tried twice: its first try, which
+            // waits in the line already, moves back behind the player's, and its later ones wait behind the player's from the start.
+            await Task.Delay(500);
+            Assert.InRange(hashed.Sum(), 0, Addresses / 2);
+
+            for (int signIn = 0; signIn < 5; signIn++)
+            {
+                int before = hashed.Sum();
+                await player.Accounts.SignInAsync(Mabel).WaitAsync(TimeSpan.FromSeconds(20));
+                int behind = hashed.Sum() - before;
+
+                // Behind one hash of each address, the player would see nearly all of them answered first.
+                Assert.InRange(behind, 0, Addresses / 4);
+                await Task.Delay(300);
+            }
+        }
+        finally
+        {
+            await stop.CancelAsync();
+            await Task.WhenAll(crowd);
         }
 
         await server.AssertServesAsync();
@@ -90,6 +155,49 @@ public sealed class CrowdTests
             crowd.ForEach(stranger => stranger.Dispose());
         }
     }
+
+    [Fact]
+    public async Task A_full_line_of_addresses_that_guessed_gives_a_place_to_one_that_did_not()
+    {
+        const int Doubtful = 8, Waiting = 2;
+        await using var services = new Deployment(servers: 1);
+        services.Limits = services.Limits with { PasswordHashAddressesWaiting = Waiting };
+        await services.StartAsync();
+        using (RawClient maker = await RawClient.ConnectAsync(services, from: IPAddress.Parse("127.0.6.100")))
+            await maker.SendAsync($$"""{"$type":"register","Credential":{{Json(Mabel)}},"Link":false}""");
+        List<RawClient> crowd = [];
+        try
+        {
+            for (int address = 1; address <= Doubtful; address++)
+                crowd.Add(await RawClient.ConnectAsync(services, from: IPAddress.Parse($"127.0.6.{address}")));
+            await Task.WhenAll(crowd.Select(async (stranger, i) =>
+            {
+                for (int wrong = 0, guess = 0; wrong < RateLimits.WrongSignInsByAddress && guess < 40; guess++)
+                {
+                    if ((await Guess(stranger, $"nobody{i}x{guess}")).Error == ServiceError.Unauthenticated)
+                        wrong++;
+                    else
+                        await Task.Delay(100);
+                }
+            }));
+
+            // The doubtful fill the line, one hashed and two waiting; a player from an address that has not guessed comes after them.
+            Task<ServiceException>[] guesses = [.. crowd.Select((stranger, i) => Guess(stranger, $"nobody{i}"))];
+            await Task.Delay(30);
+            using RawClient player = await RawClient.ConnectAsync(services, from: IPAddress.Parse("127.0.6.50"));
+            await player.SendAsync($$"""{"$type":"signIn","Credential":{{Json(Mabel)}}}""");
+
+            ServiceException[] refusals = await Task.WhenAll(guesses);
+            Assert.Contains(refusals, refusal => refusal.Message == Refusals.Busy);
+        }
+        finally
+        {
+            crowd.ForEach(stranger => stranger.Dispose());
+        }
+    }
+
+    private static string Json(Credential credential) =>
+        $$"""{"Provider":"{{credential.Provider}}","Name":"{{credential.Name}}","Password":"{{credential.Password}}"}""";
 
     private static Task<ServiceException> Guess(RawClient stranger, string name) => Assert.ThrowsAsync<ServiceException>(() =>
         stranger.SendAsync($$$"""{"$type":"signIn","Credential":{"Provider":"password","Name":"{{{name}}}","Password":"guessed"}}"""));

@@ -80,12 +80,17 @@ internal sealed class AccountDesk(Backend backend, string address)
         if (!register.Link)
             backend.Quotas.NewAccounts.Check(address);
 
-        string hash = await backend.Hashes.RunAsync(address, () => Hasher.Value.HashPassword(credential, credential.Password), () =>
-        {
-            CountName(identity);
-            if (!register.Link)
-                backend.Quotas.NewAccounts.Count(address);
-        }).ConfigureAwait(false);
+        // A game links a name once, so one that links name after name counts as guessing; a new account spends a day's quota.
+        string hash = await backend.Hashes.RunAsync(
+            address,
+            () => Hasher.Value.HashPassword(credential, credential.Password),
+            () =>
+            {
+                CountName(identity);
+                if (!register.Link)
+                    backend.Quotas.NewAccounts.Count(address);
+            },
+            doubted: register.Link).ConfigureAwait(false);
         return await backend.WriteAsync(address, records =>
         {
             StoredAccount account = register.Link ? IdentifyWriter(records, register) : StoredAccount.Create();
@@ -104,8 +109,16 @@ internal sealed class AccountDesk(Backend backend, string address)
         JsonNode? identity = await backend.ReadAsync(address, records => records.Get(path).Parse()).ConfigureAwait(false);
         PasswordVerificationResult verdict = await backend.Hashes.RunAsync(
             address,
-            () => Hasher.Value.VerifyHashedPassword(credential, identity.Field("hash").AsText() ?? DecoyHash.Value, credential.Password),
-            () => CountName(path)).ConfigureAwait(false);
+            () =>
+            {
+                PasswordVerificationResult verdict = Hasher.Value.VerifyHashedPassword(
+                    credential, identity.Field("hash").AsText() ?? DecoyHash.Value, credential.Password);
+                if (verdict != PasswordVerificationResult.Failed)
+                    backend.Hashes.Trust(address);
+                return verdict;
+            },
+            () => CountName(path),
+            doubted: true).ConfigureAwait(false);
 
         return await backend.WriteAsync(address, records =>
             verdict != PasswordVerificationResult.Failed && StoredAccount.Find(records, identity.Field("uid").AsText()) is { } account

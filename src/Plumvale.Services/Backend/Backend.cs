@@ -50,7 +50,7 @@ public sealed class Backend : IDisposable
         SignInsByAddress = new Throttle(time, limits.SignInsPerMinute);
         SignInsByName = new Throttle(time, RateLimits.SignInsPerMinuteByName);
         Quotas = new Quotas(time, limits);
-        Hashes = new PasswordHashes(limits.PasswordHashesAtOnce, limits.PasswordHashAddressesWaiting);
+        Hashes = new PasswordHashes(time, limits.PasswordHashesAtOnce, limits.PasswordHashAddressesWaiting);
         Listeners = new ListenerIndex(_jobs.Charge);
         store.ChangedElsewhere = path => Tell(listeners => listeners.MarkChanged(path));
         _thread = new Thread(Work) { Name = "Services", IsBackground = true };

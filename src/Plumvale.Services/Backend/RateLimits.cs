@@ -145,6 +145,14 @@ public sealed record RateLimits
     /// <summary>Tries of one address that wait for its next turn at a hash, behind the one that waits in the line.</summary>
     public const int PasswordHashesWaitingByAddress = 4;
 
+    /// <summary>
+    /// Sign-ins from an address that did not get in, counted over the last minute or two as they come, each of which puts its tries
+    /// for a password hash, those that wait already too, behind those of addresses that have guessed less; an address past them waits behind every address
+    /// that is not. A right password gives its own back. A player who mistypes waits behind at most the first try of each address
+    /// that has not guessed, and ahead of all that keep guessing.
+    /// </summary>
+    public const int WrongSignInsByAddress = 3;
+
     /// <summary>Every limit that a player's or an address's requests meet, in the order that the operating guide gives them.</summary>
     public static IReadOnlyList<DeclaredLimit<RateLimits>> Declared { get; } =
     [
@@ -425,6 +433,13 @@ public sealed record RateLimits
             Default = "{0}",
             Effect = "the same",
             Value = _ => PasswordHashesWaitingByAddress,
+        },
+        new()
+        {
+            Bounds = "Sign-ins from an address that did not get in, each of which puts its next tries behind those of addresses with fewer",
+            Default = "{0}, counted over the last minute or two as they come; an address past them waits behind all that are not",
+            Effect = "the same; in a full line the latest try of the most doubtful address is refused first",
+            Value = _ => WrongSignInsByAddress,
         },
         new()
         {
