@@ -7,11 +7,12 @@ namespace Plumvale.Services;
 /// in its turn. Of each address only its oldest try waits in the server's line, and a few more wait behind it for the address's next
 /// turn, so that a player's sign-in waits behind at most one hash of every other address, not behind all that a crowd of them has
 /// sent. In the line an address that has been guessing waits behind those that have guessed less: each try of late that did not sign
-/// in, whether hashed, waiting or refused, moves its tries back, up to <see cref="RateLimits.WrongSignInsByAddress"/>, so that a player who signs in with the right password
-/// waits behind none of a crowd that guesses at names, only behind the one hash that is under way. The line holds so many tries, and
-/// the rest are refused as busy, the latest of the most doubtful first, so that strangers guessing from many addresses cannot take
-/// every core or make everybody wait longer than a game waits for an answer. The hashes run on threads of their own at a low
-/// priority, so that they take what the requests leave of the processor rather than the threads that serve everybody.
+/// in, whether hashed, waiting or refused, moves its tries back, up to <see cref="RateLimits.WrongSignInsByAddress"/>, so that a
+/// player who signs in with the right password waits behind none of a crowd that guesses at names, only behind the one hash that is
+/// under way. The line holds so many tries, and the rest are refused as busy, the latest of the most doubtful first, so that
+/// strangers guessing from many addresses cannot take every core or make everybody wait longer than a game waits for an answer. The
+/// hashes run on threads of their own at a low priority, so that they take what the requests leave of the processor rather than
+/// the threads that serve everybody.
 /// </summary>
 internal sealed class PasswordHashes : IDisposable
 {

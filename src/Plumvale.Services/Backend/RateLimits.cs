@@ -147,9 +147,9 @@ public sealed record RateLimits
 
     /// <summary>
     /// Sign-ins from an address that did not get in, counted over the last minute or two as they come, each of which puts its tries
-    /// for a password hash, those that wait already too, behind those of addresses that have guessed less; an address past them waits behind every address
-    /// that is not. A right password gives its own back. A player who mistypes waits behind at most the first try of each address
-    /// that has not guessed, and ahead of all that keep guessing.
+    /// for a password hash, those that wait already too, behind those of addresses that have guessed less; an address past them
+    /// waits behind every address that is not. A right password gives its own back. A player who mistypes waits behind at most the
+    /// first try of each address that has not guessed, and ahead of all that keep guessing.
     /// </summary>
     public const int WrongSignInsByAddress = 3;
 
