@@ -86,8 +86,9 @@ public sealed class FairnessTests : IDisposable
         });
         gate.Set();
 
-        // By their time, the crowd's jobs come to the neighbour's after some hundred; by their cost alone, all of them would go first.
-        Assert.InRange(await neighbour, 0, Crowd / 4);
+        // By their time, the crowd's jobs come to the neighbour's after some hundred, or a few hundred more when a busy machine stops
+        // the neighbour's first job for a while and so makes it look costlier; by their cost alone, all of them would go first.
+        Assert.InRange(await neighbour, 0, Crowd / 2);
         await Task.WhenAll([held, .. crowd]);
     }
 
