@@ -206,15 +206,7 @@ public sealed class SharedServerTests : IDisposable
             game.EnterAccount("Mabel", "CreateButton");
         Assert.True(game.Upload());
         string owner = game.Uid;
-        game.Quit();
-        _server.Kill();
-        File.WriteAllText(game.SaveFile, "scratched");
-        File.WriteAllText(Path.Combine(game.Host.DataFolder, "preferences.json"), """{"Intro":1}""");
-        game.AllowError("Could not load PlayerData");
-
-        game.Launch();
-        game.Tap("NewGameButton");
-        game.FinishLoading();
+        BeginAnewWhileTheServerIsAway(game);
         game.Restart();
         _server.Start();
         game.Advance(syncNetworkStateFreq);
@@ -235,14 +227,7 @@ public sealed class SharedServerTests : IDisposable
         using TestGame game = StartOn(_server.Address, Saves.Coins(111));
         game.EnterAccount("Mabel", "CreateButton");
         string record = game.CloudRecord;
-        game.Quit();
-        _server.Kill();
-        File.WriteAllText(game.SaveFile, "scratched");
-        File.WriteAllText(Path.Combine(game.Host.DataFolder, "preferences.json"), """{"Intro":1}""");
-        game.AllowError("Could not load PlayerData");
-        game.Launch();
-        game.Tap("NewGameButton");
-        game.FinishLoading();
+        BeginAnewWhileTheServerIsAway(game);
         game.PlayTutorial(until: () => game.Player.tutorialIndex > 0);
         game.Quit();
 
@@ -343,6 +328,19 @@ public sealed class SharedServerTests : IDisposable
         JsonNode table = JsonNode.Parse(RecordStream.Decode(Resources.Load<TextAsset>("JsonData/Default")!.Bytes))!;
         table["Items"]![0]!["Version"] = version;
         return TablePacker.Zip([("MasterData/Default.json", RecordStream.Encode(table.ToJsonString()))]);
+    }
+
+    /// <summary>Loses the save while the server is down, so that the game begins a new yard that the account does not know yet.</summary>
+    private void BeginAnewWhileTheServerIsAway(TestGame game)
+    {
+        game.Quit();
+        _server.Kill();
+        File.WriteAllText(game.SaveFile, "scratched");
+        File.WriteAllText(Path.Combine(game.Host.DataFolder, "preferences.json"), """{"Intro":1}""");
+        game.AllowError("Could not load PlayerData");
+        game.Launch();
+        game.Tap("NewGameButton");
+        game.FinishLoading();
     }
 
     private string CloudOf(string record, string field) => _server.Operate("get", $"{record}/{field}");
