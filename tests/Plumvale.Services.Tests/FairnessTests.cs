@@ -141,6 +141,49 @@ public sealed class FairnessTests : IDisposable
         crowd.ForEach(session => session.Dispose());
     }
 
+    [Fact]
+    public async Task A_crowds_news_takes_turns_by_what_telling_it_costs_even_when_the_sending_is_done_elsewhere()
+    {
+        const int Sessions = 40, Each = 32;
+        using var backend = new Backend(new SqliteStore(Path.Combine(_folder, "cheap-news.db")), TimeProvider.System, new RateLimits
+        {
+            RequestsPerMinute = 8 * Sessions * Each,
+            RequestsPerMinuteByAddress = 8 * 8 * Sessions * Each,
+        });
+        using var owner = new Session(backend, "203.0.113.9", _ => { });
+        Login login = (await owner.SendAsync(new Request.CreateAnonymous())).Login!;
+        string record = $"users/{login.Account.UserId}";
+        Assert.Equal(ServiceError.None, (await owner.SendAsync(new Request.Write(record, """{"a":0}""") { Token = login.Token })).Error);
+
+        // Handing news on takes the backend's thread next to nothing, as when a connection's writer frames and sends it on the pool.
+        int told = 0, toldBeforeNeighbour = -1;
+        Task<int>? neighbour = null;
+        List<Session> crowd = [];
+        for (int i = 0; i < Sessions; i++)
+        {
+            crowd.Add(new Session(backend, "203.0.113.1", delivery =>
+            {
+                if (++told == Sessions * Each + 1)
+                    neighbour = backend.ReadAsync("203.0.113.2", _ => toldBeforeNeighbour = told);
+            }));
+            for (int listener = 0; listener < Each; listener++)
+            {
+                var listen = new Request.Listen(listener, record, Children: false) { Token = login.Token };
+                Assert.Equal(ServiceError.None, (await crowd[^1].SendAsync(listen)).Error);
+            }
+        }
+
+        Assert.True(SpinWait.SpinUntil(() => Volatile.Read(ref told) == Sessions * Each, TimeSpan.FromSeconds(10)));
+        Assert.Equal(ServiceError.None, (await owner.SendAsync(new Request.Write(record, """{"a":1}""") { Token = login.Token })).Error);
+        Assert.True(SpinWait.SpinUntil(() => Volatile.Read(ref neighbour) is not null, TimeSpan.FromSeconds(10)));
+        await neighbour!;
+
+        // Counted by the backend's time alone, all of the crowd's news went in one round, some 2 ms, before the neighbour's request.
+        Assert.InRange(toldBeforeNeighbour, Sessions * Each, Sessions * Each * 3 / 2);
+        Assert.True(SpinWait.SpinUntil(() => Volatile.Read(ref told) == 2 * Sessions * Each, TimeSpan.FromSeconds(10)));
+        crowd.ForEach(session => session.Dispose());
+    }
+
     [Theory]
     [InlineData("ping", "address")]
     [InlineData("resume", "address")]
@@ -186,6 +229,43 @@ public sealed class FairnessTests : IDisposable
         using var neighbour = new Session(backend, "203.0.113.2", _ => { });
         await neighbour.SendAsync(new Request.CreateAnonymous());
         Assert.Equal(ServiceError.None, (await neighbour.SendAsync(new Request.Ping())).Error);
+    }
+
+    [Theory]
+    [InlineData(0, 20)]
+    [InlineData(16, 18)]
+    [InlineData(160, 0)]
+    public async Task An_address_that_kept_asking_to_its_limit_has_no_share_at_once_when_the_minute_turns(int before, int atOnce)
+    {
+        // An address may make an eighth of its minute's 160 requests at once when it begins in a minute; one that took a tenth of the
+        // minute before has nine tenths of that eighth, and one that took all of it goes on at the pace, so that a crowd which keeps
+        // asking does not take a share each in the same moment as every minute turns.
+        const int Limit = 160;
+        var clock = new SettableClock();
+        using var backend = new Backend(new SqliteStore(Path.Combine(_folder, "turn.db")), clock, new RateLimits
+        {
+            RequestsPerMinuteByAddress = Limit,
+        });
+        using var session = new Session(backend, "203.0.113.1", _ => { });
+        Login login = (await session.SendAsync(new Request.CreateAnonymous())).Login!;
+        var ping = new Request.Ping { Token = login.Token };
+
+        // Begun early in the minute, late in it the address may make all of its minute's requests.
+        for (int i = 0; i < before; i++)
+        {
+            Assert.Equal(ServiceError.None, (await session.SendAsync(ping)).Error);
+            if (i == 0)
+                clock.Now += TimeSpan.FromSeconds(59);
+        }
+
+        clock.Now = new SettableClock().Now + TimeSpan.FromMinutes(1);
+        int served = 0;
+        while ((await session.SendAsync(ping)).Error == ServiceError.None)
+            served++;
+
+        Assert.Equal(atOnce, served);
+        clock.Now += TimeSpan.FromSeconds(30);
+        Assert.Equal(ServiceError.None, (await session.SendAsync(ping)).Error);
     }
 
     /// <summary>Keeps the thread busy, as costly work does; a sleep would take at least the system's tick.</summary>

@@ -45,32 +45,39 @@ internal sealed class Watch(TreePath path, Action<Snapshot> deliver, ReaderRight
         || (get(rights.TokenPath).Text == rights.UserId && get(rights.AccountPath).Parse() is { } account
             && AccessRules.MayRead(rights.UserId, path, new StoredAccount(rights.UserId, account).IsBlocked));
 
-    public void SeeRecord(Snapshot record, JsonNode? parsed)
+    /// <summary>Tells the value at the path if it is not what was told last; answers how many pieces of news that made.</summary>
+    public int SeeRecord(Snapshot record, JsonNode? parsed)
     {
         Snapshot value = path.Pick(record, parsed);
         if (_hasValue && value.RawJson == _value)
-            return;
+            return 0;
         (_hasValue, _value) = (true, value.RawJson);
         deliver(value);
+        return 1;
     }
 
-    public void SeeChild(Snapshot child)
+    /// <summary>Tells a child of the list that is new or changed; answers how many pieces of news that made.</summary>
+    public int SeeChild(Snapshot child)
     {
         if (!child.Exists)
         {
             _children.Remove(child.Path);
+            return 0;
         }
-        else if (_children.GetValueOrDefault(child.Path) != child.Revision)
-        {
-            _children[child.Path] = child.Revision;
-            deliver(child);
-        }
+
+        if (_children.GetValueOrDefault(child.Path) == child.Revision)
+            return 0;
+        _children[child.Path] = child.Revision;
+        deliver(child);
+        return 1;
     }
 
-    public void SeeChildren(List<Snapshot> children)
+    /// <summary>Tells the children that are new or changed, and forgets those gone; answers how many pieces of news that made.</summary>
+    public int SeeChildren(List<Snapshot> children)
     {
-        children.ForEach(SeeChild);
+        int told = children.Sum(SeeChild);
         _children = children.ToDictionary(child => child.Path, child => child.Revision);
+        return told;
     }
 }
 
@@ -78,10 +85,11 @@ internal sealed class Watch(TreePath path, Action<Snapshot> deliver, ReaderRight
 /// Finds the watches of a changed record by its path. They compare what is stored with what they last delivered, so being told of a
 /// change twice, or late, does no harm. Telling them takes turns by address: in each round, after a batch, the watches of one
 /// address take at most their share of <see cref="RoundTicks"/>, and the rest wait in their address's queue to be told the newest
-/// value in a later round; what each address took is charged to its lane. Once a round has held news back, those that wait are told
-/// again only after three times that round's time, while the watches of addresses that wait for nothing are told in every round. So
-/// a crowd that listens to one busy record on many connections is told less often and takes at most about a quarter of the
-/// backend's thread, and everybody else's requests and news wait for about one round, not for all of the crowd's.
+/// value in a later round; what each address took is charged to its lane. A piece of news counts at least what it costs the server in
+/// all, most of which is spent after it leaves the backend's thread. Once a round has held news back, those that wait are told again
+/// only after three times what that round took, while the watches of addresses that wait for nothing are told in every round. So a
+/// crowd that listens to one busy record on many connections is told less often and takes at most about a quarter of the server's
+/// time for news, and everybody else's requests and news wait for about one round, not for all of the crowd's.
 /// </summary>
 /// <param name="charge">Charges a lane, by its name, with ticks of the stopwatch.</param>
 internal sealed class ListenerIndex(Action<string, long> charge)
@@ -89,8 +97,15 @@ internal sealed class ListenerIndex(Action<string, long> charge)
     /// <summary>The backend's time that a round of news may take, 25 ms in stopwatch ticks, shared by the addresses that listen.</summary>
     private static readonly long RoundTicks = Stopwatch.Frequency / 40;
 
-    /// <summary>What each address may take of a round however many listen, 100 µs: room for some tens of pieces of news.</summary>
+    /// <summary>What each address may take of a round however many listen, 100 µs: room for a couple of pieces of news.</summary>
     private static readonly long LeastShare = Stopwatch.Frequency / 10_000;
+
+    /// <summary>
+    /// What a piece of news costs the server at least, 50 µs, counted whatever this thread spent on it. Most of the work of telling
+    /// a small value is done after it leaves this thread: the connection's writer frames it on the pool, and the kernel sends it.
+    /// Counted by this thread's time alone, a crowd of listeners on a busy record was told four times as much as its share.
+    /// </summary>
+    private static readonly long NewsTicks = Stopwatch.Frequency / 20_000;
 
     private readonly Dictionary<string, HashSet<Watch>> _watches = [];
 
@@ -108,6 +123,9 @@ internal sealed class ListenerIndex(Action<string, long> charge)
 
     /// <summary>What each address may take of the round under way, in stopwatch ticks.</summary>
     private long _share;
+
+    /// <summary>What the round under way has taken in all, as its addresses were charged, in stopwatch ticks.</summary>
+    private long _roundTaken;
 
     /// <summary>Whether the watches that wait are let wait this round, since the round that held them back was too recent.</summary>
     private bool _pausing;
@@ -194,6 +212,7 @@ internal sealed class ListenerIndex(Action<string, long> charge)
         }
 
         long begun = Stopwatch.GetTimestamp();
+        _roundTaken = 0;
         _pausing = begun < _resumeAt;
         _share = Math.Max(LeastShare, RoundTicks / Math.Max(1, _audiences.Count));
         foreach (Audience audience in _audiences.Values)
@@ -209,16 +228,14 @@ internal sealed class ListenerIndex(Action<string, long> charge)
                 foreach (Watch watch in watches.Where(MayTell))
                 {
                     long started = Stopwatch.GetTimestamp();
-                    watch.SeeRecord(record, parsed ??= record.Parse());
-                    Told(watch, started);
+                    Told(watch, started, watch.SeeRecord(record, parsed ??= record.Parse()));
                 }
             }
 
             foreach (Watch watch in (_watches.GetValueOrDefault(TreePath.ParentOf(path)) ?? []).Where(MayTell))
             {
                 long started = Stopwatch.GetTimestamp();
-                watch.SeeChild(record);
-                Told(watch, started);
+                Told(watch, started, watch.SeeChild(record));
             }
         }
 
@@ -232,7 +249,7 @@ internal sealed class ListenerIndex(Action<string, long> charge)
         }
 
         if (_held > 0 && !_pausing)
-            _resumeAt = Stopwatch.GetTimestamp() + (3 * (Stopwatch.GetTimestamp() - begun));
+            _resumeAt = Stopwatch.GetTimestamp() + (3 * Math.Max(_roundTaken, Stopwatch.GetTimestamp() - begun));
     }
 
     /// <summary>Tells the watches that wait, each address's in turn and within its share, of what is stored now.</summary>
@@ -253,11 +270,12 @@ internal sealed class ListenerIndex(Action<string, long> charge)
                     continue;
 
                 long started = Stopwatch.GetTimestamp();
+                int told;
                 if (watch.IsList)
                 {
                     if (!lists.TryGetValue(watch.Key, out List<Snapshot>? children))
                         lists[watch.Key] = children = store.Below(watch.Key);
-                    watch.SeeChildren(children);
+                    told = watch.SeeChildren(children);
                 }
                 else
                 {
@@ -267,10 +285,10 @@ internal sealed class ListenerIndex(Action<string, long> charge)
                         records[watch.Key] = stored = (record, record.Parse());
                     }
 
-                    watch.SeeRecord(stored.Record, stored.Parsed);
+                    told = watch.SeeRecord(stored.Record, stored.Parsed);
                 }
 
-                Told(watch, started);
+                Told(watch, started, told);
             }
         }
     }
@@ -298,8 +316,16 @@ internal sealed class ListenerIndex(Action<string, long> charge)
         _held++;
     }
 
-    /// <summary>Counts what telling a watch its news took against its address's share of the round.</summary>
-    private static void Told(Watch watch, long begun) => watch.Audience.Taken += Stopwatch.GetTimestamp() - begun;
+    /// <summary>
+    /// Counts what telling a watch its news took against its address's share of the round: the time here, and at least
+    /// <see cref="NewsTicks"/> for each piece of news.
+    /// </summary>
+    private void Told(Watch watch, long begun, int news)
+    {
+        long taken = Math.Max(Stopwatch.GetTimestamp() - begun, news * NewsTicks);
+        watch.Audience.Taken += taken;
+        _roundTaken += taken;
+    }
 
     private static void Index(Dictionary<string, HashSet<Watch>> index, string key, Watch watch)
     {

@@ -4,7 +4,8 @@ namespace Plumvale.Services;
 /// Allows each key so much in each minute, or day, of the clock: so many attempts, or so many bytes. The counts start afresh together,
 /// which also bounds their memory. A paced throttle lets only a share of the limit go when a key begins in the period, at its start
 /// or later, and the rest come evenly after that, so that keys that all begin at once, or at the turn of the period, do not all take
-/// their whole period's worth together.
+/// their whole period's worth together. A key that took its whole limit in the period before goes on at the pace with no share at
+/// once: a crowd that keeps asking would otherwise take a share each, all in the same moment, every time the period turns.
 /// </summary>
 /// <param name="atOnce">The share of the limit that may be taken at the start of a period: 1 for all of it.</param>
 /// <param name="atLeast">What may always be taken at once, within the limit, however small the share.</param>
@@ -14,15 +15,27 @@ internal sealed class Throttle(
 {
     private readonly long _periodMilliseconds = (long)(period ?? TimeSpan.FromMinutes(1)).TotalMilliseconds;
 
+    private readonly Lock _lock = new();
+
     /// <summary>What each key has taken in the period, and when in it the key began, in milliseconds of the clock.</summary>
-    private readonly Dictionary<string, (long Spent, long Since)> _spent = [];
+    private Dictionary<string, (long Spent, long Since)> _spent = [];
+
+    /// <summary>
+    /// What each key took in the period before, if that was the last and the throttle is paced: those that go on from it go on at
+    /// their pace.
+    /// </summary>
+    private Dictionary<string, (long Spent, long Since)> _before = [];
     private long _window = long.MinValue;
 
     /// <summary>Counts an attempt, or refuses it when it would take the key past its limit.</summary>
     public void Count(string key, long amount = 1)
     {
-        lock (_spent)
-            _spent[key] = (Check(key, amount), Since(key));
+        lock (_lock)
+        {
+            // Checking may turn the period, and with it the dictionary that holds this one's counts.
+            long spent = Check(key, amount);
+            _spent[key] = (spent, Since(key));
+        }
     }
 
     /// <summary>
@@ -31,7 +44,7 @@ internal sealed class Throttle(
     /// </summary>
     public void CountOrSpend(string key, long amount)
     {
-        lock (_spent)
+        lock (_lock)
         {
             try
             {
@@ -48,17 +61,18 @@ internal sealed class Throttle(
     /// <summary>Refuses an attempt that would take the key past its limit, without counting it; answers what it would bring.</summary>
     public long Check(string key, long amount = 1)
     {
-        lock (_spent)
+        lock (_lock)
         {
             long now = time.GetUtcNow().ToUnixTimeMilliseconds();
             long window = now / _periodMilliseconds;
             if (window != _window)
             {
+                (_before, _spent) = (window == _window + 1 && atOnce < 1 ? _spent : [], _before);
                 _spent.Clear();
                 _window = window;
             }
 
-            (long spent, long since) = _spent.GetValueOrDefault(key, (0, now));
+            (long spent, long since) = _spent.GetValueOrDefault(key, (0, Begins(key, now)));
             double share = atOnce + ((double)(now - since) / _periodMilliseconds);
             long allowed = share >= 1 ? limit : Math.Min(limit, Math.Max(atLeast, (long)(limit * share)));
             ThrowUnless(spent + amount <= allowed, ServiceError.Throttled, refusal);
@@ -68,5 +82,18 @@ internal sealed class Throttle(
 
     /// <summary>When the key began in this period: now, if it has not. Called under the lock, after <see cref="Check"/>.</summary>
     private long Since(string key) =>
-        _spent.TryGetValue(key, out (long Spent, long Since) use) ? use.Since : time.GetUtcNow().ToUnixTimeMilliseconds();
+        _spent.TryGetValue(key, out (long Spent, long Since) use) ? use.Since : Begins(key, time.GetUtcNow().ToUnixTimeMilliseconds());
+
+    /// <summary>
+    /// When a key that is new in this period is taken to have begun in it, for its pace: now, or for a paced key that was counted in the
+    /// period before, the period's start, less the share at once by the part of its limit that it took then. A key that went on at
+    /// its limit goes on at the pace with no share at once; one that took little has its share, as a new one does.
+    /// </summary>
+    private long Begins(string key, long now)
+    {
+        if (atOnce >= 1 || !_before.TryGetValue(key, out (long Spent, long Since) before))
+            return now;
+        double taken = Math.Clamp((double)before.Spent / limit, 0, 1);
+        return (_window * _periodMilliseconds) + (long)(taken * atOnce * _periodMilliseconds);
+    }
 }
