@@ -17,14 +17,14 @@ internal sealed class Throttle(
 
     private readonly Lock _lock = new();
 
-    /// <summary>What each key has taken in the period, and when in it the key began, in milliseconds of the clock.</summary>
-    private Dictionary<string, (long Spent, long Since)> _spent = [];
+    /// <summary>How each key has been counted in the period.</summary>
+    private Dictionary<string, Use> _spent = [];
 
     /// <summary>
     /// What each key took in the period before, if that was the last and the throttle is paced: those that go on from it go on at
     /// their pace.
     /// </summary>
-    private Dictionary<string, (long Spent, long Since)> _before = [];
+    private Dictionary<string, Use> _before = [];
     private long _window = long.MinValue;
 
     /// <summary>Counts an attempt, or refuses it when it would take the key past its limit.</summary>
@@ -34,7 +34,7 @@ internal sealed class Throttle(
         {
             // Checking may turn the period, and with it the dictionary that holds this one's counts.
             long spent = Check(key, amount);
-            _spent[key] = (spent, Since(key));
+            _spent[key] = Begun(key) with { Spent = spent };
         }
     }
 
@@ -52,7 +52,7 @@ internal sealed class Throttle(
             }
             catch (ServiceException)
             {
-                _spent[key] = (limit, Since(key));
+                _spent[key] = Begun(key) with { Spent = limit };
                 throw;
             }
         }
@@ -72,7 +72,7 @@ internal sealed class Throttle(
                 _window = window;
             }
 
-            (long spent, long since) = _spent.GetValueOrDefault(key, (0, Begins(key, now)));
+            (long spent, long since) = _spent.GetValueOrDefault(key, Begins(key, now));
             double share = atOnce + ((double)(now - since) / _periodMilliseconds);
             long allowed = share >= 1 ? limit : Math.Min(limit, Math.Max(atLeast, (long)(limit * share)));
             ThrowUnless(spent + amount <= allowed, ServiceError.Throttled, refusal);
@@ -80,20 +80,23 @@ internal sealed class Throttle(
         }
     }
 
-    /// <summary>When the key began in this period: now, if it has not. Called under the lock, after <see cref="Check"/>.</summary>
-    private long Since(string key) =>
-        _spent.TryGetValue(key, out (long Spent, long Since) use) ? use.Since : Begins(key, time.GetUtcNow().ToUnixTimeMilliseconds());
+    /// <summary>How the key began in this period, as it is counted now. Called under the lock, after <see cref="Check"/>.</summary>
+    private Use Begun(string key) =>
+        _spent.TryGetValue(key, out Use use) ? use : Begins(key, time.GetUtcNow().ToUnixTimeMilliseconds());
 
     /// <summary>
-    /// When a key that is new in this period is taken to have begun in it, for its pace: now, or for a paced key that was counted in the
-    /// period before, the period's start, less the share at once by the part of its limit that it took then. A key that went on at
-    /// its limit goes on at the pace with no share at once; one that took little has its share, as a new one does.
+    /// How a key that is new in this period begins in it: now. A paced key that was counted in the period before is taken to have
+    /// begun at the period's start, less its share at once by the part of its limit that it took then. A key that went on at its limit
+    /// goes on at the pace with no share at once; one that took little has its share, as a new one does.
     /// </summary>
-    private long Begins(string key, long now)
+    private Use Begins(string key, long now)
     {
-        if (atOnce >= 1 || !_before.TryGetValue(key, out (long Spent, long Since) before))
-            return now;
+        if (atOnce >= 1 || !_before.TryGetValue(key, out Use before))
+            return new Use(0, now);
         double taken = Math.Clamp((double)before.Spent / limit, 0, 1);
-        return (_window * _periodMilliseconds) + (long)(taken * atOnce * _periodMilliseconds);
+        return new Use(0, (_window * _periodMilliseconds) + (long)(taken * atOnce * _periodMilliseconds));
     }
+
+    /// <summary>What a key has taken in its period, and when it began in it, in milliseconds of the clock.</summary>
+    private readonly record struct Use(long Spent, long Since);
 }
