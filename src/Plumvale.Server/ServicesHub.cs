@@ -7,9 +7,11 @@ public sealed class ServicesHub(Backend backend, ConnectionLimits limits) : Hub
 {
     /// <summary>
     /// How long a refusal for asking too much waits before it is told. A connection asks one thing at a time, so a flood that asks
-    /// again at once asks about once a second on each connection, and the server's time goes to everybody else.
+    /// again at once asks about once every two seconds on each connection, and the server's time goes to everybody else. What waits
+    /// is the request with all that the hub holds for it, so it is refused only half as often as it would be after one second, and
+    /// the collector has half as much of it to move on. A player who is refused is told to try again in a while anyway.
     /// </summary>
-    private static readonly TimeSpan RefusalPause = TimeSpan.FromSeconds(1);
+    private static readonly TimeSpan RefusalPause = TimeSpan.FromSeconds(2);
 
     private Session Session => Context.Features.Get<Session>()!;
 

@@ -590,9 +590,9 @@ public sealed class ConnectionTests
     }
 
     [Fact]
-    public async Task A_connection_refused_for_asking_too_much_is_told_so_about_once_a_second_while_others_are_served()
+    public async Task A_connection_refused_for_asking_too_much_is_told_so_about_once_every_two_seconds_while_others_are_served()
     {
-        const int Refusals = 4;
+        const int Refusals = 3;
         const string Anonymous = """{"$type":"anonymous"}""";
         await using var services = new Deployment(servers: 1);
         services.Limits = services.Limits with { SignInsPerMinute = 1 };
@@ -611,7 +611,7 @@ public sealed class ConnectionTests
         await neighbour.SendAsync("""{"$type":"ping"}""");
         await refused;
 
-        Assert.True(asking.Elapsed >= TimeSpan.FromSeconds(Refusals - 1), $"{Refusals} refusals in {asking.Elapsed}");
+        Assert.True(asking.Elapsed >= TimeSpan.FromSeconds(2 * Refusals), $"{Refusals} refusals in {asking.Elapsed}");
     }
 
     /// <summary>A certificate for the loopback that signs itself, as an operator's own would be signed by somebody else.</summary>
