@@ -92,8 +92,10 @@ public sealed class FairnessTests : IDisposable
         await Task.WhenAll([held, .. crowd]);
     }
 
-    [Fact]
-    public async Task A_crowds_news_takes_turns_with_a_neighbours_request_and_its_listeners_hear_the_newest_value()
+    [Theory]
+    [InlineData(100)]
+    [InlineData(0)]
+    public async Task A_crowds_news_takes_turns_with_a_neighbours_request_and_its_listeners_hear_the_newest_value(int microseconds)
     {
         const int Sessions = 40, Each = 32;
         using var backend = new Backend(new SqliteStore(Path.Combine(_folder, "news.db")), TimeProvider.System, new RateLimits
@@ -106,7 +108,8 @@ public sealed class FairnessTests : IDisposable
         string record = $"users/{login.Account.UserId}";
         Assert.Equal(ServiceError.None, (await owner.SendAsync(new Request.Write(record, """{"a":0}""") { Token = login.Token })).Error);
 
-        // Each piece of news takes the backend's thread a while, as sending it to a connection does.
+        // Each piece of news takes the backend's thread a while, as sending it to a connection does, or next to nothing, as when the
+        // connection's writer frames and sends it on the pool: it counts at least what it costs in all.
         int told = 0, toldBeforeNeighbour = -1;
         Task<int>? neighbour = null;
         var heard = new ConcurrentDictionary<(int, int), string?>();
@@ -117,7 +120,7 @@ public sealed class FairnessTests : IDisposable
             crowd.Add(new Session(backend, "203.0.113.1", delivery =>
             {
                 heard[(session, delivery.Listener)] = delivery.Value.RawJson;
-                Busy(TimeSpan.FromMicroseconds(100));
+                Busy(TimeSpan.FromMicroseconds(microseconds));
                 if (++told == Sessions * Each + 1)
                     neighbour = backend.ReadAsync("203.0.113.2", _ => toldBeforeNeighbour = told);
             }));
@@ -135,52 +138,10 @@ public sealed class FairnessTests : IDisposable
         await neighbour!;
 
         // Told all at once, the crowd's news would keep the neighbour waiting for all of it, some 130 ms; told in turns, for a round.
+        // Counted by the backend's time alone, news that costs it nothing went all in one round, before the neighbour's request.
         Assert.InRange(toldBeforeNeighbour, Sessions * Each, Sessions * Each * 3 / 2);
         Assert.True(SpinWait.SpinUntil(() => heard.Count == Sessions * Each && heard.Values.All(value => value == """{"a":2}"""),
             TimeSpan.FromSeconds(10)));
-        crowd.ForEach(session => session.Dispose());
-    }
-
-    [Fact]
-    public async Task A_crowds_news_takes_turns_by_what_telling_it_costs_even_when_the_sending_is_done_elsewhere()
-    {
-        const int Sessions = 40, Each = 32;
-        using var backend = new Backend(new SqliteStore(Path.Combine(_folder, "cheap-news.db")), TimeProvider.System, new RateLimits
-        {
-            RequestsPerMinute = 8 * Sessions * Each,
-            RequestsPerMinuteByAddress = 8 * 8 * Sessions * Each,
-        });
-        using var owner = new Session(backend, "203.0.113.9", _ => { });
-        Login login = (await owner.SendAsync(new Request.CreateAnonymous())).Login!;
-        string record = $"users/{login.Account.UserId}";
-        Assert.Equal(ServiceError.None, (await owner.SendAsync(new Request.Write(record, """{"a":0}""") { Token = login.Token })).Error);
-
-        // Handing news on takes the backend's thread next to nothing, as when a connection's writer frames and sends it on the pool.
-        int told = 0, toldBeforeNeighbour = -1;
-        Task<int>? neighbour = null;
-        List<Session> crowd = [];
-        for (int i = 0; i < Sessions; i++)
-        {
-            crowd.Add(new Session(backend, "203.0.113.1", delivery =>
-            {
-                if (++told == Sessions * Each + 1)
-                    neighbour = backend.ReadAsync("203.0.113.2", _ => toldBeforeNeighbour = told);
-            }));
-            for (int listener = 0; listener < Each; listener++)
-            {
-                var listen = new Request.Listen(listener, record, Children: false) { Token = login.Token };
-                Assert.Equal(ServiceError.None, (await crowd[^1].SendAsync(listen)).Error);
-            }
-        }
-
-        Assert.True(SpinWait.SpinUntil(() => Volatile.Read(ref told) == Sessions * Each, TimeSpan.FromSeconds(10)));
-        Assert.Equal(ServiceError.None, (await owner.SendAsync(new Request.Write(record, """{"a":1}""") { Token = login.Token })).Error);
-        Assert.True(SpinWait.SpinUntil(() => Volatile.Read(ref neighbour) is not null, TimeSpan.FromSeconds(10)));
-        await neighbour!;
-
-        // Counted by the backend's time alone, all of the crowd's news went in one round, some 2 ms, before the neighbour's request.
-        Assert.InRange(toldBeforeNeighbour, Sessions * Each, Sessions * Each * 3 / 2);
-        Assert.True(SpinWait.SpinUntil(() => Volatile.Read(ref told) == 2 * Sessions * Each, TimeSpan.FromSeconds(10)));
         crowd.ForEach(session => session.Dispose());
     }
 
