@@ -193,20 +193,23 @@ public sealed class FairnessTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0, 20)]
-    [InlineData(16, 18)]
-    [InlineData(160, 0)]
-    public async Task An_address_that_kept_asking_to_its_limit_has_no_share_at_once_when_the_minute_turns(int before, int atOnce)
+    [InlineData(false, 0, 20)]
+    [InlineData(false, 16, 18)]
+    [InlineData(false, 160, 0)]
+    [InlineData(true, 0, 160)]
+    [InlineData(true, 16, 144)]
+    [InlineData(true, 160, 0)]
+    public async Task An_address_or_account_that_kept_asking_to_its_limit_has_no_share_at_once_when_the_minute_turns(
+        bool byAccount, int before, int atOnce)
     {
-        // An address may make an eighth of its minute's 160 requests at once when it begins in a minute; one that took a tenth of the
-        // minute before has nine tenths of that eighth, and one that took all of it goes on at the pace, so that a crowd which keeps
-        // asking does not take a share each in the same moment as every minute turns.
+        // An address may make an eighth of its minute's 160 requests at once when it begins in a minute, and an account all of them;
+        // one that took a tenth of the minute before has nine tenths of that, and one that took all of it goes on at the pace, so
+        // that a crowd which keeps asking does not take a share each in the same moment as every minute turns.
         const int Limit = 160;
         var clock = new SettableClock();
-        using var backend = new Backend(new SqliteStore(Path.Combine(_folder, "turn.db")), clock, new RateLimits
-        {
-            RequestsPerMinuteByAddress = Limit,
-        });
+        using var backend = new Backend(new SqliteStore(Path.Combine(_folder, "turn.db")), clock, byAccount
+            ? new RateLimits { RequestsPerMinute = Limit, RequestsPerMinuteByAddress = 100 * Limit }
+            : new RateLimits { RequestsPerMinuteByAddress = Limit });
         using var session = new Session(backend, "203.0.113.1", _ => { });
         Login login = (await session.SendAsync(new Request.CreateAnonymous())).Login!;
         var ping = new Request.Ping { Token = login.Token };
@@ -224,9 +227,10 @@ public sealed class FairnessTests : IDisposable
         while ((await session.SendAsync(ping)).Error == ServiceError.None)
             served++;
 
+        // Half a minute later there is more, unless it was all taken at once.
         Assert.Equal(atOnce, served);
         clock.Now += TimeSpan.FromSeconds(30);
-        Assert.Equal(ServiceError.None, (await session.SendAsync(ping)).Error);
+        Assert.Equal(atOnce < Limit, (await session.SendAsync(ping)).Error == ServiceError.None);
     }
 
     /// <summary>Keeps the thread busy, as costly work does; a sleep would take at least the system's tick.</summary>

@@ -3,12 +3,15 @@ namespace Plumvale.Services;
 /// <summary>A limit that each account and each address meet on their own, so that making new accounts does not lift it.</summary>
 /// <param name="atOnce">The share of each limit that may be taken at the start of a period, the rest coming evenly after it.</param>
 /// <param name="atLeast">What may always be taken at once, within each limit, however small the share.</param>
-/// <param name="accountAtOnce">The share of the account's limit that may be taken at once, where it differs from the address's.</param>
+/// <param name="accountAtOnce">
+/// The share of the account's limit that may be taken at once, where it differs from the address's; an account that went on at its
+/// limit goes on at the pace all the same, where the address's is paced.
+/// </param>
 internal sealed class Quota(
     TimeProvider time, long perAccount, long perAddress, TimeSpan period, string refusal, double atOnce = 1, long atLeast = 0,
     double? accountAtOnce = null)
 {
-    private readonly Throttle _byAccount = new(time, perAccount, period, refusal, accountAtOnce ?? atOnce, atLeast);
+    private readonly Throttle _byAccount = new(time, perAccount, period, refusal, accountAtOnce ?? atOnce, atLeast, paced: atOnce < 1);
     private readonly Throttle _byAddress = new(time, perAddress, period, refusal, atOnce, atLeast);
 
     /// <param name="account">Who asks; null for what a stranger may ask too, which counts against the address alone.</param>
@@ -72,7 +75,8 @@ internal sealed class Quotas(TimeProvider time, RateLimits limits)
 
     /// <summary>
     /// Counts each read at what it answers, which the backend reads and the server sends. An eighth of the minute's worth may be read
-    /// at once, and always the largest record, and the rest comes over the minute from when a reader begins in it, so that many
+    /// at once, and always the largest record (by a reader that read past its share, from its own moment in the minute's first
+    /// eighth), and the rest comes over the minute from when a reader begins in it, so that many
     /// addresses that begin together, late in a minute as well as early, or go on at the turn of the minute, do not each read their
     /// minute's worth of large records in the same second and take the backend's thread from everybody.
     /// </summary>
@@ -84,7 +88,8 @@ internal sealed class Quotas(TimeProvider time, RateLimits limits)
     /// Counts each request that counts against no other limit before the backend is asked, paced by address as reads are, so that a
     /// flood of pings or listeners from one address, which each cost the server little, is refused after its share like any other.
     /// An account may make its whole minute's worth at once: a game that is started several times in a minute asks the same again
-    /// each time, and one account's requests from many addresses are still held to each address's pace.
+    /// each time, and one account's requests from many addresses are still held to each address's pace. One that made its whole
+    /// minute's worth goes on at the pace, so that a crowd of accounts that keep asking do not all take a minute's worth as it turns.
     /// </summary>
     public Quota Requests { get; } = new(time, limits.RequestsPerMinute, limits.RequestsPerMinuteByAddress, Minute,
         Refusals.ReadsSpent, atOnce: RateLimits.RequestsAtOnceByAddress, accountAtOnce: 1);

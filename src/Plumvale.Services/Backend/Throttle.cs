@@ -5,14 +5,24 @@ namespace Plumvale.Services;
 /// which also bounds their memory. A paced throttle lets only a share of the limit go when a key begins in the period, at its start
 /// or later, and the rest come evenly after that, so that keys that all begin at once, or at the turn of the period, do not all take
 /// their whole period's worth together. A key that took its whole limit in the period before goes on at the pace with no share at
-/// once: a crowd that keeps asking would otherwise take a share each, all in the same moment, every time the period turns.
+/// once, from a moment of its own in the first eighth of the period: a crowd that keeps asking would otherwise take a share each,
+/// or at least what may always be taken, all in the same moment, every time the period turns. A throttle that lets a key take its
+/// whole limit at once may be paced so too, for keys that go on at their limit.
 /// </summary>
 /// <param name="atOnce">The share of the limit that may be taken at the start of a period: 1 for all of it.</param>
 /// <param name="atLeast">What may always be taken at once, within the limit, however small the share.</param>
+/// <param name="paced">
+/// Whether a key that took its limit in the period before goes on at the pace; so it is when only a share may be taken at once.
+/// </param>
 internal sealed class Throttle(
     TimeProvider time, long limit, TimeSpan? period = null, string refusal = "Too many attempts. Try again in a minute.",
-    double atOnce = 1, long atLeast = 0)
+    double atOnce = 1, long atLeast = 0, bool? paced = null)
 {
+    /// <summary>The part of the period within which a key that went on at its limit begins again, at a moment drawn for it.</summary>
+    private const double Stagger = 1.0 / 8;
+
+    private readonly bool _paced = paced ?? atOnce < 1;
+
     private readonly long _periodMilliseconds = (long)(period ?? TimeSpan.FromMinutes(1)).TotalMilliseconds;
 
     private readonly Lock _lock = new();
@@ -67,14 +77,14 @@ internal sealed class Throttle(
             long window = now / _periodMilliseconds;
             if (window != _window)
             {
-                (_before, _spent) = (window == _window + 1 && atOnce < 1 ? _spent : [], _before);
+                (_before, _spent) = (window == _window + 1 && _paced ? _spent : [], _before);
                 _spent.Clear();
                 _window = window;
             }
 
             (long spent, long since) = _spent.GetValueOrDefault(key, Begins(key, now));
             double share = atOnce + ((double)(now - since) / _periodMilliseconds);
-            long allowed = share >= 1 ? limit : Math.Min(limit, Math.Max(atLeast, (long)(limit * share)));
+            long allowed = share >= 1 ? limit : share < 0 ? 0 : Math.Min(limit, Math.Max(atLeast, (long)(limit * share)));
             ThrowUnless(spent + amount <= allowed, ServiceError.Throttled, refusal);
             return spent + amount;
         }
@@ -87,14 +97,18 @@ internal sealed class Throttle(
     /// <summary>
     /// How a key that is new in this period begins in it: now. A paced key that was counted in the period before is taken to have
     /// begun at the period's start, less its share at once by the part of its limit that it took then. A key that went on at its limit
-    /// goes on at the pace with no share at once; one that took little has its share, as a new one does.
+    /// goes on at the pace with no share at once, from a moment drawn for it and this period; one that took little has its share, as
+    /// a new one does.
     /// </summary>
     private Use Begins(string key, long now)
     {
-        if (atOnce >= 1 || !_before.TryGetValue(key, out Use before))
+        if (!_paced || !_before.TryGetValue(key, out Use before))
             return new Use(0, now);
         double taken = Math.Clamp((double)before.Spent / limit, 0, 1);
-        return new Use(0, (_window * _periodMilliseconds) + (long)(taken * atOnce * _periodMilliseconds));
+        long begins = (_window * _periodMilliseconds) + (long)(taken * atOnce * _periodMilliseconds);
+        if (taken >= 1)
+            begins += (uint)HashCode.Combine(key, _window) % (long)(Stagger * _periodMilliseconds);
+        return new Use(0, begins);
     }
 
     /// <summary>What a key has taken in its period, and when it began in it, in milliseconds of the clock.</summary>

@@ -284,17 +284,51 @@ public abstract partial class ContractTests
 
         Assert.Equal(9, read);
 
-        // The second read, which the whole minute would have room for, waits for the minute to come in, and then the rest of it.
-        Services.Clock.Now += UntilTheMinuteTurns();
+        // The second read, which the whole minute would have room for, waits for the minute to come in, and then the rest of it. An
+        // address or an account refused for reading past its share begins again at a moment of its own in the next minute's first
+        // eighth, and has its one record from then.
+        TimeSpan eighth = TimeSpan.FromSeconds(60.0 / 8);
+        Services.Clock.Now += UntilTheMinuteTurns() + eighth;
         Player last = players[^1];
         await last.Record.GetAsync();
         await Refused(Refusals.ReadsSpent, last.Record.GetAsync());
 
         Services.Clock.Now += TimeSpan.FromMinutes(1);
         await last.Record.GetAsync();
-        Services.Clock.Now += MostOfAMinute;
-        for (int again = 0; again < 3; again++)
+        Services.Clock.Now += MostOfAMinute - eighth;
+        for (int again = 0; again < 2; again++)
             await last.Record.GetAsync();
+    }
+
+    [Fact]
+    public async Task Readers_that_kept_reading_to_their_limit_begin_again_at_moments_of_their_own_as_the_minute_turns()
+    {
+        await RestartWith(limits => limits with { ReadMegabytesPerMinute = 4, ReadMegabytesPerMinuteByAddress = 4096 });
+        List<Player> players = await Services.JoinAsync(8, oneServer: true);
+        foreach (Player player in players)
+            await player.Record.SetRawJsonAsync($$"""{"filling":"{{new string('x', LargeSave - 16)}}"}""");
+
+        // Each reads until it is refused, which spends its minute.
+        Services.Clock.Now += UntilTheMinuteTurns();
+        foreach (Player player in players)
+        {
+            await player.Record.GetAsync();
+            await Refused(Refusals.ReadsSpent, player.Record.GetAsync());
+        }
+
+        // As the next minute turns, they do not all read their one record in the same moment, and within its first eighth all have.
+        Services.Clock.Now += UntilTheMinuteTurns();
+        int atOnce = 0;
+        foreach (Player player in players)
+        {
+            if (await Record.ExceptionAsync(() => player.Record.GetAsync()) is null)
+                atOnce++;
+        }
+
+        Assert.InRange(atOnce, 0, 1);
+        Services.Clock.Now += TimeSpan.FromSeconds(60.0 / 8);
+        foreach (Player player in players)
+            await player.Record.GetAsync();
     }
 
     private TimeSpan UntilTheMinuteTurns() => TimeSpan.FromMilliseconds(60_000 - (Services.Clock.Milliseconds % 60_000));
