@@ -9,14 +9,17 @@ namespace Plumvale.Server;
 /// <param name="limits">The deadlines.</param>
 /// <param name="memory">What the connection holds of the memory budget, given back as the web socket sends.</param>
 /// <param name="incoming">What the connection holds of messages still arriving.</param>
+/// <param name="pause">What the connection owes for its refusals.</param>
 internal sealed class GuardedWebSockets(
-    IHttpWebSocketFeature inner, HttpContext http, ConnectionLimits limits, MemoryBudget.Account memory, IncomingBudget.Account incoming)
+    IHttpWebSocketFeature inner, HttpContext http, ConnectionLimits limits, MemoryBudget.Account memory, IncomingBudget.Account incoming,
+    RefusalPause pause)
     : IHttpWebSocketFeature
 {
     public bool IsWebSocketRequest => inner.IsWebSocketRequest;
 
     public async Task<WebSocket> AcceptAsync(WebSocketAcceptContext context) => new GuardedWebSocket(
-        await inner.AcceptAsync(context), http.Features.GetRequiredFeature<IHttpRequestLifetimeFeature>(), limits, memory, incoming);
+        await inner.AcceptAsync(context), http.Features.GetRequiredFeature<IHttpRequestLifetimeFeature>(), limits, memory, incoming,
+        pause);
 }
 
 /// <summary>
@@ -25,6 +28,8 @@ internal sealed class GuardedWebSockets(
 /// sent, it gives back to the memory budget. What it receives of a message is charged to the budget of messages still arriving until
 /// the message ends, and a connection that has not signed in may send no message larger than
 /// <see cref="ConnectionLimits.MessageBytesBeforeSignIn"/>; one that goes past either is cut off at once, and what it sent is dropped.
+/// What arrives while the connection owes a <see cref="RefusalPause"/> is held back until the pause is over, and a message in the
+/// middle of arriving has the pause added to its time.
 /// </summary>
 internal sealed class GuardedWebSocket : WebSocket
 {
@@ -37,7 +42,13 @@ internal sealed class GuardedWebSocket : WebSocket
     private readonly IHttpRequestLifetimeFeature _request;
     private readonly Timer _sending;
     private readonly Timer _receiving;
+    private readonly RefusalPause _pause;
+    private readonly CancellationTokenSource _closing = new();
     private bool _midMessage;
+
+    /// <summary>When the message that is arriving must be whole, in <see cref="Environment.TickCount64"/> milliseconds.</summary>
+    private long _messageDeadline;
+
     private volatile bool _disposed;
 
     /// <param name="inner">The web socket that the framework accepted.</param>
@@ -48,11 +59,12 @@ internal sealed class GuardedWebSocket : WebSocket
     /// <param name="limits">The deadlines.</param>
     /// <param name="memory">What the connection holds of the memory budget.</param>
     /// <param name="incoming">What the connection holds of messages still arriving.</param>
+    /// <param name="pause">What the connection owes for its refusals.</param>
     public GuardedWebSocket(
         WebSocket inner, IHttpRequestLifetimeFeature request, ConnectionLimits limits, MemoryBudget.Account memory,
-        IncomingBudget.Account incoming)
+        IncomingBudget.Account incoming, RefusalPause pause)
     {
-        (_inner, _limits, _memory, _incoming, _request) = (inner, limits, memory, incoming, request);
+        (_inner, _limits, _memory, _incoming, _request, _pause) = (inner, limits, memory, incoming, request, pause);
         _sending = new Timer(_ => CutOff(request));
         _receiving = new Timer(_ => CutOff(request));
     }
@@ -65,7 +77,11 @@ internal sealed class GuardedWebSocket : WebSocket
 
     public override string? SubProtocol => _inner.SubProtocol;
 
-    public override void Abort() => _inner.Abort();
+    public override void Abort()
+    {
+        _closing.Cancel();
+        _inner.Abort();
+    }
 
     public override Task CloseAsync(WebSocketCloseStatus closeStatus, string? statusDescription, CancellationToken cancellationToken) =>
         _inner.CloseAsync(closeStatus, statusDescription, cancellationToken);
@@ -77,6 +93,7 @@ internal sealed class GuardedWebSocket : WebSocket
     public override void Dispose()
     {
         _disposed = true;
+        _closing.Cancel();
         _sending.Dispose();
         _receiving.Dispose();
         _memory.Close();
@@ -87,13 +104,19 @@ internal sealed class GuardedWebSocket : WebSocket
     public override async Task<WebSocketReceiveResult> ReceiveAsync(ArraySegment<byte> buffer, CancellationToken cancellationToken)
     {
         WebSocketReceiveResult result = await _inner.ReceiveAsync(buffer, cancellationToken);
-        return Received(buffer.AsSpan(0, result.Count)) ? result : new WebSocketReceiveResult(0, WebSocketMessageType.Close, true);
+        if (!Received(buffer.AsSpan(0, result.Count)))
+            return new WebSocketReceiveResult(0, WebSocketMessageType.Close, true);
+        await HoldBackAsync(cancellationToken);
+        return result;
     }
 
     public override async ValueTask<ValueWebSocketReceiveResult> ReceiveAsync(Memory<byte> buffer, CancellationToken cancellationToken)
     {
         ValueWebSocketReceiveResult result = await _inner.ReceiveAsync(buffer, cancellationToken);
-        return Received(buffer.Span[..result.Count]) ? result : new ValueWebSocketReceiveResult(0, WebSocketMessageType.Close, true);
+        if (!Received(buffer.Span[..result.Count]))
+            return new ValueWebSocketReceiveResult(0, WebSocketMessageType.Close, true);
+        await HoldBackAsync(cancellationToken);
+        return result;
     }
 
     public override Task SendAsync(
@@ -114,6 +137,7 @@ internal sealed class GuardedWebSocket : WebSocket
     {
         if (_disposed)
             return;
+        _closing.Cancel();
         _memory.Close();
         _incoming.Close();
         _inner.Abort();
@@ -166,9 +190,33 @@ internal sealed class GuardedWebSocket : WebSocket
         else if (end >= 0 || !_midMessage)
         {
             _midMessage = true;
+            _messageDeadline = Environment.TickCount64 + (long)_limits.MessageTimeout.TotalMilliseconds;
             _receiving.Change(_limits.MessageTimeout, Timeout.InfiniteTimeSpan);
         }
 
         return true;
+    }
+
+    /// <summary>Keeps what was received from the hub until the connection has waited out what it owes for its refusals.</summary>
+    private ValueTask HoldBackAsync(CancellationToken cancellationToken) =>
+        _pause.Left > TimeSpan.Zero ? WaitOutAsync(cancellationToken) : ValueTask.CompletedTask;
+
+    private async ValueTask WaitOutAsync(CancellationToken cancellationToken)
+    {
+        long began = Environment.TickCount64;
+        if (_midMessage)
+            _receiving.Change(Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
+        using (var waiting = CancellationTokenSource.CreateLinkedTokenSource(cancellationToken, _closing.Token))
+        {
+            // What the hub reads meanwhile may have been refused too.
+            for (TimeSpan left; (left = _pause.Left) > TimeSpan.Zero;)
+                await Task.Delay(left, waiting.Token);
+        }
+
+        if (_midMessage)
+        {
+            _messageDeadline += Environment.TickCount64 - began;
+            _receiving.Change(TimeSpan.FromMilliseconds(Math.Max(0, _messageDeadline - Environment.TickCount64)), Timeout.InfiniteTimeSpan);
+        }
     }
 }

@@ -5,14 +5,6 @@ namespace Plumvale.Server;
 /// <summary>Gives each connection a session, passes its requests on, and closes it if it does not sign in in time.</summary>
 public sealed class ServicesHub(Backend backend, ConnectionLimits limits) : Hub
 {
-    /// <summary>
-    /// How long a refusal for asking too much waits before it is told. A connection asks one thing at a time, so a flood that asks
-    /// again at once asks about once every two seconds on each connection, and the server's time goes to everybody else. What waits
-    /// is the request with all that the hub holds for it, so it is refused only half as often as it would be after one second, and
-    /// the collector has half as much of it to move on. A player who is refused is told to try again in a while anyway.
-    /// </summary>
-    private static readonly TimeSpan RefusalPause = TimeSpan.FromSeconds(2);
-
     private Session Session => Context.Features.Get<Session>()!;
 
     /// <summary>What the connection holds of the memory budget; none for one that was set up otherwise than through the server.</summary>
@@ -56,8 +48,14 @@ public sealed class ServicesHub(Backend backend, ConnectionLimits limits) : Hub
         ThreadNiceness.LowerIfPooled();
         Reply reply = await Session.SendAsync(envelope?.Request);
         (Context.Items[typeof(AnswerRoom)] as AnswerRoom)?.Answering(reply);
-        if (reply.Error == ServiceError.Throttled)
-            await Task.Delay(RefusalPause, Context.ConnectionAborted).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+        if (reply.Error != ServiceError.Throttled)
+            return reply;
+
+        // Held here, a refusal would keep the hub and all that it holds for the request, which the collector would then move on.
+        if (Context.GetHttpContext()?.Features.Get<RefusalPause>() is { } pause)
+            pause.Refused();
+        else
+            await Task.Delay(RefusalPause.EachRefusal, Context.ConnectionAborted).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
         return reply;
     }
 }

@@ -143,9 +143,12 @@ public static class WebServer
             {
                 MemoryBudget.Account account = memory.Open();
                 IncomingBudget.Account incoming = arriving.Open();
+                var pause = new RefusalPause();
                 context.Features.Set(account);
                 context.Features.Set(incoming);
-                context.Features.Set<IHttpWebSocketFeature>(new GuardedWebSockets(sockets, context, connections, account, incoming));
+                context.Features.Set(pause);
+                context.Features.Set<IHttpWebSocketFeature>(
+                    new GuardedWebSockets(sockets, context, connections, account, incoming, pause));
             }
 
             return next(context);

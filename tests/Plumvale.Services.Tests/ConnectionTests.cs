@@ -8,6 +8,7 @@ using System.Net.WebSockets;
 using System.Security.Cryptography;
 using System.Security.Cryptography.X509Certificates;
 using System.Text;
+using System.Text.Json;
 using System.Text.RegularExpressions;
 using Microsoft.AspNetCore.Http.Connections;
 using Microsoft.AspNetCore.SignalR.Client;
@@ -589,11 +590,14 @@ public sealed class ConnectionTests
         }
     }
 
-    [Fact]
-    public async Task A_connection_refused_for_asking_too_much_is_told_so_about_once_every_two_seconds_while_others_are_served()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    public async Task A_connection_refused_for_asking_too_much_is_told_so_about_once_every_two_seconds_however_many_it_keeps_in_flight(
+        int inFlight)
     {
-        const int Refusals = 3;
         const string Anonymous = """{"$type":"anonymous"}""";
+        TimeSpan asking = TimeSpan.FromSeconds(5);
         await using var services = new Deployment(servers: 1);
         services.Limits = services.Limits with { SignInsPerMinute = 1 };
         await services.StartAsync();
@@ -601,17 +605,32 @@ public sealed class ConnectionTests
         using RawClient neighbour = await RawClient.ConnectAsync(services, from: Neighbour);
         await flood.SendAsync(Anonymous);
 
-        var asking = Stopwatch.StartNew();
-        Task refused = Task.Run(async () =>
+        // The flood asks again as soon as it is answered, with so many requests on their way at all times.
+        int asked = 0, refused = 0;
+        var clock = Stopwatch.StartNew();
+        for (; asked < inFlight; asked++)
+            await flood.WriteAsync(RawClient.Invocation($"flood {asked}", Anonymous));
+        Task flooding = Task.Run(async () =>
         {
-            for (int i = 0; i < Refusals; i++)
-                Assert.Equal(ServiceError.Throttled, (await Assert.ThrowsAsync<ServiceException>(() => flood.SendAsync(Anonymous))).Error);
+            while (clock.Elapsed < asking)
+            {
+                JsonNode answer = JsonNode.Parse(await flood.ReadAsync())!;
+                if (answer["type"]?.GetValue<int>() != 3)
+                    continue;
+                Assert.Equal(ServiceError.Throttled, answer["result"].Deserialize<Reply>(Protocol.CreateJsonOptions())!.Error);
+                if (clock.Elapsed < asking)
+                    refused++;
+                await flood.WriteAsync(RawClient.Invocation($"flood {asked++}", Anonymous));
+            }
         });
+
         await neighbour.SendAsync(Anonymous);
         await neighbour.SendAsync("""{"$type":"ping"}""");
-        await refused;
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(1), $"the neighbour waited {clock.Elapsed}");
+        await flooding;
 
-        Assert.True(asking.Elapsed >= TimeSpan.FromSeconds(2 * Refusals), $"{Refusals} refusals in {asking.Elapsed}");
+        // What it had on its way is told at once, and the wait grows by two seconds for each.
+        Assert.InRange(refused, 1, inFlight + (int)(asking / TimeSpan.FromSeconds(2)));
     }
 
     /// <summary>A certificate for the loopback that signs itself, as an operator's own would be signed by somebody else.</summary>

@@ -112,7 +112,7 @@ public sealed class RawClient : IDisposable
         _socket!.SendAsync(Encoding.UTF8.GetBytes(json + '\x1e'), WebSocketMessageType.Text, endOfMessage: true, default);
 
     /// <summary>The next message of the server, which ends with a record separator.</summary>
-    private async Task<string> ReadAsync()
+    public async Task<string> ReadAsync()
     {
         byte[] buffer = new byte[1 << 16];
         char[] letters = new char[buffer.Length];
