@@ -11,8 +11,8 @@ namespace Plumvale.Services;
 /// player who signs in with the right password waits behind none of a crowd that guesses at names, only behind the one hash that is
 /// under way. The line holds so many tries, and the rest are refused as busy, the latest of the most doubtful first, so that
 /// strangers guessing from many addresses cannot take every core or make everybody wait longer than a game waits for an answer. The
-/// hashes run on threads of their own, where the system allows only in the time that the processor would otherwise idle, so that
-/// they take what the requests leave of it rather than the threads that serve everybody.
+/// hashes run on threads of their own at the lowest priority, so that they take what the requests leave of the processor rather
+/// than the threads that serve everybody.
 /// </summary>
 internal sealed class PasswordHashes : IDisposable
 {
@@ -189,7 +189,7 @@ internal sealed class PasswordHashes : IDisposable
 
     private void Work()
     {
-        ThreadNiceness.Idle(ThreadNiceness.Hashing);
+        ThreadNiceness.Lower(ThreadNiceness.Hashing);
         while (Next() is { } waiter)
             waiter.Run();
     }

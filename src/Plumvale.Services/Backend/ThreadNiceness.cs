@@ -13,11 +13,11 @@ public static class ThreadNiceness
     /// <summary>The threads of the pool, where 0 is the backend's and 19 the least.</summary>
     public const int Pool = 4;
 
-    /// <summary>The threads that hash passwords, where the system does not let them run only in its idle time.</summary>
-    internal const int Hashing = 10;
-
-    /// <summary>The policy of a thread that runs only when no other wants the processor.</summary>
-    private const int IdlePolicy = 5;
+    /// <summary>
+    /// The threads that hash passwords, which take what the requests leave: the least, so that a crowd's hashes take little of a
+    /// processor that the requests keep busy, and still as much as a player's sign-in needs in a few seconds.
+    /// </summary>
+    internal const int Hashing = 19;
 
     [ThreadStatic]
     private static bool _lowered;
@@ -45,32 +45,6 @@ public static class ThreadNiceness
             // The thread runs at the ordinary priority.
         }
     }
-
-    /// <summary>
-    /// Lets the calling thread run only when no other thread of the system wants the processor, where the system allows it; or else
-    /// lowers it to <paramref name="niceness"/>.
-    /// </summary>
-    internal static void Idle(int niceness)
-    {
-        if (!OperatingSystem.IsLinux())
-            return;
-        try
-        {
-            int none = 0;
-            if (SetScheduler(GetThreadId(), IdlePolicy, ref none) != 0)
-                _ = SetPriority(0, GetThreadId(), niceness);
-        }
-        catch (Exception problem) when (problem is DllNotFoundException or EntryPointNotFoundException)
-        {
-            // The thread runs at the ordinary priority.
-        }
-    }
-
-    /// <param name="who">On Linux, one thread.</param>
-    /// <param name="policy">How the thread is scheduled.</param>
-    /// <param name="priority">Its static priority, which is 0 for all but the real-time policies.</param>
-    [DllImport("libc", EntryPoint = "sched_setscheduler")]
-    private static extern int SetScheduler(int who, int policy, ref int priority);
 
     [DllImport("libc", EntryPoint = "gettid")]
     private static extern int GetThreadId();
