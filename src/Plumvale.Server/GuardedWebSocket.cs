@@ -28,8 +28,8 @@ internal sealed class GuardedWebSockets(
 /// sent, it gives back to the memory budget. What it receives of a message is charged to the budget of messages still arriving until
 /// the message ends, and a connection that has not signed in may send no message larger than
 /// <see cref="ConnectionLimits.MessageBytesBeforeSignIn"/>; one that goes past either is cut off at once, and what it sent is dropped.
-/// What arrives while the connection owes a <see cref="RefusalPause"/> is held back until the pause is over, and a message in the
-/// middle of arriving has the pause added to its time.
+/// What arrives while the connection owes a <see cref="RefusalPause"/> is held back until the pause is over, or the connection ends,
+/// and a message in the middle of arriving has the pause added to its time.
 /// </summary>
 internal sealed class GuardedWebSocket : WebSocket
 {
@@ -206,7 +206,9 @@ internal sealed class GuardedWebSocket : WebSocket
         long began = Environment.TickCount64;
         if (_midMessage)
             _receiving.Change(Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
-        using (var waiting = CancellationTokenSource.CreateLinkedTokenSource(cancellationToken, _closing.Token))
+
+        // A client that goes away meanwhile ends the request, though nothing reads its socket to see it go.
+        using (var waiting = CancellationTokenSource.CreateLinkedTokenSource(cancellationToken, _closing.Token, _request.RequestAborted))
         {
             // What the hub reads meanwhile may have been refused too.
             for (TimeSpan left; (left = _pause.Left) > TimeSpan.Zero;)

@@ -633,6 +633,33 @@ public sealed class ConnectionTests
         Assert.InRange(refused, 1, inFlight + (int)(asking / TimeSpan.FromSeconds(2)));
     }
 
+    [Fact]
+    public async Task A_connection_that_owes_a_long_wait_for_its_refusals_is_let_go_as_soon_as_it_closes()
+    {
+        const string Anonymous = """{"$type":"anonymous"}""";
+        const int Refusals = 10;
+        await using var services = new Deployment(servers: 1) { Connections = new() { PerAddress = 1 } };
+        services.Limits = services.Limits with { SignInsPerMinute = 1 };
+        await services.StartAsync();
+        RawClient flood = await RawClient.ConnectAsync(services);
+        await flood.SendAsync(Anonymous);
+
+        // Refused ten times at once, it owes twenty seconds, and what it sends next waits for them until it closes.
+        for (int i = 0; i < Refusals; i++)
+            await flood.WriteAsync(RawClient.Invocation($"flood {i}", Anonymous));
+        for (int told = 0; told < Refusals;)
+        {
+            if (JsonNode.Parse(await flood.ReadAsync())!["type"]?.GetValue<int>() == 3)
+                told++;
+        }
+
+        await flood.WriteAsync(RawClient.Invocation("held", Anonymous));
+        flood.Dispose();
+
+        using RawClient again = await ConnectWhenFreedAsync(() => RawClient.ConnectAsync(services));
+        await again.SendAsync("""{"$type":"ping"}""");
+    }
+
     /// <summary>A certificate for the loopback that signs itself, as an operator's own would be signed by somebody else.</summary>
     private static X509Certificate2 TestCertificate()
     {
