@@ -13,6 +13,7 @@ var tools = new RootCommand("Plumvale's workshop: packs, checks, pictures, plays
     GalleryCommand.Create(),
     AutoplayCommand.Create(),
     BenchCommand.Create(),
+    HonestPlayers.Create(),
     MonkeyCommand.Create(),
     CrashCommand.Create(),
 };

@@ -65,16 +65,32 @@ public sealed class ServerBench : IBenchGroup
     /// <summary>Starts the real server on a loopback port, held to two cores, with the options given and defaults for the rest.</summary>
     internal static ServerProcess Launch(params string[] options) => LaunchWith([], options);
 
-    /// <summary>Starts the real server as <see cref="Launch"/> does, with variables of its environment such as <c>NAME=value</c>.</summary>
-    internal static ServerProcess LaunchWith(string[] environment, params string[] options) =>
-        new(["env", .. environment, "taskset", "--cpu-list", TwoCores()], options);
+    /// <summary>
+    /// Starts the real server as <see cref="Launch"/> does, with variables of its environment such as <c>NAME=value</c>, on the last two
+    /// cores that this process might use, and keeps this process to the others: the server's attackers and players would be on
+    /// other computers, and take none of its time.
+    /// </summary>
+    internal static ServerProcess LaunchWith(string[] environment, params string[] options)
+    {
+        int[] cores = Cores.Value;
+        var server = new ServerProcess(["env", .. environment, "taskset", "--cpu-list", string.Join(',', cores[^2..])], options);
+        if (cores.Length > 2)
+        {
+            using var keeping = new ChildProcess(
+                ["taskset", "--all-tasks", "--pid", "--cpu-list", string.Join(',', cores[..^2]), $"{Environment.ProcessId}"]);
+            if (keeping.ExitCode() != 0)
+                throw new DriverException($"taskset failed: {string.Join('\n', keeping.Errors)}");
+        }
 
-    /// <summary>The last two cores that this process may use.</summary>
-    private static string TwoCores()
+        return server;
+    }
+
+    /// <summary>The cores that this process might use before a server took two of them.</summary>
+    private static readonly Lazy<int[]> Cores = new(() =>
     {
         long allowed = OperatingSystem.IsLinux() ? Process.GetCurrentProcess().ProcessorAffinity : 3;
-        return string.Join(',', Enumerable.Range(0, 64).Where(core => (allowed >> core & 1) == 1).TakeLast(2));
-    }
+        return [.. Enumerable.Range(0, 64).Where(core => (allowed >> core & 1) == 1)];
+    });
 
     private static void Finish(Task work) => work.WaitAsync(Patience).GetAwaiter().GetResult();
 
