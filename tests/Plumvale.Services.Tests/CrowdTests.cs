@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Net;
 using System.Net.WebSockets;
 using static Plumvale.Services.Tests.ConnectionTests;
@@ -192,6 +193,62 @@ public sealed class CrowdTests
         }
         finally
         {
+            crowd.ForEach(stranger => stranger.Dispose());
+        }
+    }
+
+    [Fact]
+    public async Task Addresses_that_keep_guessing_have_their_passwords_hashed_a_quarter_of_the_time_and_a_player_still_gets_in()
+    {
+        const int Addresses = 4, EachFrom = 2;
+        TimeSpan window = TimeSpan.FromSeconds(4);
+        await using var services = new Deployment(servers: 1);
+        services.Limits = services.Limits with { SignInsPerMinute = 10_000 };
+        await services.StartAsync();
+        using (RawClient maker = await RawClient.ConnectAsync(services, from: IPAddress.Parse("127.0.6.100")))
+            await maker.SendAsync($$"""{"$type":"register","Credential":{{Json(Mabel)}},"Link":false}""");
+
+        // What one hash takes here, with the time of a request: the quickest of a few sign-ins with nobody else asking.
+        using RawClient player = await RawClient.ConnectAsync(services, from: IPAddress.Parse("127.0.6.50"));
+        TimeSpan hash = TimeSpan.MaxValue;
+        for (int signIn = 0; signIn < 3; signIn++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            await player.SendAsync($$"""{"$type":"signIn","Credential":{{Json(Mabel)}}}""");
+            hash = TimeSpan.FromTicks(Math.Min(hash.Ticks, Stopwatch.GetElapsedTime(start).Ticks));
+        }
+
+        List<RawClient> crowd = [];
+        for (int i = 0; i < Addresses * EachFrom; i++)
+            crowd.Add(await RawClient.ConnectAsync(services, from: IPAddress.Parse($"127.0.6.{(i / EachFrom) + 1}")));
+        int wrong = 0;
+        long measuring = long.MaxValue;
+        using var stop = new CancellationTokenSource();
+        Task[] guessing = [.. crowd.Select((stranger, i) => Task.Run(async () =>
+        {
+            for (int guess = 0; !stop.IsCancellationRequested; guess++)
+            {
+                bool measured = Stopwatch.GetTimestamp() > Volatile.Read(ref measuring);
+                if ((await Guess(stranger, $"nobody{i}x{guess}")).Error == ServiceError.Unauthenticated && measured)
+                    Interlocked.Increment(ref wrong);
+            }
+        }))];
+        try
+        {
+            // Once every address has guessed wrong a few times, each of its hashes is followed by a rest three times as long.
+            await Task.Delay(hash * Addresses * RateLimits.WrongSignInsByAddress * 2);
+            Volatile.Write(ref measuring, Stopwatch.GetTimestamp());
+            await player.SendAsync($$"""{"$type":"signIn","Credential":{{Json(Mabel)}}}""");
+            await Task.Delay(window);
+            int hashed = Volatile.Read(ref wrong);
+
+            // Hashing all the time, the thread would hash four times as many.
+            Assert.InRange(hashed, 1, (int)(window / hash / 2));
+        }
+        finally
+        {
+            await stop.CancelAsync();
+            await Task.WhenAll(guessing);
             crowd.ForEach(stranger => stranger.Dispose());
         }
     }

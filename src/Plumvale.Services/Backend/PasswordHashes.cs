@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Threading.RateLimiting;
 
 namespace Plumvale.Services;
@@ -12,7 +13,9 @@ namespace Plumvale.Services;
 /// under way. The line holds so many tries, and the rest are refused as busy, the latest of the most doubtful first, so that
 /// strangers guessing from many addresses cannot take every core or make everybody wait longer than a game waits for an answer. The
 /// hashes run on threads of their own at the lowest priority, so that they take what the requests leave of the processor rather
-/// than the threads that serve everybody.
+/// than the threads that serve everybody; and after the try of a doubtful address a thread rests for
+/// <see cref="RateLimits.RestAfterDoubtfulHash"/> times as long as the hash took, so that a crowd that keeps guessing does not
+/// keep a core busy when the requests want it, which the system's priorities alone do not ensure.
 /// </summary>
 internal sealed class PasswordHashes : IDisposable
 {
@@ -156,10 +159,12 @@ internal sealed class PasswordHashes : IDisposable
     }
 
     /// <summary>
-    /// The oldest try of the least doubtful addresses, as a thread of the hashes is free; none once stopped. The line is short, a few
-    /// hundred at most, and looked through once for each hash, which takes far longer.
+    /// The oldest try of the least doubtful addresses, and how doubtful that is, as a thread of the hashes is free; none once stopped.
+    /// A doubtful try waits until the thread's rest is over, at <paramref name="restUntil"/> on the stopwatch, and a try of an address
+    /// that has not guessed is taken at once. The line is short, a few hundred at most, and looked through once for each hash, which
+    /// takes far longer.
     /// </summary>
-    private Waiter? Next()
+    private (Waiter Waiter, int Doubt)? Next(long restUntil)
     {
         lock (_line)
         {
@@ -174,13 +179,17 @@ internal sealed class PasswordHashes : IDisposable
                         (best, bestDoubt) = (node, doubt);
                 }
 
-                if (best is not null)
+                TimeSpan rest = Stopwatch.GetElapsedTime(Stopwatch.GetTimestamp(), restUntil);
+                if (best is not null && (bestDoubt == 0 || rest <= TimeSpan.Zero))
                 {
                     _line.Remove(best);
-                    return best.Value;
+                    return (best.Value, bestDoubt);
                 }
 
-                Monitor.Wait(_line);
+                if (best is null)
+                    Monitor.Wait(_line);
+                else
+                    Monitor.Wait(_line, rest);
             }
 
             return null;
@@ -190,8 +199,14 @@ internal sealed class PasswordHashes : IDisposable
     private void Work()
     {
         ThreadNiceness.Lower(ThreadNiceness.Hashing);
-        while (Next() is { } waiter)
+        long restUntil = 0;
+        while (Next(restUntil) is var (waiter, doubt))
+        {
+            long start = Stopwatch.GetTimestamp();
             waiter.Run();
+            long end = Stopwatch.GetTimestamp();
+            restUntil = doubt > 0 ? end + ((end - start) * RateLimits.RestAfterDoubtfulHash) : 0;
+        }
     }
 
     /// <param name="address">The address that asks.</param>

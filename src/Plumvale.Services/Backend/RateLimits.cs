@@ -153,6 +153,13 @@ public sealed record RateLimits
     /// </summary>
     public const int WrongSignInsByAddress = 3;
 
+    /// <summary>
+    /// How long a thread of the hashes rests after hashing the try of an address that has been guessing, for each moment that the
+    /// hash took: a crowd that keeps guessing then takes at most a quarter of the thread's time, and what it leaves goes to the
+    /// requests of everybody. Tries of addresses that have not guessed wait behind no rest but the one under way.
+    /// </summary>
+    public const int RestAfterDoubtfulHash = 3;
+
     /// <summary>Every limit that a player's or an address's requests meet, in the order that the operating guide gives them.</summary>
     public static IReadOnlyList<DeclaredLimit<RateLimits>> Declared { get; } =
     [
@@ -440,6 +447,13 @@ public sealed record RateLimits
             Default = "{0}, counted over the last minute or two as they come; an address past them waits behind all that are not",
             Effect = "the same; in a full line the latest try of the most doubtful address is refused first",
             Value = _ => WrongSignInsByAddress,
+        },
+        new()
+        {
+            Bounds = "Rest of a thread of the hashes after the try of an address that has been guessing",
+            Default = "{0} times as long as the hash took, so that guesses take at most a quarter of its time",
+            Effect = "the same",
+            Value = _ => RestAfterDoubtfulHash,
         },
         new()
         {
