@@ -4,7 +4,8 @@ namespace Plumvale.Server;
 /// Starts a full collection in the background once the heap has grown an eighth of what the process may use past what the last full
 /// collection left alive. Answers
 /// that waited seconds for a slow reader die old, where only a full collection finds them, and the runtime by itself waits for those
-/// until the heap nears what the process may use, which a server in a container of its own size would take in full.
+/// until the heap nears what the process may use, which a server in a container of its own size would take in full. It also keeps the
+/// thread of those collections below the threads that serve the connections (<see cref="ThreadNiceness.Collector"/>).
 /// </summary>
 internal sealed class HeapGovernor : IDisposable
 {
@@ -18,6 +19,7 @@ internal sealed class HeapGovernor : IDisposable
 
     private static void Govern()
     {
+        ThreadNiceness.LowerCollector();
         GCMemoryInfo background = GC.GetGCMemoryInfo(GCKind.Background);
         GCMemoryInfo blocking = GC.GetGCMemoryInfo(GCKind.FullBlocking);
         GCMemoryInfo last = background.Index > blocking.Index ? background : blocking;

@@ -19,6 +19,19 @@ public static class ThreadNiceness
     /// </summary>
     internal const int Hashing = 19;
 
+    /// <summary>
+    /// The runtime's thread of full collections in the background, below the pool's. At the ordinary priority it took most of a
+    /// core from the threads that serve the connections for half a second or more, every ten seconds or so under a crowd, and every
+    /// request waited meanwhile; below them it takes what they leave and a share besides, and finishes a little later.
+    /// </summary>
+    public const int Collector = 10;
+
+    /// <summary>The name that the runtime gives its thread of full collections in the background.</summary>
+    internal const string CollectorName = ".NET BGC";
+
+    /// <summary>Where Linux lists the threads of this process, each in a folder named by its identifier, with its name in comm.</summary>
+    private const string Threads = "/proc/self/task";
+
     [ThreadStatic]
     private static bool _lowered;
 
@@ -31,14 +44,54 @@ public static class ThreadNiceness
         Lower(Pool);
     }
 
-    /// <summary>Sets the niceness of the calling thread, from -20 to 19, where the system allows it.</summary>
-    internal static void Lower(int niceness)
+    /// <summary>
+    /// Lowers the runtime's thread of full collections in the background to <see cref="Collector"/>. The runtime starts that thread
+    /// when it first needs it and may end it when it has been idle a while, so a caller looks for it again now and then.
+    /// </summary>
+    public static void LowerCollector()
     {
         if (!OperatingSystem.IsLinux())
             return;
+        foreach (int thread in ThreadsNamed(Threads, CollectorName))
+            Lower(thread, Collector);
+    }
+
+    /// <summary>
+    /// The threads in a listing such as <c>/proc/self/task</c> whose name begins with <paramref name="name"/>; one that ends as it is
+    /// read is left out.
+    /// </summary>
+    internal static IEnumerable<int> ThreadsNamed(string listing, string name)
+    {
+        foreach (string thread in Directory.EnumerateDirectories(listing))
+        {
+            string comm;
+            try
+            {
+                comm = File.ReadAllText(Path.Combine(thread, "comm"));
+            }
+            catch (IOException)
+            {
+                continue;
+            }
+
+            if (comm.StartsWith(name, StringComparison.Ordinal) && int.TryParse(Path.GetFileName(thread), out int id))
+                yield return id;
+        }
+    }
+
+    /// <summary>Sets the niceness of the calling thread, from -20 to 19, where the system allows it.</summary>
+    internal static void Lower(int niceness)
+    {
+        if (OperatingSystem.IsLinux())
+            Lower(GetThreadId(), niceness);
+    }
+
+    /// <summary>Sets the niceness of a thread of this process, from -20 to 19, where the system allows it.</summary>
+    private static void Lower(int thread, int niceness)
+    {
         try
         {
-            _ = SetPriority(0, GetThreadId(), niceness);
+            _ = SetPriority(0, thread, niceness);
         }
         catch (Exception problem) when (problem is DllNotFoundException or EntryPointNotFoundException)
         {
