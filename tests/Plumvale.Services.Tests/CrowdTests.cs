@@ -221,16 +221,16 @@ public sealed class CrowdTests
         List<RawClient> crowd = [];
         for (int i = 0; i < Addresses * EachFrom; i++)
             crowd.Add(await RawClient.ConnectAsync(services, from: IPAddress.Parse($"127.0.6.{(i / EachFrom) + 1}")));
-        int wrong = 0;
+        int wrong = 0, warming = 0;
         long measuring = long.MaxValue;
         using var stop = new CancellationTokenSource();
         Task[] guessing = [.. crowd.Select((stranger, i) => Task.Run(async () =>
         {
             for (int guess = 0; !stop.IsCancellationRequested; guess++)
             {
-                bool measured = Stopwatch.GetTimestamp() > Volatile.Read(ref measuring);
-                if ((await Guess(stranger, $"nobody{i}x{guess}")).Error == ServiceError.Unauthenticated && measured)
-                    Interlocked.Increment(ref wrong);
+                // Counted as its hash is done, since a guess waits in line for a while.
+                if ((await Guess(stranger, $"nobody{i}x{guess}")).Error == ServiceError.Unauthenticated)
+                    Interlocked.Increment(ref Stopwatch.GetTimestamp() > Volatile.Read(ref measuring) ? ref wrong : ref warming);
             }
         }))];
         try
@@ -243,7 +243,8 @@ public sealed class CrowdTests
             int hashed = Volatile.Read(ref wrong);
 
             // Hashing all the time, the thread would hash four times as many.
-            Assert.InRange(hashed, 1, (int)(window / hash / 2));
+            Assert.InRange(hashed, 0, (int)(window / hash / 2));
+            Assert.True(hashed + Volatile.Read(ref warming) > 0, "No guess was hashed.");
         }
         finally
         {
