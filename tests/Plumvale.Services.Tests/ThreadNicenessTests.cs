@@ -23,6 +23,9 @@ public sealed class ThreadNicenessTests
             listing.Delete(recursive: true);
         }
 
+        // A system without the listing, such as one without /proc, leaves the collector alone rather than end the server's timer.
+        ThreadNiceness.LowerCollector(Path.Combine(Path.GetTempPath(), "plumvale-no-such-listing"));
+
         if (!OperatingSystem.IsLinux())
             return;
 

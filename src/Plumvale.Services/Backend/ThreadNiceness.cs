@@ -48,12 +48,22 @@ public static class ThreadNiceness
     /// Lowers the runtime's thread of full collections in the background to <see cref="Collector"/>. The runtime starts that thread
     /// when it first needs it and may end it when it has been idle a while, so a caller looks for it again now and then.
     /// </summary>
-    public static void LowerCollector()
+    public static void LowerCollector() => LowerCollector(Threads);
+
+    /// <summary>Lowers the collector's thread as found in a listing such as <c>/proc/self/task</c>.</summary>
+    internal static void LowerCollector(string listing)
     {
         if (!OperatingSystem.IsLinux())
             return;
-        foreach (int thread in ThreadsNamed(Threads, CollectorName))
-            Lower(thread, Collector);
+        try
+        {
+            foreach (int thread in ThreadsNamed(listing, CollectorName))
+                Lower(thread, Collector);
+        }
+        catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
+        {
+            // Where the system lists no threads, as without /proc, the collector keeps the ordinary priority.
+        }
     }
 
     /// <summary>
