@@ -192,24 +192,37 @@ public sealed class MemoryBudgetTests
     }
 
     /// <summary>
-    /// Signed-in sockets write values that take the parser most work for their size, with a token that names nobody. The server
-    /// learns that from the token before it reads the value, and so never reads one: it would not survive reading them all at once.
+    /// Signed-in sockets write values that take the parser most work for their size, with a token that names nobody, or with the
+    /// token of a player who has written all that a minute allows. The server learns that before it reads the value, and so never
+    /// reads one: it would not survive reading them all at once.
     /// </summary>
-    [Fact]
-    public async Task Large_writes_with_a_made_up_token_are_refused_before_their_values_are_read()
+    [Theory]
+    [InlineData(false, ServiceError.Unauthenticated, 10)]
+    [InlineData(true, ServiceError.Throttled, 4)]
+    public async Task Large_writes_that_will_be_refused_are_refused_before_their_values_are_read(
+        bool quotaSpent, ServiceError refusal, int writesEach)
     {
-        const int Writers = 16, WritesEach = 10;
-        await using ServerChild server = await ServerChild.StartAsync([], [("DOTNET_GCHeapHardLimit", $"{128 << 20:X}")]);
+        const int Writers = 8;
+        await using ServerChild server = await ServerChild.StartAsync(
+            [], [("DOTNET_GCHeapHardLimit", $"{128 << 20:X}")], "--write-mb-per-minute", "1", "--incoming-memory-mb", "32");
         using ServicesClient owner = ServicesClient.Remote(server.Address, null, TimeProvider.System);
         string uid = (await owner.Accounts.SignInAnonymouslyAsync()).Account.UserId;
         string token = owner.Accounts.Current!.Token;
 
-        // A hundred thousand numbers, and an escape that has every one of them looked at: within what the budget of messages still
-        // arriving lets many connections send at once.
-        string value = $$"""[{{string.Concat(Enumerable.Repeat("0,", 100_000))}}"\u0041"]""";
-        string madeUp = new('a', token.Length);
+        // Nearly half a million numbers, and an escape that has every one of them looked at: within what the budget of messages still
+        // arriving lets all the writers send at once.
+        string value = $$"""[{{string.Concat(Enumerable.Repeat("0,", 450_000))}}"\u0041"]""";
+        if (quotaSpent)
+        {
+            DatabaseReference filling = owner.Database.Child("users", uid, "filling");
+            for (int i = 0; i < 5; i++)
+                await Record.ExceptionAsync(() => filling.SetRawJsonAsync(value));
+            Assert.Equal(ServiceError.Throttled, (await Assert.ThrowsAsync<ServiceException>(() => filling.SetRawJsonAsync(value))).Error);
+        }
+
+        string writer = quotaSpent ? token : new string('a', token.Length);
         string write = $$"""
-            {"$type":"write","Path":"users/{{uid}}/filling","Token":"{{madeUp}}","Json":{{JsonValue.Create(value).ToJsonString()}}}
+            {"$type":"write","Path":"users/{{uid}}/filling","Token":"{{writer}}","Json":{{JsonValue.Create(value).ToJsonString()}}}
             """;
         List<RawClient> writers = [];
         try
@@ -220,20 +233,20 @@ public sealed class MemoryBudgetTests
                 await writers[^1].SendAsync($$"""{"$type":"ping","Token":"{{token}}"}""");
             }
 
-            ServiceError[][] refusals = await Task.WhenAll(writers.Select(async writer =>
+            ServiceError[][] refusals = await Task.WhenAll(writers.Select(async each =>
             {
                 List<ServiceError> told = [];
-                for (int i = 0; i < WritesEach; i++)
-                    told.Add((await Assert.ThrowsAsync<ServiceException>(() => writer.SendAsync(write))).Error);
+                for (int i = 0; i < writesEach; i++)
+                    told.Add((await Assert.ThrowsAsync<ServiceException>(() => each.SendAsync(write))).Error);
                 return told.ToArray();
             }));
 
-            Assert.All(refusals.SelectMany(each => each), refusal => Assert.Equal(ServiceError.Unauthenticated, refusal));
+            Assert.All(refusals.SelectMany(each => each), told => Assert.Equal(refusal, told));
             await server.AssertServesAsync();
         }
         finally
         {
-            writers.ForEach(writer => writer.Dispose());
+            writers.ForEach(each => each.Dispose());
         }
     }
 
