@@ -73,9 +73,11 @@ public sealed class SiegeBench : IBenchGroup
         using var stop = new CancellationTokenSource();
         using var assault = _assault = new Assault(Name, server, stop.Token);
         using var players = new HonestPlayers(server.Address, Patience);
+        // The players end their last round before the crowd leaves: thousands of connections closing at once are not the attack.
+        using var playing = CancellationTokenSource.CreateLinkedTokenSource(stop.Token);
         try
         {
-            stop.CancelAfter(Siege);
+            playing.CancelAfter(Siege);
             Task watch = Task.Run(() => assault.Watch(stop, MemoryCeiling));
             Task[] attacks =
             [
@@ -88,7 +90,7 @@ public sealed class SiegeBench : IBenchGroup
                 FillInboxAsync(players.First, stop.Token),
             ];
 
-            Assault.Finish(players.PlayAsync(stop.Token), Siege + Patience);
+            Assault.Finish(players.PlayAsync(playing.Token), Siege + Patience);
             stop.Cancel();
             Assault.Finish(Task.WhenAll([watch, .. attacks]), Patience);
             bool lived = !server.Child.Process.HasExited;

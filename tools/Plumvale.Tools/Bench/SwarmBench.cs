@@ -92,9 +92,11 @@ public sealed class SwarmBench : IBenchGroup
         using var players = new HonestPlayers(server.Address, Patience);
         using var signIns = new HonestSignIns(server.Address, NewcomerPatience);
         var crowd = new SwarmCrowd(assault);
+        // The players end their last round before the crowd leaves: thousands of connections closing at once are not the attack.
+        using var playing = CancellationTokenSource.CreateLinkedTokenSource(stop.Token);
         try
         {
-            stop.CancelAfter(Swarm);
+            playing.CancelAfter(Swarm);
             Task[] watches = [Task.Run(() => assault.Watch(stop, MemoryCeiling)), Task.Run(() => WatchSendQueues(assault, stop))];
             IPAddress[] attackers = [.. Enumerable.Range(1, Attackers).Select(host => Address(1, host))];
             IPAddress[] idlers = [.. Enumerable.Range(1, Idlers).Select(host => Address(2, host))];
@@ -107,7 +109,7 @@ public sealed class SwarmBench : IBenchGroup
             Task newcomers = WelcomeAsync(assault, stop.Token);
             Task honestSignIns = signIns.SignInAsync(stop.Token);
 
-            Assault.Finish(players.PlayAsync(stop.Token), Swarm + Patience);
+            Assault.Finish(players.PlayAsync(playing.Token), Swarm + Patience);
             stop.Cancel();
             Assault.Finish(Task.WhenAll([.. watches, newcomers, honestSignIns, .. attacks]), Patience);
             bool lived = !server.Child.Process.HasExited;
