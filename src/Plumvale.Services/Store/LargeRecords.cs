@@ -9,8 +9,12 @@ internal sealed class LargeRecords
     /// <summary>The letters of the smallest record that is kept.</summary>
     private const int Smallest = 64 << 10;
 
-    /// <summary>The letters of all records kept, some 64 MB as UTF-16.</summary>
-    private const long MostLetters = 32L << 20;
+    /// <summary>
+    /// The letters of all records kept, some 128 MB as UTF-16: the largest saves of 64 players. Each record that falls out is read and
+    /// decoded anew for its next reader, on the thread that every request waits for, into a text that the collector can take only in
+    /// a full collection.
+    /// </summary>
+    private const long MostLetters = 64L << 20;
 
     private readonly Dictionary<string, LinkedListNode<Snapshot>> _byPath = [];
     private readonly LinkedList<Snapshot> _byUse = [];
