@@ -37,6 +37,7 @@ public static class Renderer
         _next.Collect(Scenes.Root, new Rect(Vector2.Zero, Screen.Size), size);
         RasterCache.BeginPass(RasterBudget);
         FindDamage(_shown.Items, _next.Items);
+        DamageSlantedWhole(_next.Items);
         (_shown, _next) = (_next, _shown);
 
         foreach (SKRectI area in Damage.Areas)
@@ -97,6 +98,40 @@ public static class Renderer
         {
             if (item.Graphic is not null)
                 Damage.Add(item.Bounds);
+        }
+    }
+
+    /// <summary>
+    /// Skia fills a slanted edge a little differently where a clip cuts it, so a graphic that is not upright, redrawn in part, would
+    /// not match the pixels around it. Wherever the damage touches one, it is drawn again whole.
+    /// </summary>
+    private static void DamageSlantedWhole(Span<DisplayItem> items)
+    {
+        // A grown rectangle may now cut another, so go round until none is cut.
+        for (bool grown = true; grown;)
+        {
+            grown = false;
+            foreach (ref DisplayItem item in items)
+            {
+                if (!item.State.IsUpright && IsCut(item.Bounds))
+                {
+                    Damage.Add(item.Bounds);
+                    grown = true;
+                }
+            }
+        }
+
+        static bool IsCut(SKRectI bounds)
+        {
+            bool touched = false;
+            foreach (SKRectI area in Damage.Areas)
+            {
+                if (area.Contains(bounds))
+                    return false;
+                touched |= area.IntersectsWith(bounds);
+            }
+
+            return touched;
         }
     }
 

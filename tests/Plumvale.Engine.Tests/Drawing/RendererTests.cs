@@ -32,8 +32,28 @@ public class RendererTests
             Renderer.RedrawAll();
             using SKImage whole = driver.Picture();
 
-            Assert.InRange(LargestDifference(patched, whole), 0, 8);
+            Assert.Equal(0, LargestDifference(patched, whole));
         }, iter: 150, threads: 1);
+    }
+
+    [Theory]
+    [InlineData(30, -42, 16)]
+    [InlineData(-30, -12, 52)]
+    public void A_slanted_image_that_a_change_cuts_across_is_drawn_again_whole(float degrees, float x, float y)
+    {
+        Box patch = null!;
+        using var driver = Driver.Showing(() => new Node("", new Box(Color.White).Stretch(),
+            new Image(Sprite.FromSvg(Disc), ImageFit.Origin).Rotated(degrees),
+            new Box(Color.Black).Sized(16).At(x, y).Ref(out patch)).Stretch());
+        driver.Resize(270, 480);
+        driver.Render();
+
+        patch.Node.SetActive(false);
+        using SKImage patched = driver.Picture();
+        Renderer.RedrawAll();
+        using SKImage whole = driver.Picture();
+
+        Assert.Equal(0, LargestDifference(patched, whole));
     }
 
     [Fact]
