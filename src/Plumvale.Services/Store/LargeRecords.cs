@@ -11,8 +11,8 @@ internal sealed class LargeRecords
 
     /// <summary>
     /// The letters of all records kept, some 128 MB as UTF-16: the largest saves of 64 players. Each record that falls out is read and
-    /// decoded anew for its next reader, on the thread that every request waits for, into a text that the collector can take only in
-    /// a full collection.
+    /// decoded anew for its next reader, on the thread that every request waits for: with fewer kept, a crowd reading the largest saves
+    /// of 50 players had every read do that.
     /// </summary>
     private const long MostLetters = 64L << 20;
 
