@@ -10,11 +10,11 @@ internal sealed class LargeRecords
     private const int Smallest = 64 << 10;
 
     /// <summary>
-    /// The letters of all records kept, some 128 MB as UTF-16: the largest saves of 64 players. Each record that falls out is read and
-    /// decoded anew for its next reader, on the thread that every request waits for: with fewer kept, a crowd reading the largest saves
-    /// of 50 players had every read do that.
+    /// The letters of all records kept: some 128 MB as UTF-16, the largest saves of 64 players, and no more than a 16th of the memory
+    /// that the process may use. Each record that falls out is read and decoded anew for its next reader, on the thread that every
+    /// request waits for: with fewer kept, a crowd reading the largest saves of 50 players had every read do that.
     /// </summary>
-    private const long MostLetters = 64L << 20;
+    private static readonly long MostLetters = Math.Min(64L << 20, GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / 16 / sizeof(char));
 
     private readonly Dictionary<string, LinkedListNode<Snapshot>> _byPath = [];
     private readonly LinkedList<Snapshot> _byUse = [];
