@@ -33,6 +33,13 @@ public static class WebServer
     /// </summary>
     private const int SendBufferBytes = 96 << 10;
 
+    /// <summary>
+    /// What the server reads of a connection ahead of the hub. Left to itself it reads a megabyte, so that a stranger who sends a
+    /// large message before signing in, and is cut off after its first 16 KB, has cost the server the copying of all the rest; under a
+    /// crowd of such strangers that took an eighth of the server's two cores. A large message of a player still flows, a piece at a time.
+    /// </summary>
+    private const long ReadAheadBytes = 64 << 10;
+
     private static readonly TimeSpan CloseTimeout = TimeSpan.FromSeconds(1);
 
     /// <param name="backend">What the server serves.</param>
@@ -48,12 +55,16 @@ public static class WebServer
 
         WebApplicationBuilder builder =
             WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
-        builder.WebHost.UseSockets(sockets => sockets.CreateBoundListenSocket = endpoint =>
+        builder.WebHost.UseSockets(sockets =>
         {
-            // A socket that the server accepts takes its send buffer from the socket that listens.
-            Socket listening = SocketTransportOptions.CreateDefaultBoundListenSocket(endpoint);
-            listening.SendBufferSize = SendBufferBytes;
-            return listening;
+            sockets.MaxReadBufferSize = ReadAheadBytes;
+            sockets.CreateBoundListenSocket = endpoint =>
+            {
+                // A socket that the server accepts takes its send buffer from the socket that listens.
+                Socket listening = SocketTransportOptions.CreateDefaultBoundListenSocket(endpoint);
+                listening.SendBufferSize = SendBufferBytes;
+                return listening;
+            };
         });
         builder.WebHost.UseUrls(urls).UseKestrelHttpsConfiguration().ConfigureKestrel(kestrel =>
         {
