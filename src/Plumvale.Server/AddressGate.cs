@@ -68,6 +68,39 @@ internal sealed class AddressGate(ConnectionLimits limits, IReadOnlyCollection<I
             WarnOfTotal();
     }
 
+    /// <summary>
+    /// Whether a connection from <paramref name="peer"/> that has just been accepted would be refused as it begins, told before
+    /// anything is built for it. Its permits are not taken: the connection that is let through takes them as it begins, and may still
+    /// be refused then, where others have taken the last meanwhile.
+    /// </summary>
+    public bool RefusesAtOnce(IPAddress? peer)
+    {
+        long room = _total.GetStatistics()!.CurrentAvailablePermits;
+        if (room == 0)
+        {
+            WarnOfTotal();
+            return true;
+        }
+
+        if (peer is null || IsTrusted(peer))
+            return false;
+        string key = ClientAddress.KeyOf(peer);
+        if (_byAddress.GetStatistics(key)!.CurrentAvailablePermits == 0)
+        {
+            _ofAddress.Tell(Log, Time, key, limits.PerAddress);
+            return true;
+        }
+
+        // The connection's own permit of the total is not taken yet, so one more is free than it would find.
+        if (_fewByAddress.GetStatistics(key)!.CurrentAvailablePermits == 0 && room - 1 < limits.Reserve)
+        {
+            WarnOfTotal();
+            return true;
+        }
+
+        return false;
+    }
+
     /// <summary>For a request through a trusted proxy, whose client's address is known only now.</summary>
     public async Task OnRequestAsync(HttpContext context, RequestDelegate next, bool throughProxy)
     {

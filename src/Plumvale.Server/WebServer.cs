@@ -8,6 +8,7 @@ using Microsoft.AspNetCore.Server.Kestrel.Core;
 using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
 using Microsoft.AspNetCore.SignalR.Protocol;
 using Microsoft.Extensions.DependencyInjection.Extensions;
+using Microsoft.Extensions.Options;
 
 namespace Plumvale.Server;
 
@@ -66,6 +67,9 @@ public static class WebServer
                 return listening;
             };
         });
+        builder.Services.RemoveAll<IConnectionListenerFactory>().AddSingleton<IConnectionListenerFactory>(services =>
+            new GatedListener.Factory(
+                services.GetRequiredService<IOptions<SocketTransportOptions>>(), gate, services.GetRequiredService<ILoggerFactory>()));
         builder.WebHost.UseUrls(urls).UseKestrelHttpsConfiguration().ConfigureKestrel(kestrel =>
         {
             kestrel.Limits.RequestHeadersTimeout = connections.HandshakeTimeout;

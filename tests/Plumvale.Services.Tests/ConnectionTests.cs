@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Diagnostics.Metrics;
 using System.Globalization;
 using System.Net;
 using System.Net.Security;
@@ -41,6 +42,45 @@ public sealed class ConnectionTests
         clients[0].Dispose();
         clients[0] = await ConnectWhenFreedAsync(() => RawClient.ConnectAsync(services, from: Neighbour));
         await clients[0].SendAsync("""{"$type":"ping"}""");
+        clients.ForEach(client => client.Dispose());
+    }
+
+    [Fact]
+    public async Task A_connection_refused_at_once_is_closed_before_the_server_makes_anything_of_it()
+    {
+        await using var services = new Deployment(servers: 1) { Connections = new() { PerAddress = 2, Total = 3 } };
+        await services.StartAsync();
+        int port = services.FirstServer.Port;
+        int made = 0;
+        using var meters = new MeterListener();
+        meters.InstrumentPublished = (instrument, listener) =>
+        {
+            if (instrument is { Meter.Name: "Microsoft.AspNetCore.Server.Kestrel", Name: "kestrel.active_connections" })
+                listener.EnableMeasurementEvents(instrument);
+        };
+        meters.SetMeasurementEventCallback<long>((_, change, tags, _) =>
+        {
+            foreach (KeyValuePair<string, object?> tag in tags)
+            {
+                if (change > 0 && tag.Key == "server.port" && Convert.ToInt32(tag.Value, CultureInfo.InvariantCulture) == port)
+                    Interlocked.Increment(ref made);
+            }
+        });
+        meters.Start();
+
+        List<RawClient> clients =
+        [
+            await RawClient.ConnectAsync(services), await RawClient.ConnectAsync(services),
+            await RawClient.ConnectAsync(services, from: Neighbour),
+        ];
+        for (int attempt = 0; attempt < 5; attempt++)
+        {
+            // Over the address's limit, and over the total.
+            await Assert.ThrowsAnyAsync<WebSocketException>(() => RawClient.ConnectAsync(services));
+            await Assert.ThrowsAnyAsync<WebSocketException>(() => RawClient.ConnectAsync(services, from: IPAddress.Parse("127.0.0.3")));
+        }
+
+        Assert.Equal(clients.Count, Volatile.Read(ref made));
         clients.ForEach(client => client.Dispose());
     }
 
