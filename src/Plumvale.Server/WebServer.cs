@@ -100,6 +100,7 @@ public static class WebServer
             {
                 json.PayloadSerializerOptions = Protocol.CreateJsonOptions();
                 json.PayloadSerializerOptions.Converters.Add(new SegmentedStrings());
+                OutgoingJson.AddTo(json.PayloadSerializerOptions);
             });
 
         // The same protocol, which also tells the memory budget what has been written for each connection.
