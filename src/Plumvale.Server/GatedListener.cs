@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using System.Reflection;
 using Microsoft.AspNetCore.Connections;
 using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
 using Microsoft.Extensions.Options;
@@ -104,16 +105,27 @@ internal sealed class GatedListener : IConnectionListener
             }
 
             var connections = new SocketConnectionContextFactory(
-                new SocketConnectionFactoryOptions
-                {
-                    IOQueueCount = settings.IOQueueCount,
-                    WaitForDataBeforeAllocatingBuffer = settings.WaitForDataBeforeAllocatingBuffer,
-                    MaxReadBufferSize = settings.MaxReadBufferSize,
-                    MaxWriteBufferSize = settings.MaxWriteBufferSize,
-                    UnsafePreferInlineScheduling = settings.UnsafePreferInlineScheduling,
-                },
-                logs.CreateLogger("Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets"));
+                SettingsOf(settings), logs.CreateLogger("Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets"));
             return new GatedListener(listening, connections, gate, settings.NoDelay);
         }
+
+        /// <summary>
+        /// The settings of the connections as Kestrel's own listener takes them from its sockets' settings, with the pool of pinned
+        /// buffers that Kestrel keeps for them. The settings that can be set by name leave that pool out, and without it each read of
+        /// each connection took its buffer from the runtime's shared arrays, which under a crowd handed out new ones for most: an
+        /// eighth of all that the server allocated. Where Kestrel has no such constructor, the named settings are copied.
+        /// </summary>
+        private static SocketConnectionFactoryOptions SettingsOf(SocketTransportOptions settings) =>
+            typeof(SocketConnectionFactoryOptions)
+                .GetConstructor(BindingFlags.Instance | BindingFlags.NonPublic, [typeof(SocketTransportOptions)])
+                ?.Invoke([settings]) as SocketConnectionFactoryOptions
+            ?? new SocketConnectionFactoryOptions
+            {
+                IOQueueCount = settings.IOQueueCount,
+                WaitForDataBeforeAllocatingBuffer = settings.WaitForDataBeforeAllocatingBuffer,
+                MaxReadBufferSize = settings.MaxReadBufferSize,
+                MaxWriteBufferSize = settings.MaxWriteBufferSize,
+                UnsafePreferInlineScheduling = settings.UnsafePreferInlineScheduling,
+            };
     }
 }
