@@ -1,3 +1,4 @@
 using Plumvale.Server;
 
+SharedArrays.KeepEnough();
 return await CommandLine.RunAsync(args, Console.Out, Console.Error);
