@@ -112,8 +112,8 @@ internal sealed class GatedListener : IConnectionListener
         /// <summary>
         /// The settings of the connections as Kestrel's own listener takes them from its sockets' settings, with the pool of pinned
         /// buffers that Kestrel keeps for them. The settings that can be set by name leave that pool out, and without it each read of
-        /// each connection took its buffer from the runtime's shared arrays, which under a crowd handed out new ones for most: an
-        /// eighth of all that the server allocated. Where Kestrel has no such constructor, the named settings are copied.
+        /// each connection took its buffer from the runtime's shared arrays, which under a crowd handed out new ones for most: a
+        /// sixth of all that the server allocated. Where Kestrel has no such constructor, the named settings are copied.
         /// </summary>
         private static SocketConnectionFactoryOptions SettingsOf(SocketTransportOptions settings) =>
             typeof(SocketConnectionFactoryOptions)
