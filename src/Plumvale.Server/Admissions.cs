@@ -48,12 +48,8 @@ internal sealed class Admissions : IDisposable
             if (address is null)
                 return await TakePlaceAsync(patience);
 
-            using RateLimitLease turn = await _turns.AcquireAsync(address, 1, patience);
-            return turn.IsAcquired && await TakePlaceAsync(patience);
-        }
-        catch (OperationCanceledException) when (patience.IsCancellationRequested)
-        {
-            return false;
+            using RateLimitLease? turn = await Unless(patience, _turns.AcquireAsync(address, 1, patience));
+            return turn is { IsAcquired: true } && await TakePlaceAsync(patience);
         }
         catch (ObjectDisposedException)
         {
@@ -69,7 +65,20 @@ internal sealed class Admissions : IDisposable
 
     private async Task<bool> TakePlaceAsync(CancellationToken patience)
     {
-        using RateLimitLease place = await _places.AcquireAsync(1, patience);
-        return place.IsAcquired;
+        using RateLimitLease? place = await Unless(patience, _places.AcquireAsync(1, patience));
+        return place is { IsAcquired: true };
+    }
+
+    /// <summary>
+    /// The lease waited for, or none when <paramref name="patience"/> ended first. A crowd's connections run out of patience hundreds
+    /// of times a second, so that is told without an exception.
+    /// </summary>
+    private static async Task<RateLimitLease?> Unless(CancellationToken patience, ValueTask<RateLimitLease> waiting)
+    {
+        Task<RateLimitLease> lease = waiting.AsTask();
+        await ((Task)lease).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+        if (lease.IsCanceled && patience.IsCancellationRequested)
+            return null;
+        return await lease;
     }
 }

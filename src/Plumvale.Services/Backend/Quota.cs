@@ -14,23 +14,21 @@ internal sealed class Quota(
     private readonly Throttle _byAccount = new(time, perAccount, period, refusal, accountAtOnce ?? atOnce, atLeast, paced: atOnce < 1);
     private readonly Throttle _byAddress = new(time, perAddress, period, refusal, atOnce, atLeast);
 
+    /// <summary>What a refusal is told.</summary>
+    public string Refusal => _byAddress.Refusal;
+
     /// <param name="account">Who asks; null for what a stranger may ask too, which counts against the address alone.</param>
     /// <param name="address">Where it is asked from.</param>
     /// <param name="amount">How much it counts.</param>
-    public void Count(string? account, string address, long amount = 1)
-    {
-        if (account is not null)
-            _byAccount.Count(account, amount);
-        _byAddress.Count(address, amount);
-    }
+    public void Count(string? account, string address, long amount = 1) =>
+        ThrowUnless(TryCount(account, address, amount), ServiceError.Throttled, Refusal);
 
-    /// <summary>Refuses what the account, if known, or the address could not take a byte more of now, without counting anything.</summary>
-    public void Check(string? account, string address)
-    {
-        if (account is not null)
-            _byAccount.Check(account);
-        _byAddress.Check(address);
-    }
+    /// <summary>As <see cref="Count"/>, but answers false for a refusal; the account's count stands when the address's refuses.</summary>
+    public bool TryCount(string? account, string address, long amount = 1) =>
+        (account is null || _byAccount.TryCount(account, amount)) && _byAddress.TryCount(address, amount);
+
+    /// <summary>Whether the account, if known, and the address could each take a byte more now; counts nothing.</summary>
+    public bool Allows(string? account, string address) => (account is null || _byAccount.Allows(account)) && _byAddress.Allows(address);
 
     /// <summary>
     /// Counts what work already done has cost; one that takes either past its bound is refused and spends the rest of its period,

@@ -98,10 +98,16 @@ public sealed class Session(
     /// <summary>
     /// Counts a request that counts against no other limit, before it is passed to the backend: one past its share is refused at
     /// once, and the backend's thread does nothing for it. On a connection that has not signed in it counts as
-    /// <see cref="StrangersRequest"/>.
+    /// <see cref="StrangersRequest"/>. False when it is refused.
     /// </summary>
-    private void CountRequest(Request request) =>
-        backend.Quotas.Requests.Count(KnownReader(request), address, _signedIn ? 1 : StrangersRequest);
+    private bool CountRequest(Request request) =>
+        backend.Quotas.Requests.TryCount(KnownReader(request), address, _signedIn ? 1 : StrangersRequest);
+
+    /// <summary>
+    /// What a request refused before the backend is asked is told. Such refusals come thousands of times a second from a crowd past
+    /// its share, so they are answered as they are, without an exception.
+    /// </summary>
+    private static Reply Refused(string message) => new() { Error = ServiceError.Throttled, Message = message };
 
     /// <summary>
     /// The work of a request with a token that the connection has not shown before, with the token looked at first, in the request's
@@ -121,11 +127,9 @@ public sealed class Session(
     };
 
     /// <summary>A write of the account's own, which counts against no other limit.</summary>
-    private Task<Reply> WriteAsync(Request request, Func<Records, Reply> work)
-    {
-        CountRequest(request);
-        return backend.WriteAsync(address, Signing(request, work));
-    }
+    private Task<Reply> WriteAsync(Request request, Func<Records, Reply> work) => CountRequest(request)
+        ? backend.WriteAsync(address, Signing(request, work))
+        : Task.FromResult(Refused(backend.Quotas.Requests.Refusal));
 
     /// <param name="request">What is asked.</param>
     /// <param name="work">What the backend's thread does.</param>
@@ -136,15 +140,12 @@ public sealed class Session(
     /// </param>
     private Task<Reply> ReadAsync(Request request, Func<Records, Reply> work, bool spends = true)
     {
-        if (spends)
-        {
-            ThrowUnless(mayRead?.Invoke() is not false, ServiceError.Throttled, Refusals.Busy);
-            backend.Quotas.Reads.Check(KnownReader(request), address);
-        }
-        else
-        {
-            CountRequest(request);
-        }
+        if (spends && mayRead?.Invoke() is false)
+            return Task.FromResult(Refused(Refusals.Busy));
+        if (spends && !backend.Quotas.Reads.Allows(KnownReader(request), address))
+            return Task.FromResult(Refused(backend.Quotas.Reads.Refusal));
+        if (!spends && !CountRequest(request))
+            return Task.FromResult(Refused(backend.Quotas.Requests.Refusal));
 
         return backend.ReadAsync(address, Signing(request, records =>
         {
@@ -252,7 +253,8 @@ public sealed class Session(
         if (_writer is not { } writer || writer.Token != token)
         {
             // Looking a token up is work of its own, which a stranger's made-up tokens would otherwise have done for nothing.
-            CountRequest(request);
+            if (!CountRequest(request))
+                return Refused(backend.Quotas.Requests.Refusal);
             string uid = await backend.ReadAsync(address, records => AccountDesk.IdentifyWriter(records, request).UserId)
                 .ConfigureAwait(false);
             _writer = writer = new Reader(token, uid);

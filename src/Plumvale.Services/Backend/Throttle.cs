@@ -37,14 +37,25 @@ internal sealed class Throttle(
     private Dictionary<string, Use> _before = [];
     private long _window = long.MinValue;
 
+    /// <summary>What a refused attempt is told.</summary>
+    public string Refusal => refusal;
+
     /// <summary>Counts an attempt, or refuses it when it would take the key past its limit.</summary>
-    public void Count(string key, long amount = 1)
+    public void Count(string key, long amount = 1) => ThrowUnless(TryCount(key, amount), ServiceError.Throttled, refusal);
+
+    /// <summary>
+    /// Counts an attempt, or answers false when it would take the key past its limit: a crowd past its share asks thousands of times
+    /// a second, and a refusal told without an exception costs the server little more than the count.
+    /// </summary>
+    public bool TryCount(string key, long amount = 1)
     {
         lock (_lock)
         {
             // Checking may turn the period, and with it the dictionary that holds this one's counts.
-            long spent = Check(key, amount);
+            if (!Allows(key, amount, out long spent))
+                return false;
             _spent[key] = Begun(key) with { Spent = spent };
+            return true;
         }
     }
 
@@ -56,20 +67,26 @@ internal sealed class Throttle(
     {
         lock (_lock)
         {
-            try
-            {
-                Count(key, amount);
-            }
-            catch (ServiceException)
-            {
-                _spent[key] = Begun(key) with { Spent = limit };
-                throw;
-            }
+            if (TryCount(key, amount))
+                return;
+            _spent[key] = Begun(key) with { Spent = limit };
         }
+
+        throw new ServiceException(ServiceError.Throttled, refusal);
     }
 
     /// <summary>Refuses an attempt that would take the key past its limit, without counting it; answers what it would bring.</summary>
     public long Check(string key, long amount = 1)
+    {
+        ThrowUnless(Allows(key, amount, out long brings), ServiceError.Throttled, refusal);
+        return brings;
+    }
+
+    /// <summary>Whether the key may take one more without counting it.</summary>
+    public bool Allows(string key) => Allows(key, 1, out _);
+
+    /// <summary>Whether an attempt stays within the key's limit, and what it would bring the key to.</summary>
+    private bool Allows(string key, long amount, out long brings)
     {
         lock (_lock)
         {
@@ -85,12 +102,14 @@ internal sealed class Throttle(
             (long spent, long since) = _spent.GetValueOrDefault(key, Begins(key, now));
             double share = atOnce + ((double)(now - since) / _periodMilliseconds);
             long allowed = share >= 1 ? limit : share < 0 ? 0 : Math.Min(limit, Math.Max(atLeast, (long)(limit * share)));
-            ThrowUnless(spent + amount <= allowed, ServiceError.Throttled, refusal);
-            return spent + amount;
+            brings = spent + amount;
+            return brings <= allowed;
         }
     }
 
-    /// <summary>How the key began in this period, as it is counted now. Called under the lock, after <see cref="Check"/>.</summary>
+    /// <summary>
+    /// How the key began in this period, as it is counted now. Called under the lock, after <see cref="Allows(string, long, out long)"/>.
+    /// </summary>
     private Use Begun(string key) =>
         _spent.TryGetValue(key, out Use use) ? use : Begins(key, time.GetUtcNow().ToUnixTimeMilliseconds());
 
