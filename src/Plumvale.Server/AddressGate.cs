@@ -16,11 +16,10 @@ internal sealed class AddressGate(ConnectionLimits limits, IReadOnlyCollection<I
 {
     private readonly ConcurrencyLimiter _total = new(new() { PermitLimit = limits.Total, QueueLimit = 0 });
 
-    private readonly PartitionedRateLimiter<string> _byAddress = PartitionedRateLimiter.Create<string, string>(address =>
-        RateLimitPartition.GetConcurrencyLimiter(address, _ => new() { PermitLimit = limits.PerAddress, QueueLimit = 0 }));
+    private readonly PartitionedRateLimiter<string> _byAddress = ByAddress.Each(new() { PermitLimit = limits.PerAddress, QueueLimit = 0 });
 
-    private readonly PartitionedRateLimiter<string> _fewByAddress = PartitionedRateLimiter.Create<string, string>(address =>
-        RateLimitPartition.GetConcurrencyLimiter(address, _ => new() { PermitLimit = ConnectionLimits.FewConnections, QueueLimit = 0 }));
+    private readonly PartitionedRateLimiter<string> _fewByAddress =
+        ByAddress.Each(new() { PermitLimit = ConnectionLimits.FewConnections, QueueLimit = 0 });
 
     private readonly Admissions _admissions = new(limits.NewPerSecond, limits.PerAddress, limits.Total);
 

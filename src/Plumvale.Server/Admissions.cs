@@ -31,12 +31,12 @@ internal sealed class Admissions : IDisposable
             QueueLimit = waiting,
             QueueProcessingOrder = QueueProcessingOrder.OldestFirst,
         });
-        _turns = PartitionedRateLimiter.Create<string, string>(address => RateLimitPartition.GetConcurrencyLimiter(address, _ => new()
+        _turns = ByAddress.Each(new()
         {
             PermitLimit = 1,
             QueueLimit = waitingByAddress,
             QueueProcessingOrder = QueueProcessingOrder.OldestFirst,
-        }));
+        });
     }
 
     /// <summary>Waits for the connection's place; false when there is none before <paramref name="patience"/> ends.</summary>

@@ -121,8 +121,13 @@ internal sealed class PasswordHashes : IDisposable
     /// are alike. A try given back in the window after the one it was counted in leaves that window below nothing, which counts as
     /// nothing.
     /// </summary>
-    private int DoubtOf(Waiter waiter) =>
-        (int)Math.Clamp(_guesses.Max(window => window.Check(waiter.Address, 0)) - waiter.Own, 0, RateLimits.WrongSignInsByAddress);
+    private int DoubtOf(Waiter waiter)
+    {
+        long tries = long.MinValue;
+        foreach (Throttle window in _guesses)
+            tries = Math.Max(tries, window.Check(waiter.Address, 0));
+        return (int)Math.Clamp(tries - waiter.Own, 0, RateLimits.WrongSignInsByAddress);
+    }
 
     /// <summary>
     /// Puts a try at the end of the line. When the line is full, the latest of the most doubtful tries gives up its place as busy,

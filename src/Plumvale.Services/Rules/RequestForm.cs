@@ -10,8 +10,11 @@ internal static class RequestForm
     {
         foreach ((string name, object? value) in Fields(request))
         {
-            ThrowUnless(value is not null, ServiceError.Invalid, $"The request has no {name}.");
-            ThrowUnless(value is not string text || IsWhole(text), ServiceError.Invalid, $"The {name} holds half of a character.");
+            // The texts are made only for a refusal: every request of every player comes this way.
+            if (value is null)
+                throw new ServiceException(ServiceError.Invalid, $"The request has no {name}.");
+            if (value is string text && !IsWhole(text))
+                throw new ServiceException(ServiceError.Invalid, $"The {name} holds half of a character.");
         }
     }
 
