@@ -10,6 +10,14 @@ public sealed class ServicesHub(Backend backend, ConnectionLimits limits) : Hub
     /// <summary>What the connection holds of the memory budget; none for one that was set up otherwise than through the server.</summary>
     private MemoryBudget.Account? Memory => Context.GetHttpContext()?.Features.Get<MemoryBudget.Account>();
 
+    /// <summary>Makes a hub for each request: thousands a second, so without a lookup in the services of the request's scope.</summary>
+    internal sealed class Maker(Backend backend, ConnectionLimits limits) : IHubActivator<ServicesHub>
+    {
+        public ServicesHub Create() => new(backend, limits);
+
+        public void Release(ServicesHub hub) => hub.Dispose();
+    }
+
     public override Task OnConnectedAsync()
     {
         MemoryBudget.Account? memory = Memory;

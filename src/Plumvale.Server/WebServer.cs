@@ -6,6 +6,7 @@ using Microsoft.AspNetCore.Http.Features;
 using Microsoft.AspNetCore.HttpOverrides;
 using Microsoft.AspNetCore.Server.Kestrel.Core;
 using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
+using Microsoft.AspNetCore.SignalR;
 using Microsoft.AspNetCore.SignalR.Protocol;
 using Microsoft.Extensions.DependencyInjection.Extensions;
 using Microsoft.Extensions.Options;
@@ -105,6 +106,9 @@ public static class WebServer
 
         // The same protocol, which also tells the memory budget what has been written for each connection.
         builder.Services.RemoveAll<IHubProtocol>().AddSingleton<IHubProtocol, WrittenMessages>();
+
+        // The hub of each request is made as it is, rather than looked up among the services of the request's own scope.
+        builder.Services.RemoveAll(typeof(IHubActivator<>)).AddSingleton<IHubActivator<ServicesHub>, ServicesHub.Maker>();
 
         WebApplication app = builder.Build();
         gate.Log = app.Logger;
