@@ -10,7 +10,7 @@ internal static class ByAddress
     /// </summary>
     public static PartitionedRateLimiter<string> Each(ConcurrencyLimiterOptions options)
     {
-        Func<string, ConcurrencyLimiterOptions> alike = _ => options;
-        return PartitionedRateLimiter.Create<string, string>(address => RateLimitPartition.GetConcurrencyLimiter(address, alike));
+        Func<string, RateLimiter> limiter = _ => new ConcurrencyLimiter(options);
+        return PartitionedRateLimiter.Create<string, string>(address => new RateLimitPartition<string>(address, limiter));
     }
 }
