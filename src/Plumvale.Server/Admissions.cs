@@ -73,8 +73,10 @@ internal sealed class Admissions : IDisposable
     /// The lease waited for, or none when <paramref name="patience"/> ended first. A crowd's connections run out of patience hundreds
     /// of times a second, so that is told without an exception.
     /// </summary>
-    private static async Task<RateLimitLease?> Unless(CancellationToken patience, ValueTask<RateLimitLease> waiting)
+    private static async ValueTask<RateLimitLease?> Unless(CancellationToken patience, ValueTask<RateLimitLease> waiting)
     {
+        if (waiting.IsCompletedSuccessfully)
+            return waiting.Result;
         Task<RateLimitLease> lease = waiting.AsTask();
         await ((Task)lease).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
         if (lease.IsCanceled && patience.IsCancellationRequested)
